@@ -1,0 +1,6 @@
+namespace Vexbeat;
+
+public static class GameInfo
+{
+    public const string Name = "Vexbeat";
+}
