@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Vexbeat.Engine.Input;
 
 /// <summary>Static access to this frame's input of the running host.</summary>
-public static class Input
+public static class GameInput
 {
     static InputState State => EngineHost.CurrentOrThrow.InputState;
 
