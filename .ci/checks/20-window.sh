@@ -1,0 +1,31 @@
+#!/usr/bin/env bash
+# The real executable under Xvfb: it must run its frames, exit 0 and leave a screenshot that is not blank.
+set -uo pipefail
+need=()
+command -v xvfb-run >/dev/null || need+=(xvfb)
+command -v xauth >/dev/null || need+=(xauth)
+command -v fc-match >/dev/null || need+=(fontconfig)
+[ -n "$(fc-list 2>/dev/null | grep -i -E 'dejavu|noto' | head -1)" ] || need+=(fonts-dejavu-core)
+if [ ${#need[@]} -gt 0 ]; then
+  echo "installing ${need[*]}"
+  export DEBIAN_FRONTEND=noninteractive
+  apt-get update -qq >/dev/null && apt-get install -y -qq "${need[@]}" >/dev/null || { echo "apt-get install failed"; exit 1; }
+fi
+out=.ci-out/window
+rm -rf "$out"; mkdir -p "$out"
+dotnet build src/Vexbeat.Desktop -c Release -v q -nologo >"$out/build.log" 2>&1 || { cat "$out/build.log"; exit 1; }
+dotnet build tools/Vexbeat.Tools -c Release -v q -nologo >>"$out/build.log" 2>&1 || { cat "$out/build.log"; exit 1; }
+exe=src/Vexbeat.Desktop/bin/Release/net10.0/Vexbeat.Desktop.dll
+tools=tools/Vexbeat.Tools/bin/Release/net10.0/Vexbeat.Tools.dll
+
+run() { # name, arguments...
+  local name=$1; shift
+  timeout 240 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$exe" --data-dir "$out/data-$name" --headless-audio "$@" >"$out/$name.log" 2>&1
+  local rc=$?
+  if [ $rc -ne 0 ]; then echo "$name: exit code $rc"; tail -40 "$out/$name.log"; return 1; fi
+  if grep -q "\[Exception\]" "$out/$name.log"; then echo "$name: the run logged an exception"; grep -A5 "\[Exception\]" "$out/$name.log" | head -40; return 1; fi
+  echo "$name: ran"
+}
+
+run home --frames 300 --screenshot "$out/home.png" || exit 1
+dotnet "$tools" check-screenshot "$out/home.png" || exit 1

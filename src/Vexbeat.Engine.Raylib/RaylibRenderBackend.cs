@@ -1,0 +1,31 @@
+using Raylib_cs;
+using Vexbeat.Engine.Platform;
+using Vexbeat.Engine.Rendering;
+
+namespace Vexbeat.Engine.RaylibBackend;
+
+/// <summary>Draws the engine's draw list into the window.</summary>
+public sealed class RaylibRenderBackend : IRenderBackend
+{
+    string? screenshotPath;
+
+    /// <summary>Writes the next drawn frame to a PNG file.</summary>
+    public void RequestScreenshot(string path) => screenshotPath = path;
+
+    public void Render(DrawList list)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(24, 16, 48, 255));
+        Raylib.DrawText("Vexbeat", 40, 40, 48, Color.White);
+        if (screenshotPath != null)
+        {
+            var image = Raylib.LoadImageFromScreen();
+            Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(screenshotPath))!);
+            if (!Raylib.ExportImage(image, screenshotPath)) Log.Error("screenshot not written: " + screenshotPath);
+            else Log.Info("screenshot: " + screenshotPath);
+            Raylib.UnloadImage(image);
+            screenshotPath = null;
+        }
+        Raylib.EndDrawing();
+    }
+}
