@@ -26,7 +26,7 @@ public sealed class InputScriptException(string message, int index = -1, int lin
 public sealed partial class InputScript
 {
     static readonly string[] actionFields = { "key", "mouse", "touch", "scroll", "text", "marker", "screenshot", "scene", "wait-scene" };
-    static readonly JsonDocumentOptions documentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    static readonly JsonDocumentOptions documentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false };
 
     public static InputScript Load(string path)
     {
@@ -47,8 +47,11 @@ public sealed partial class InputScript
         try { root = JsonNode.Parse(utf8, documentOptions: documentOptions); }
         catch (JsonException e)
         {
-            long line = (e.LineNumber ?? 0) + 1;
-            throw new InputScriptException($"{sourceName}: line {line}: not valid JSON ({FirstSentence(e.Message)})", line: (int)line, inner: e);
+            // Some faults (a repeated field) come without a position.
+            if (e.LineNumber is not { } at)
+                throw new InputScriptException($"{sourceName}: not valid JSON ({FirstSentence(e.Message)})", inner: e);
+            int line = (int)at + 1;
+            throw new InputScriptException($"{sourceName}: line {line}: not valid JSON ({FirstSentence(e.Message)})", line: line, inner: e);
         }
         if (root is not JsonObject top) throw new InputScriptException($"{sourceName}: the script must be an object with an \"events\" list", line: 1);
         foreach (var field in top)
