@@ -9,14 +9,51 @@ public static class GameInput
 
     public static int TouchCount => State.Touches.Count;
     public static Touch GetTouch(int index) => State.Touches[index];
+    public static bool TryGetTouch(int fingerId, out Touch touch) => State.TryGetTouch(fingerId, out touch);
     public static bool GetKey(Key k) => State.KeysHeld.Contains(k);
     public static bool GetKeyDown(Key k) => State.KeysDown.Contains(k);
     public static bool GetKeyUp(Key k) => State.KeysUp.Contains(k);
+    /// <summary>This frame's key downs and ups with the time each was read.</summary>
+    public static int KeyEdgeCount => State.KeyEdges.Count;
+    public static KeyEdge GetKeyEdge(int index) => State.KeyEdges[index];
     public static bool GetMouseButton(int b) => State.MouseHeld[b];
     public static bool GetMouseButtonDown(int b) => State.MouseDown[b];
     public static bool GetMouseButtonUp(int b) => State.MouseUp[b];
     public static Vector2 MousePosition => State.MousePosition;
+    public static Vector2 MouseDelta => State.MouseDelta;
     public static float ScrollDelta => State.ScrollDelta;
     public static string TypedText => State.TypedText;
     public static double ReadAtSeconds => State.ReadAtSeconds;
+    public static bool HasFocus => State.HasFocus;
+
+    /// <summary>Escape or P went down this frame.</summary>
+    public static bool PausePressed => State.PausePressed;
+    /// <summary>Enter went down this frame.</summary>
+    public static bool ConfirmPressed => State.ConfirmPressed;
+
+    /// <summary>The host's adapter, where the play scene registers its lane positions.</summary>
+    public static InputAdapter Adapter => EngineHost.CurrentOrThrow.InputAdapter;
+
+    /// <summary>Lane i's keys touch at entry i (window pixels from the bottom left) until cleared or the scene unloads.</summary>
+    public static void RegisterLanePositions(Vector2[] screenPixelPositions) => Adapter.RegisterLanePositions(screenPixelPositions);
+    public static void ClearLanePositions() => Adapter.ClearLanePositions();
+
+    /// <summary>The camera that converts positions; none means screen and world are the same.</summary>
+    public static IScreenWorldConverter? ScreenWorldConverter
+    {
+        get => EngineHost.Current?.ScreenWorldConverter;
+        set => EngineHost.CurrentOrThrow.ScreenWorldConverter = value;
+    }
+
+    public static Vector2 ScreenToWorld(Vector2 screenPixels)
+    {
+        var c = EngineHost.Current?.ScreenWorldConverter;
+        return c == null ? screenPixels : c.ScreenToWorld(screenPixels);
+    }
+
+    public static Vector2 WorldToScreen(Vector2 world)
+    {
+        var c = EngineHost.Current?.ScreenWorldConverter;
+        return c == null ? world : c.WorldToScreen(world);
+    }
 }
