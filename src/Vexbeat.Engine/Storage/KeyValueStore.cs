@@ -1,45 +1,82 @@
-using System.Globalization;
+using Vexbeat.Engine.Platform;
 
 namespace Vexbeat.Engine.Storage;
 
 /// <summary>
 /// Int, float and text values by key. A read of another kind than stored returns the default.
-/// Writes stay in memory until <see cref="Flush"/> (also run when the game quits).
+/// Floats come back bit for bit (negative zero included; see <see cref="KeyValueFormat"/> for NaN).
+/// Writes stay in memory until <see cref="Flush"/>, which the host also runs when the game quits;
+/// a write that cannot reach the backend stays pending and is tried again at the next flush.
+/// Frame thread only.
 /// </summary>
 public sealed class KeyValueStore
 {
-    enum Kind { Int, Float, Text }
-    readonly Dictionary<string, (Kind Kind, string Value)> values = new(StringComparer.Ordinal);
+    readonly Dictionary<string, StoredValue> values = new(StringComparer.Ordinal);
     readonly IKeyValueBackend backend;
     bool dirty;
 
     public KeyValueStore(IKeyValueBackend backend)
     {
         this.backend = backend;
+        Load();
     }
 
+    /// <summary>Number of keys held.</summary>
+    public int Count => values.Count;
+
+    /// <summary>Whether there are writes that have not reached the backend yet.</summary>
+    public bool IsDirty => dirty;
+
     public int GetInt(string key, int defaultValue = 0) =>
-        values.TryGetValue(key, out var v) && v.Kind == Kind.Int ? int.Parse(v.Value, CultureInfo.InvariantCulture) : defaultValue;
+        values.TryGetValue(key, out var v) && v.Kind == ValueKind.Int ? v.Int : defaultValue;
 
     public float GetFloat(string key, float defaultValue = 0f) =>
-        values.TryGetValue(key, out var v) && v.Kind == Kind.Float ? float.Parse(v.Value, CultureInfo.InvariantCulture) : defaultValue;
+        values.TryGetValue(key, out var v) && v.Kind == ValueKind.Float ? v.Float : defaultValue;
 
     public string GetString(string key, string defaultValue = "") =>
-        values.TryGetValue(key, out var v) && v.Kind == Kind.Text ? v.Value : defaultValue;
+        values.TryGetValue(key, out var v) && v.Kind == ValueKind.Text ? v.Text ?? "" : defaultValue;
 
-    public void SetInt(string key, int value) { values[key] = (Kind.Int, value.ToString(CultureInfo.InvariantCulture)); dirty = true; }
-    public void SetFloat(string key, float value) { values[key] = (Kind.Float, value.ToString("R", CultureInfo.InvariantCulture)); dirty = true; }
-    public void SetString(string key, string value) { values[key] = (Kind.Text, value ?? ""); dirty = true; }
+    public void SetInt(string key, int value) { values[key] = StoredValue.OfInt(value); dirty = true; }
+    public void SetFloat(string key, float value) { values[key] = StoredValue.OfFloat(value); dirty = true; }
+    public void SetString(string key, string value) { values[key] = StoredValue.OfText(value ?? ""); dirty = true; }
     public bool HasKey(string key) => values.ContainsKey(key);
     public void DeleteKey(string key) { if (values.Remove(key)) dirty = true; }
-    public void DeleteAll() { values.Clear(); dirty = true; }
+    public void DeleteAll() { if (values.Count > 0) { values.Clear(); dirty = true; } }
 
+    /// <summary>Writes pending changes to the backend. Never throws; a failure is logged and the changes stay pending.</summary>
     public void Flush()
     {
         if (!dirty) return;
-        dirty = false;
-        // stand-in format; replaced by the JSON file format
-        backend.Save(string.Join("\n", values.Select(kv => kv.Key + "\t" + kv.Value.Kind + "\t" + kv.Value.Value)));
+        string text;
+        try { text = KeyValueFormat.Write(values); }
+        catch (Exception e) { Log.Exception(e, "key-value store: cannot encode"); return; }
+        try
+        {
+            backend.Save(text);
+            dirty = false;
+        }
+        catch (Exception e)
+        {
+            Log.Error("key-value store: flush failed, changes kept for the next flush: " + e.Message);
+        }
+    }
+
+    void Load()
+    {
+        string? text;
+        try { text = backend.Load(); }
+        catch (Exception e)
+        {
+            Log.Error("key-value store: cannot load, starting empty: " + e.Message);
+            return;
+        }
+        if (text == null) return;
+        if (!KeyValueFormat.TryRead(text, values, out var problem))
+        {
+            // A backend that checks its text (the file backend does) never gets here.
+            Log.Error("key-value store: stored text is damaged (" + problem + "), starting empty");
+            values.Clear();
+        }
     }
 }
 
