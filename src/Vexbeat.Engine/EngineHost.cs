@@ -140,6 +140,8 @@ public sealed partial class EngineHost : IDisposable
         if (IsPaused == paused) return;
         IsPaused = paused;
         World.BroadcastPause(paused);
+        // a paused app may be killed without a quit: keep what it stored
+        if (paused) KeyValues.Flush();
     }
 
     /// <summary>Runs the quit callbacks and flushes storage; the host stops running frames.</summary>

@@ -23,13 +23,15 @@ public sealed class HeadlessPlatform : IPlatform
     public IAudioOutput AudioOutput => NullAudio;
     public IInputSource Input { get; set; } = new NullInputSource();
     public MemoryKeyValueBackend Memory { get; }
-    public IKeyValueBackend KeyValueBackend => Memory;
+    /// <summary>The store's backend: the in-memory one unless a test sets a file-backed one.</summary>
+    public IKeyValueBackend KeyValueBackend { get; set; }
     public IHttpTransport Http { get; set; } = new OfflineHttpTransport();
     public AppPaths Paths { get; }
 
     public HeadlessPlatform(string? dataFolder = null, string? assetsFolder = null, MemoryKeyValueBackend? store = null)
     {
         Memory = store ?? new MemoryKeyValueBackend();
+        KeyValueBackend = Memory;
         var data = dataFolder ?? Path.Combine(Path.GetTempPath(), "vexbeat-test-" + Guid.NewGuid().ToString("N"));
         Paths = AppPaths.ForAssets(data, assetsFolder ?? AppPaths.FindAssetsFolder());
     }
