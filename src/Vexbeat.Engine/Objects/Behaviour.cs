@@ -5,7 +5,7 @@ namespace Vexbeat.Engine.Objects;
 /// <summary>A component with per-frame callbacks that can be switched on and off.</summary>
 public abstract class Behaviour : Component
 {
-    bool enabled = true;
+    internal bool enabled = true;   // clones and templates set it directly
     internal bool live;       // OnEnabled has run and OnDisabled has not
     internal bool started;
     internal bool startPending;
@@ -17,7 +17,8 @@ public abstract class Behaviour : Component
         {
             if (enabled == value) return;
             enabled = value;
-            EngineHost.CurrentWorld.RefreshLive(this);
+            // a template (or a component not yet attached) has no world and nothing to refresh
+            if (!IsDestroyed) SceneObject.world?.RefreshLive(this);
         }
     }
 
