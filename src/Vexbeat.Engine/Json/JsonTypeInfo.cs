@@ -37,14 +37,15 @@ sealed class JsonTypeInfo
         Type = t;
         Code = Type.GetTypeCode(t);
         Kind = Classify(t, out Element, out Concrete, out VectorSize);
-        if (Kind == JsonTypeKind.Record)
+        // components are references as values, but Populate fills their fields like a record's
+        if (Kind == JsonTypeKind.Record || Kind == JsonTypeKind.Reference)
         {
             Fields = SerializedFields.Of(t);
             FieldsByName = new Dictionary<string, FieldInfo>(Fields.Length, StringComparer.Ordinal);
             foreach (var f in Fields) FieldsByName.TryAdd(f.Name, f);   // a hidden base field keeps the name
             if (!t.IsValueType)
                 ctor = t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
-            if (!t.IsValueType && ctor == null) Kind = JsonTypeKind.Unsupported;
+            if (Kind == JsonTypeKind.Record && !t.IsValueType && ctor == null) Kind = JsonTypeKind.Unsupported;
         }
     }
 

@@ -79,7 +79,7 @@ sealed partial class ObjectCloner
                 Log.Exception(e, "clone of " + c + " skipped");
                 continue;
             }
-            if (made is Behaviour mb) mb.enabled = ((Behaviour)c).enabled;
+            if (made is Behaviour mb) mb.enabledSelf = ((Behaviour)c).enabledSelf;
             copy.AddComponentCore(made, null);   // not active yet: nothing runs
             Remember(c, made);
         }
