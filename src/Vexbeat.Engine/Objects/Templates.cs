@@ -57,8 +57,8 @@ public static class TemplateRegistry
 
     public static bool Unregister(string name)
     {
-        bool had = factories.Remove(name) | documents.Remove(name);
-        built.Remove(name);
+        bool had = factories.ContainsKey(name) || documents.ContainsKey(name);
+        Forget(name);
         return had;
     }
 
@@ -67,6 +67,7 @@ public static class TemplateRegistry
         factories.Remove(name);
         documents.Remove(name);
         built.Remove(name);
+        global::Vexbeat.Engine.Resources.Resources.Forget(name);
     }
 
     /// <summary>The template registered under the name, built on first use; null when none is or it fails to build.</summary>

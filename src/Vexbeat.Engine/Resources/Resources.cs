@@ -42,17 +42,18 @@ public static partial class Resources
         }
         var root = RootFolder;
         if (root != cacheRoot) { cache.Clear(); cacheRoot = root; }
+        var found = LoadCached(type, rel, root);
+        if (found == null) ReportOnce(type, rel, "resource not found: " + rel + " (" + type.Name + ")");
+        return found;
+    }
+
+    static object? LoadCached(Type type, string rel, string root)
+    {
         var key = (type, rel);
         if (cache.TryGetValue(key, out var hit) && (hit is not SceneObject o || !o.IsDestroyed)) return hit;
-
         var found = LoadUncached(type, rel, root);
-        if (found != null)
-        {
-            cache[key] = found;
-            return found;
-        }
-        ReportOnce(type, rel, "resource not found: " + rel + " (" + type.Name + ")");
-        return null;
+        if (found != null) cache[key] = found;
+        return found;
     }
 
     /// <summary>The asset resolver of template documents: a text in a field of the given type, loaded as a resource.</summary>
@@ -67,15 +68,15 @@ public static partial class Resources
         if (type == typeof(TextAsset)) return LoadText(rel, full);
         if (typeof(Component).IsAssignableFrom(type))
         {
-            if (Load(rel, typeof(SceneObject)) is not SceneObject template) return null;
+            if (LoadCached(typeof(SceneObject), rel, root) is not SceneObject template) return null;
             var c = template.GetComponent(type);
             if (c == null) ReportOnce(type, rel, "resource " + rel + " has no " + type.Name);
             return c;
         }
-        // a base type or interface: the first kind of asset that fits and exists
-        foreach (var (t, loader) in loaders)
-            if (type.IsAssignableFrom(t) && Run(loader, full, rel) is { } made) return made;
-        if (type.IsAssignableFrom(typeof(TextAsset)) && LoadText(rel, full) is { } text) return text;
+        // a base type or interface: the first kind of asset that fits and exists, shared with its own type's cache
+        foreach (var t in loaders.Keys.ToArray())
+            if (type.IsAssignableFrom(t) && LoadCached(t, rel, root) is { } made) return made;
+        if (type.IsAssignableFrom(typeof(TextAsset)) && LoadCached(typeof(TextAsset), rel, root) is { } text) return text;
         if (type.IsAssignableFrom(typeof(SceneObject))) return TemplateRegistry.Get(rel);
         return null;
     }
@@ -158,6 +159,14 @@ public static partial class Resources
     {
         DropCached(typeof(T));
         return loaders.Remove(typeof(T));
+    }
+
+    /// <summary>Drops whatever is cached under a path (a template registered anew replaces the old one).</summary>
+    internal static void Forget(string rel)
+    {
+        var stale = new List<(Type, string)>();
+        foreach (var k in cache.Keys) if (k.Item2 == rel) stale.Add(k);
+        foreach (var k in stale) cache.Remove(k);
     }
 
     static void DropCached(Type type)

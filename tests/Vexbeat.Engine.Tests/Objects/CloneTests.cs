@@ -296,6 +296,33 @@ public sealed class CloneTests : HostTest
         Assert.Equal(1, listened);
     }
 
+    public class Spawner : Behaviour
+    {
+        public SceneObject? template;
+        [NotSerialized] public Holder? spawned;
+        protected internal override void OnCreated() => spawned = SceneObject.Clone(template!).GetComponent<Holder>();
+    }
+
+    [Fact]
+    public void CloneInsideACreationCallbackOfASceneBuildLosesNothing()
+    {
+        var template = SceneObject.CreateTemplate("Pooled");
+        template.AddComponent<Holder>().number = 11;
+        Holder? before = null, after = null;
+        Spawner? spawner = null;
+        Host.Scenes.Register("Play", _ =>
+        {
+            before = new SceneObject("Before").AddComponent<Holder>();
+            spawner = new SceneObject("Spawner").AddComponent<Spawner>(s => s.template = template);
+            after = new SceneObject("After").AddComponent<Holder>();
+        });
+        Host.Scenes.LoadNow("Play");
+        Assert.Equal(["created", "enabled"], before!.events);
+        Assert.Equal(["created", "enabled"], after!.events);
+        Assert.Equal(11, spawner!.spawned!.seenNumber);
+        Assert.Equal("Play", spawner.spawned.SceneObject.Scene!.Name);
+    }
+
     [Fact]
     public void DestroyedOriginalCannotBeCloned()
     {
