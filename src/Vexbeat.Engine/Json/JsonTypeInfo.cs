@@ -42,7 +42,8 @@ sealed class JsonTypeInfo
         {
             Fields = SerializedFields.Of(t);
             FieldsByName = new Dictionary<string, FieldInfo>(Fields.Length, StringComparer.Ordinal);
-            foreach (var f in Fields) FieldsByName.TryAdd(f.Name, f);   // a hidden base field keeps the name
+            // a field hiding a base field of the same name takes the key, as it does when written
+            foreach (var f in Fields) FieldsByName[f.Name] = f;
             if (!t.IsValueType)
                 ctor = t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
             if (Kind == JsonTypeKind.Record && !t.IsValueType && ctor == null) Kind = JsonTypeKind.Unsupported;

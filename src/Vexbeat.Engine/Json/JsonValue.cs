@@ -207,7 +207,7 @@ public sealed partial class JsonValue : IEnumerable<JsonValue>
     void RequireContainer(JsonKind wanted)
     {
         if (kind != wanted)
-            throw new InvalidOperationException("a JSON " + kind.ToString().ToLowerInvariant() + " is not an " + wanted.ToString().ToLowerInvariant());
+            throw new InvalidOperationException("only a JSON " + wanted.ToString().ToLowerInvariant() + " can take that; this is " + kind.ToString().ToLowerInvariant());
     }
 
     public override string ToString() => ToJson();
