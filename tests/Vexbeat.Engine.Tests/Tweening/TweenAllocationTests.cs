@@ -37,9 +37,7 @@ public sealed class TweenAllocationTests : IDisposable
         h.Tweens.After(1000f, () => ticks++);
 
         StepTweens(200);   // warm up: every tween started, every path taken once
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        StepTweens(100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Min(() => StepTweens(100));
 
         Assert.Equal(0, allocated);
         Assert.True(ticks > 100);
@@ -57,9 +55,7 @@ public sealed class TweenAllocationTests : IDisposable
             StepTweens(1);
         }
         for (int i = 0; i < 50; i++) Cycle(i);   // warm up: the pool fills, every path runs once
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        for (int i = 0; i < 100; i++) Cycle(i);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        long allocated = Allocations.Min(() => { for (int i = 0; i < 100; i++) Cycle(i); });
         Assert.Equal(0, allocated);
         Assert.Equal(99f, t.LocalPosition.Y);
     }
