@@ -28,11 +28,5 @@ static class ResourcePath
     }
 
     /// <summary>The full path of a normalised relative path under the root; null if it would leave the root.</summary>
-    public static string? Under(string root, string relative)
-    {
-        var fullRoot = Path.GetFullPath(root);
-        var full = Path.GetFullPath(Path.Combine(fullRoot, relative));
-        var prefix = fullRoot.EndsWith(Path.DirectorySeparatorChar) ? fullRoot : fullRoot + Path.DirectorySeparatorChar;
-        return full.StartsWith(prefix, StringComparison.Ordinal) ? full : null;
-    }
+    public static string? Under(string root, string relative) => Storage.SafePath.Resolve(root, relative);
 }
