@@ -11,6 +11,8 @@ namespace Vexbeat.Ui;
 /// </summary>
 public static class ObjectCloner
 {
+    static ObjectCloner() => Vexbeat.Engine.EngineHost.RegisterStaticReset(() => Instantiate = Clone);
+
     /// <summary>The clone operation the pool uses; replaceable by the engine's own.</summary>
     public static Func<SceneObject, Transform?, SceneObject> Instantiate { get; set; } = Clone;
 

@@ -9,6 +9,11 @@ public sealed partial class GameActivityCenter
     // activity class names each handler class receives; types never change, so this is kept for the process
     static readonly Dictionary<Type, string[]> receivedNames = new();
 
+    readonly HashSet<string> handledIds = new();
+    readonly List<IGameActivity> snapshot = new();
+    readonly List<IGameActivityHandler> receivers = new();
+    List<IGameActivity> spare = new();
+
     static string[] ReceivedBy(Type handlerType)
     {
         lock (receivedNames)
@@ -42,21 +47,27 @@ public sealed partial class GameActivityCenter
     internal void Dispatch()
     {
         if (activities.Count == 0 || handlers.Count == 0) return;
-        var handled = new HashSet<string>();
-        var snapshot = activities.ToArray();
-        var receivers = new List<IGameActivityHandler>();
-        foreach (var activity in snapshot)
+        // buffers are reused: challenge play pushes an activity on every score change
+        handledIds.Clear();
+        snapshot.Clear();
+        snapshot.AddRange(activities);
+        for (int a = 0; a < snapshot.Count; a++)
         {
+            var activity = snapshot[a];
             receivers.Clear();
             var current = handlers;
             for (int i = 0; i < current.Count; i++)
                 if (Receives(current[i], activity)) receivers.Add(current[i]);
-            if (receivers.Count > 0 || activity.DiscardWhenUnhandled) handled.Add(activity.Id);
-            foreach (var r in receivers) HandleIsolated(r, activity);
+            if (receivers.Count > 0 || activity.DiscardWhenUnhandled) handledIds.Add(activity.Id);
+            for (int i = 0; i < receivers.Count; i++) HandleIsolated(receivers[i], activity);
         }
-        var remaining = new List<IGameActivity>(activities.Count);
-        foreach (var a in activities)
-            if (!handled.Contains(a.Id)) remaining.Add(a);
+        snapshot.Clear();
+        if (handledIds.Count == 0) return;
+        var remaining = spare;
+        remaining.Clear();
+        for (int i = 0; i < activities.Count; i++)
+            if (!handledIds.Contains(activities[i].Id)) remaining.Add(activities[i]);
+        spare = activities;
         activities = remaining;
     }
 
