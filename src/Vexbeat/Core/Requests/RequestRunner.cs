@@ -48,8 +48,11 @@ public class RequestRunner
         {
             var cached = request.CachedResponse;
             // the length only: cached bodies can hold player data
-            Log.Info("LOAD RESPONSE FROM CACHE: " + TextFormat.ToJson(cached).Length + " characters");
-            onSuccess(cached);
+            string size;
+            try { size = TextFormat.ToJson(cached).Length + " characters"; }
+            catch (Exception) { size = "size unknown"; }
+            Log.Info("LOAD RESPONSE FROM CACHE: " + size);
+            Answer(onSuccess, cached);
             return;
         }
         Send<T>(routine, response =>
