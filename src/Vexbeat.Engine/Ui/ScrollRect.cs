@@ -140,7 +140,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         var view = ViewRect;
         if (!IsActiveAndEnabled || view == null || Content == null) return;
         UpdateBounds();
-        UiGeometry.ScreenToLocal(view, e.Position, out pointerStartLocal);
+        // from the press, not from where the drag threshold was passed: the content stays under the finger
+        UiGeometry.ScreenToLocal(view, e.PressPosition, out pointerStartLocal);
         contentStartPosition = Content.AnchoredPosition;
         dragging = true;
     }

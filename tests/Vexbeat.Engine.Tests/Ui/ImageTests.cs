@@ -53,6 +53,25 @@ public class ImageTests : IDisposable
         Assert.Equal(Color.Red, c.Color);
     }
 
+    [Theory]
+    [InlineData(false, 0.25f)]
+    [InlineData(true, 0.5f)]
+    public void Canvas_groups_multiply_their_alpha_into_everything_below(bool ignoreParents, float expected)
+    {
+        canvas.SceneObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
+        var panel = RenderFixture.Widget<Image>("panel", canvas, Vector2.Zero, new Vector2(100, 100));
+        var group = panel.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0.5f;
+        group.IgnoreParentGroups = ignoreParents;
+        var icon = RenderFixture.Widget<Image>("icon", panel, Vector2.Zero, new Vector2(10, 10));
+        icon.Color = new Color(1, 0, 0, 1);
+        f.Frame();
+        Assert.Equal(new Color(1, 0, 0, expected), f.Recorder.Find(icon)!.Value.Color);
+        group.Alpha = 0;
+        f.Frame();
+        Assert.Null(f.Recorder.Find(icon));
+    }
+
     [Fact]
     public void Sliced_images_carry_borders_and_fall_back_to_simple_without_them()
     {
