@@ -111,16 +111,8 @@ public sealed class SpriteSheetDescriptor
     /// </summary>
     public string? ResolveTexturePath(string descriptorFolder) => ResolveUnder(descriptorFolder, TextureName);
 
-    internal static string? ResolveUnder(string folder, string relative)
-    {
-        if (relative.Length == 0 || Path.IsPathRooted(relative) || relative.Contains(':')) return null;
-        foreach (var part in relative.Split('/', '\\'))
-            if (part == "..") return null;
-        var root = Path.GetFullPath(folder);
-        var full = Path.GetFullPath(Path.Combine(root, relative));
-        var prefix = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
-        return full.StartsWith(prefix, StringComparison.Ordinal) ? full : null;
-    }
+    internal static string? ResolveUnder(string folder, string relative) =>
+        relative.Length == 0 ? null : Storage.SafePath.Resolve(folder, relative);
 }
 
 /// <summary>The named sprites cut from one texture.</summary>

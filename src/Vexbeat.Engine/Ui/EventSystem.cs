@@ -35,8 +35,8 @@ public sealed class EventSystem
     /// <summary>A pointer has to move this far (window pixels) from its press before a drag starts.</summary>
     public float DragThresholdPixels { get; set; } = 10f;
 
-    /// <summary>Decides which touches the UI sees; null takes every touch.</summary>
-    public Func<Touch, bool>? TouchFilter { get; set; }
+    /// <summary>Decides which touches the UI sees; null takes every touch. Lane keys play notes, so they never press UI.</summary>
+    public Func<Touch, bool>? TouchFilter { get; set; } = static t => t.Lane < 0;
 
     public SceneObject? Selected => SceneObject.Alive(selected) ? selected : null;
 

@@ -76,7 +76,7 @@ public sealed class SceneObjectPool
     /// <summary>One inactive copy of the template under the parent, added to the free copies.</summary>
     public void CreateCached(SceneObject template, Transform? parent)
     {
-        var copy = ObjectCloner.Instantiate(template, parent);
+        var copy = SceneObject.Clone(template, parent);
         copy.SetActive(false);
         freeObjects.Add(copy);
         var item = copy.GetComponent<PoolItemComponent>();
