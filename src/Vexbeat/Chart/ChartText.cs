@@ -43,17 +43,64 @@ public static class ChartText
     public static ChartFormat DetectFormat(string text) =>
         text.Contains(SectionMarker, StringComparison.Ordinal) ? ChartFormat.Section : ChartFormat.Own;
 
+    // step (1-based) of each key letter, 0 for letters that start no key
+    static readonly int[] stepOfLetter = BuildSteps();
+
+    static int[] BuildSteps()
+    {
+        var steps = new int[128];
+        for (int i = 0; i < ShortKeys.Count; i++) steps[ShortKeys[i].Short[0]] = i + 1;
+        return steps;
+    }
+
+    static int StepOf(char c) => c < 128 ? stepOfLetter[c] : 0;
+
     /// <summary>
-    /// Replaces the short keys in order. A replacement can leave a new short key behind ("b11" gives
-    /// "start_time1", whose "e1" the fifth step replaces), so the passes stay sequential. A pass that finds
-    /// nothing returns the same string and costs one scan.
+    /// Replaces the short keys as if each ran over the whole text in order, in one pass. Every key is a
+    /// letter and "1", so occurrences never overlap and no full key contains one; the passes only differ
+    /// from a single scan where a full key ends in a letter whose key comes later and the text goes on
+    /// with "1": "b11" gives "start_time1", whose "e1" the fifth pass replaces. The scan follows such
+    /// chains; a key that comes earlier or in the same pass is left as the passes would leave it.
     /// </summary>
     public static string ExpandShortKeys(string text)
     {
         ArgumentNullException.ThrowIfNull(text);
-        for (int i = 0; i < ShortKeys.Count; i++)
-            text = text.Replace(ShortKeys[i].Short, ShortKeys[i].Full, StringComparison.Ordinal);
-        return text;
+        int at = NextShortKey(text, 0);
+        if (at < 0) return text;
+        var sb = new System.Text.StringBuilder(text.Length + text.Length / 2);
+        int copied = 0;
+        while (at >= 0)
+        {
+            sb.Append(text, copied, at - copied);
+            int step = StepOf(text[at]);
+            var full = ShortKeys[step - 1].Full;
+            sb.Append(full);
+            int next = at + 2;
+            while (next < text.Length && text[next] == '1')
+            {
+                int later = StepOf(full[^1]);
+                if (later <= step) break;
+                sb.Length--;
+                step = later;
+                full = ShortKeys[step - 1].Full;
+                sb.Append(full);
+                next++;
+            }
+            copied = next;
+            at = NextShortKey(text, next);
+        }
+        sb.Append(text, copied, text.Length - copied);
+        return sb.ToString();
+    }
+
+    /// <summary>Position of the next short key at or after the index, -1 when none is left.</summary>
+    static int NextShortKey(string text, int from)
+    {
+        if (from + 1 >= text.Length) return -1;
+        int one = from;
+        while ((one = text.IndexOf('1', one + 1)) > 0)
+            if (one - 1 >= from && StepOf(text[one - 1]) > 0) return one - 1;
+        return -1;
     }
 
     /// <summary>

@@ -19,10 +19,31 @@ public sealed class ChartFormatTests
     [InlineData("{\"q1\":\"a1\"}", "{\"note_tag\":\"singer\"}")]      // string values change too
     [InlineData("{\"b1\":1e1}", "{\"start_time\":1num_note}")]        // and numbers: "e1" is a short key
     [InlineData("b11", "start_timnum_note")]                         // a replacement leaves "e1" for a later step
+    [InlineData("b111", "start_timnum_note1")]                       // the fifth pass does not look again at its own result
+    [InlineData("f11", "mustHitSectiolength")]
+    [InlineData("e11", "num_note1")]
+    [InlineData("x1", "x1")]
     [InlineData("j1 m1 A1", "j1 m1 A1")]                             // no short key uses j or m; case matters
     [InlineData("g1 p1 o1 n1", "track_1 num notes length")]
     public void Short_keys_are_replaced_in_order_over_the_whole_text(string text, string expected) =>
         Assert.Equal(expected, ChartText.ExpandShortKeys(text));
+
+    [Fact]
+    public void One_pass_expansion_equals_the_fifteen_passes()
+    {
+        // letters of keys and of none, the digit, and the tails of full keys that chain ("e", "n", "h", "d", "g")
+        const string alphabet = "abcdefghijklmnopqx1_\"";
+        var random = new Random(1234);
+        for (int round = 0; round < 5000; round++)
+        {
+            var chars = new char[random.Next(1, 24)];
+            for (int i = 0; i < chars.Length; i++) chars[i] = alphabet[random.Next(alphabet.Length)];
+            var text = new string(chars);
+            var passes = text;
+            foreach (var (brief, full) in ChartText.ShortKeys) passes = passes.Replace(brief, full, StringComparison.Ordinal);
+            Assert.Equal(passes, ChartText.ExpandShortKeys(text));
+        }
+    }
 
     [Fact]
     public void Every_short_key_has_its_full_key()

@@ -201,4 +201,42 @@ public sealed class NoteFeedTests : IDisposable
         player.time = time;
         Assert.Equal(stars, feed.GetGameStarByNotePass(12345));
     }
+
+    [Fact]
+    public void Playing_through_a_song_allocates_nothing_per_frame()
+    {
+        var notes = new List<(float, int, bool, float, string)>();
+        for (int i = 0; i < 3000; i++) notes.Add((1f + i * 0.05f, i % 8, i % 3 == 0, i % 5 == 0 ? 0.2f : 0f, ""));
+        var stage = FakeStage.WithTexts(ChartFixtures.Own(120, notes.ToArray()));
+        stage.heroVoice = stage.opponentVoice = true;
+        stage.voiceChart = new TextAsset("voice", ChartFixtures.Own(120, notes.ToArray()));
+        controller.stage = stage;
+        feed.Init(new FakeSong(), controller);
+        feed.canStartGame = true;
+        stage.sung.Capacity = 10_000;
+
+        float time = 0.2f;
+        void Play(float seconds)
+        {
+            // one frame: beats and voices, the spawner draining due notes, the look-ups play makes, the end test
+            for (float end = time + seconds; time < end; time += 1f / 60f)
+            {
+                feed.StepMusic(time, 200f, time);
+                while (feed.GetNextNote(time + 2f) != null) { }
+                feed.GetNoteByTime(time, 2);
+                feed.GetNextNoteSwap(time, 1);
+                feed.CheckEndSong(time, 1f / 60f);
+            }
+        }
+        Play(1f);   // warm up
+        long fewest = long.MaxValue;
+        for (int run = 0; run < 3; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Play(30f);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
+        Assert.NotEmpty(stage.sung);
+    }
 }
