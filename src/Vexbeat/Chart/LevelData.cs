@@ -62,12 +62,12 @@ public partial class LevelData : Component
     /// <summary>The chart name of a song: its file id and the difficulty's suffix.</summary>
     public static string ChartName(string fileId, Difficulty difficulty) => fileId + DifficultySuffix(difficulty);
 
-    /// <summary>"-easy" for easy, nothing for normal, "-hard" for hard and for hell.</summary>
+    /// <summary>"-easy" for easy, "-hard" for hard and for hell, nothing for normal (and any other value).</summary>
     public static string DifficultySuffix(Difficulty difficulty) => difficulty switch
     {
         Difficulty.easy => "-easy",
-        Difficulty.normal => "",
-        _ => "-hard",
+        Difficulty.hard or Difficulty.hell => "-hard",
+        _ => "",
     };
 
     /// <summary>
@@ -149,6 +149,7 @@ public partial class LevelData : Component
         }
     }
 
+    // a holder read again, or left without any chart, must not keep notes or values of an earlier read
     void Clear()
     {
         boxesOriginal.Clear();
@@ -156,6 +157,8 @@ public partial class LevelData : Component
         listBPMChanged.Clear();
         level = null;
         lastDueIndex = -1;
+        bpm = minLength = numNote = 0;
+        offsetSpeed = 0f;
     }
 
     static string? DataFolderFile(string chartName)

@@ -1,6 +1,5 @@
+using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Platform;
-using Vexbeat.Engine.Timing;
-using Vexbeat.Play;
 
 namespace Vexbeat.Chart;
 
@@ -85,8 +84,8 @@ public partial class MusicController : BPMTick
 
         if (stage != null && stage.HasVoicePlayer)
         {
-            if (!Engine.Objects.SceneObject.Alive(voiceData) || ReferenceEquals(voiceData, levelData))
-                voiceData = AddComponent<LevelData>();
+            // a second holder on the same object; the main one stays the first found
+            if (!SceneObject.Alive(voiceData)) voiceData = AddComponent<LevelData>();
             voiceData!.gameState = state;
             voiceData.Init(stage.VoiceChart);
             voiceData.PrepareVoiceData(levelData, stage);
