@@ -1,6 +1,8 @@
 using Vexbeat.Engine;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Platform;
+using Vexbeat.Engine.Rendering;
+using Vexbeat.Engine.Resources;
 using Vexbeat.Engine.Storage;
 
 namespace Vexbeat.Core;
@@ -89,4 +91,11 @@ public sealed partial class Song
             + " - unlock :: " + unlock + " - isOnline :: " + IsOnline + " - hasSongData :: " + hasSongData);
 
     public SongUrlCollection SongUrlCollection => songUrlCollection;
+
+    public Sprite? LoadMyCharacterIcon() => LoadIcon(myCharacterIcon);
+    public Sprite? LoadOpCharacterIcon() => LoadIcon(opCharacterIcon);
+
+    /// <summary>An icon of the catalogue by its resource path; nothing for an empty path.</summary>
+    public static Sprite? LoadIcon(string? resourcePath) =>
+        string.IsNullOrEmpty(resourcePath) ? null : Resources.Load<Sprite>(resourcePath);
 }
