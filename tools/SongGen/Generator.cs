@@ -123,6 +123,10 @@ public sealed class Generator
             WriteBytes(file, bytes);
             total += bytes.Length;
             sounds.Add(new SoundFacts(name, ContentPaths.SoundResource(name), file, x.Length / (double)Rate, false));
+            double peak = 0, sum = 0;
+            foreach (double v in x) { peak = Math.Max(peak, Math.Abs(v)); sum += v * v; }
+            _log.WriteLine(string.Format(CultureInfo.InvariantCulture, "sound {0,-14} {1,6:0.00} s  peak {2,5:0.0} dBFS  rms {3,5:0.0} dBFS",
+                name, x.Length / (double)Rate, 20 * Math.Log10(peak), 10 * Math.Log10(sum / x.Length)));
         }
         return total;
     }

@@ -97,9 +97,10 @@ public static class Effects
 
     private static double[] PixelText(Rng rng)
     {
-        var x = Buffer(0.07);
-        Blip(x, 0, 81, 0.07, 0.6, Wave.Pulse25, 0.03);
-        return Normalize(x, -8);
+        // Played over and over while a line types out, one blip per clip length: short and soft.
+        var x = Buffer(0.09);
+        Blip(x, 0, 81, 0.05, 0.6, Wave.Pulse25, 0.02);
+        return Normalize(x, -12);
     }
 
     private static double[] MissNote(Rng rng)
@@ -173,7 +174,7 @@ public static class Effects
             int at = (int)((0.1 + 2.0 * rng.NextDouble()) * Rate);
             double level = 0.5 + 0.5 * rng.NextDouble();
             for (int i = 0; i < Rate / 40 && at + i < x.Length; i++)
-                x[at + i] += clap.Process(rng.Noise()) * Math.Exp(-i / (Rate * 0.006)) * level * 3;
+                x[at + i] += clap.Process(rng.Noise()) * Math.Exp(-i / (Rate * 0.006)) * level * 1.5;
         }
         return Normalize(x);
     }
