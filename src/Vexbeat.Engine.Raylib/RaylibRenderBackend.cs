@@ -9,6 +9,9 @@ public sealed class RaylibRenderBackend : IRenderBackend
 {
     string? screenshotPath;
 
+    public ITextureLoader TextureLoader { get; } = new HeadlessTextureLoader();
+    public ITextMeasurer TextMeasurer { get; } = new FixedWidthTextMeasurer();
+
     /// <summary>Writes the next drawn frame to a PNG file.</summary>
     public void RequestScreenshot(string path) => screenshotPath = path;
 
