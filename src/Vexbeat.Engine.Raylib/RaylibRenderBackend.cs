@@ -18,8 +18,8 @@ public sealed class RaylibRenderBackend : IRenderBackend
     public void Render(DrawList list)
     {
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(24, 16, 48, 255));
-        Raylib.DrawText("Vexbeat", 40, 40, 48, Color.White);
+        Raylib.ClearBackground(new Raylib_cs.Color(24, 16, 48, 255));
+        Raylib.DrawText("Vexbeat", 40, 40, 48, Raylib_cs.Color.White);
         if (screenshotPath != null)
         {
             var image = Raylib.LoadImageFromScreen();
