@@ -84,6 +84,7 @@ public partial class MusicPlayer : Behaviour
     public virtual void ChangePlaybackSpeed(float factor)
     {
         if (!SceneObject.Alive(instSource)) return;
+        Resample();
         using (AudioSystem.Mixer.Atomic())
         {
             instSource!.Pitch = factor;
@@ -95,6 +96,7 @@ public partial class MusicPlayer : Behaviour
     public virtual void Play()
     {
         if (!SceneObject.Alive(instSource)) return;
+        Resample();
         using (AudioSystem.Mixer.Atomic())
         {
             instSource!.Play();
@@ -106,6 +108,7 @@ public partial class MusicPlayer : Behaviour
     public virtual void Pause()
     {
         if (!SceneObject.Alive(instSource)) return;
+        Resample();
         using (AudioSystem.Mixer.Atomic())
         {
             instSource!.Pause();
@@ -118,6 +121,7 @@ public partial class MusicPlayer : Behaviour
     public virtual void ChangeTime(float seconds)
     {
         if (!SceneObject.Alive(instSource)) return;
+        Resample();
         using (AudioSystem.Mixer.Atomic())
         {
             instSource!.Time = seconds;
@@ -146,7 +150,10 @@ public partial class MusicPlayer : Behaviour
         onLoadMusicCompleted?.Invoke();
     }
 
-    /// <summary>Brings the music time to a control change made in this frame, so a read right after a seek sees it.</summary>
+    /// <summary>
+    /// Brings the music clock up to date. Called before a control change, so the clock knows where the music
+    /// was when it changed, and after it, so a read in the same frame (right after a seek) sees the change.
+    /// </summary>
     protected void Resample()
     {
         if (clock != null && Engine.EngineHost.Current != null) clock.Sample(Time.RealSinceStartup);
