@@ -31,6 +31,18 @@ public class VideoSiteMusicPlayer : MusicPlayer
     /// <summary>A silent track stands in for the video as the sound source.</summary>
     [NotSerialized] public bool videoStandIn;
 
+    /// <summary>The link configured on the video-site player of this object (the intro screen sets it before preloading).</summary>
+    public string videoLink
+    {
+        get => GetComponent<VideoSitePlayer>()?.videoLink ?? "";
+        set
+        {
+            var site = GetComponent<VideoSitePlayer>();
+            if (site != null) site.videoLink = value ?? "";
+            else Log.Warning("video-site player " + Name + " has no video-site player for its link");
+        }
+    }
+
     VideoPlayer? seekHooked;
     int playTicket;
 
