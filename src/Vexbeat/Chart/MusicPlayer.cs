@@ -144,8 +144,8 @@ public partial class MusicPlayer : Behaviour
     /// <summary>Called as each track becomes ready; raises the completion once the load is complete.</summary>
     public virtual void OnTrackLoaded()
     {
-        // A load that reported an error never also reports success.
-        if (errorReported || !IsLoadComplete()) return;
+        // Once per load, and never after the load reported an error.
+        if (loadReported || errorReported || !IsLoadComplete()) return;
         loadReported = true;
         onLoadMusicCompleted?.Invoke();
     }

@@ -174,6 +174,8 @@ public sealed class MusicPlayerTests : IDisposable
         Assert.Equal(0, events.Completed);   // stage clips report after a physics step
         t.Frames(2);
         Assert.Equal(1, events.Completed);
+        player.OnTrackLoaded();   // the load is reported once, or play would start twice
+        Assert.Equal(1, events.Completed);
         player.Play();
         t.Frames(10);
         Assert.True(player.instSource!.IsPlaying);
