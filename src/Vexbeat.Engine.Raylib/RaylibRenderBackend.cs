@@ -22,6 +22,8 @@ public sealed class RaylibRenderBackend : IRenderBackend
         Raylib.DrawText("Vexbeat", 40, 40, 48, Raylib_cs.Color.White);
         if (screenshotPath != null)
         {
+            // draw calls are batched: flush them before reading the pixels back
+            Rlgl.DrawRenderBatchActive();
             var image = Raylib.LoadImageFromScreen();
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(screenshotPath))!);
             if (!Raylib.ExportImage(image, screenshotPath)) Log.Error("screenshot not written: " + screenshotPath);
