@@ -10,7 +10,7 @@ namespace Vexbeat.Engine;
 
 /// <summary>
 /// Owns the platform and runs frames. One frame, in order: posted actions, input, audio pull,
-/// fixed steps (fixed update, then routines waiting on fixed steps), starts, update, routines,
+/// fixed steps (fixed update, then routines waiting on fixed steps), starts, UI events, update, routines,
 /// tweens, late update, draw list and render, end-of-frame routines, destroy queue, scene loads.
 /// </summary>
 public sealed partial class EngineHost : IDisposable
@@ -70,6 +70,7 @@ public sealed partial class EngineHost : IDisposable
     partial void InitRendering();
     partial void InitTweening();
     partial void InputPhase();
+    partial void UiEventPhase();
     partial void AudioPhase();
     partial void TweenPhase();
     partial void DrawPhase();
@@ -113,6 +114,7 @@ public sealed partial class EngineHost : IDisposable
         if (steps == MaxFixedStepsPerFrame) fixedAccumulator = 0;
 
         World.RunStarts();
+        UiEventPhase();
         World.RunUpdate();
         Routines.RunFramePhase();
         TweenPhase();

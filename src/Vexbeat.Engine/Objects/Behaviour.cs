@@ -5,19 +5,20 @@ namespace Vexbeat.Engine.Objects;
 /// <summary>A component with per-frame callbacks that can be switched on and off.</summary>
 public abstract class Behaviour : Component
 {
-    bool enabled = true;
+    internal bool enabledSelf = true;   // clones and templates set it directly
     internal bool live;       // OnEnabled has run and OnDisabled has not
     internal bool started;
     internal bool startPending;
 
     public bool Enabled
     {
-        get => enabled;
+        get => enabledSelf;
         set
         {
-            if (enabled == value) return;
-            enabled = value;
-            EngineHost.CurrentWorld.RefreshLive(this);
+            if (enabledSelf == value) return;
+            enabledSelf = value;
+            // a template (or a component not yet attached) has no world and nothing to refresh
+            if (!IsDestroyed) SceneObject.world?.RefreshLive(this);
         }
     }
 

@@ -3,7 +3,7 @@ using Vexbeat.Engine.Scenes;
 namespace Vexbeat.Engine.Objects;
 
 /// <summary>An object in a scene: a name, a transform, components and children.</summary>
-public sealed class SceneObject
+public sealed partial class SceneObject
 {
     internal readonly List<Component> components = new(4);
     internal bool activeSelf = true;

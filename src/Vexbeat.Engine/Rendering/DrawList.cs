@@ -1,26 +1,60 @@
+using System.Numerics;
+
 namespace Vexbeat.Engine.Rendering;
 
-/// <summary>One thing to draw this frame.</summary>
-public struct DrawCommand
+/// <summary>What the frame's camera sees: world units around its position, y up.</summary>
+public struct CameraView
 {
-    public int SortingLayer;
-    public int Order;
-    public float Depth;
-    public long Sequence;
+    public bool HasCamera;
+    public Vector2 Position;
+    /// <summary>Half the visible height in world units (the camera's size).</summary>
+    public float HalfHeight;
+    public float HalfWidth;
 }
 
-/// <summary>The sorted commands of one frame, reused from frame to frame.</summary>
+/// <summary>
+/// The sorted commands of one frame, reused from frame to frame: first the world (when there is a
+/// camera), then each canvas's UI above it.
+/// </summary>
 public sealed class DrawList
 {
     DrawCommand[] items = new DrawCommand[256];
+
     public int Count { get; private set; }
-    public DrawCommand this[int index] => items[index];
+    /// <summary>Commands before this index are world commands; the rest are screen commands.</summary>
+    public int WorldCount { get; internal set; }
+    public CameraView View;
+    public Color ClearColor;
+    public int ScreenWidth;
+    public int ScreenHeight;
 
-    public void Clear() => Count = 0;
+    public ref readonly DrawCommand this[int index]
+    {
+        get
+        {
+            if ((uint)index >= (uint)Count) throw new ArgumentOutOfRangeException(nameof(index));
+            return ref items[index];
+        }
+    }
 
-    public void Add(in DrawCommand c)
+    public ReadOnlySpan<DrawCommand> Commands => items.AsSpan(0, Count);
+
+    public void Clear()
+    {
+        // drop references to textures, layouts and components of the last frame
+        Array.Clear(items, 0, Count);
+        Count = 0;
+        WorldCount = 0;
+    }
+
+    /// <summary>A cleared slot at the end of the list, to be filled in place.</summary>
+    public ref DrawCommand Add()
     {
         if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
-        items[Count++] = c;
+        ref var c = ref items[Count++];
+        c = default;
+        return ref c;
     }
+
+    public void Add(in DrawCommand c) => Add() = c;
 }

@@ -1,0 +1,22 @@
+using Vexbeat.Engine.Rendering;
+using Vexbeat.Engine.Ui;
+
+namespace Vexbeat.Engine;
+
+public sealed partial class EngineHost
+{
+    /// <summary>Renderers, cameras, textures and the frame's draw list.</summary>
+    public RenderSystem Rendering { get; private set; } = null!;
+    /// <summary>Canvases, UI layout and the UI event system.</summary>
+    public UiSystem Ui { get; private set; } = null!;
+
+    partial void InitRendering()
+    {
+        Rendering = new RenderSystem(this);
+        Ui = new UiSystem(this);
+    }
+
+    partial void UiEventPhase() => Ui.Events.Process();
+
+    partial void DrawPhase() => Rendering.DrawFrame();
+}

@@ -1,0 +1,78 @@
+using System.Text;
+using Vexbeat.Engine.Platform;
+
+namespace Vexbeat.Core;
+
+/// <summary>
+/// Whole files by full path (callers build paths under the data folder with the path helper).
+/// Writes go to a temporary file that then replaces the target, so a failed write never leaves a
+/// half-written file; they never throw and return the empty text on failure. Reads throw the file
+/// system's error, so callers test <see cref="Exists"/> first.
+/// </summary>
+public sealed class FileStore : IFileStore
+{
+    public bool Exists(string path) => File.Exists(path);
+
+    public bool Delete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+            return true;
+        }
+        catch (Exception e)
+        {
+            Log.Error("could not delete " + path + ": " + e.Message);
+            return false;
+        }
+    }
+
+    public string ReadText(string path) => File.ReadAllText(path, Encoding.UTF8);
+    public byte[] ReadBytes(string path) => File.ReadAllBytes(path);
+
+    public string WriteText(string path, string text) => WriteBytes(path, new UTF8Encoding(false).GetBytes(text ?? ""));
+
+    public string WriteBytes(string path, byte[] bytes)
+    {
+        try
+        {
+            AtomicFile.Write(path, stream => stream.Write(bytes ?? Array.Empty<byte>()));
+            return path;
+        }
+        catch (Exception e)
+        {
+            Log.Exception(e, "writing " + path);
+            return "";
+        }
+    }
+}
+
+/// <summary>Writes a file through a temporary sibling that then replaces it.</summary>
+internal static class AtomicFile
+{
+    public static void Write(string path, Action<Stream> write)
+    {
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var temp = full + "." + Guid.NewGuid().ToString("N") + ".tmp";
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                write(stream);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, full, overwrite: true);
+        }
+        finally
+        {
+            if (File.Exists(temp)) TryDelete(temp);
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
