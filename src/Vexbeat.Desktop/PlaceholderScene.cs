@@ -3,6 +3,7 @@ using System.Numerics;
 using Vexbeat.Engine;
 using Vexbeat.Engine.Input;
 using Vexbeat.Engine.Objects;
+using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Rendering;
 using Vexbeat.Engine.Routines;
 using Vexbeat.Engine.Scenes;
@@ -232,6 +233,7 @@ public sealed class PlaceholderHome : Behaviour
     void OnPressed()
     {
         presses++;
+        Log.Info("placeholder: button pressed (" + presses + ")");
         ShowCount();
         Button?.Transform.PunchScale(new Vector3(0.12f, 0.12f, 0), 0.3f);
     }
