@@ -26,6 +26,24 @@ public sealed partial class EngineHost
             Log.Exception(e, "audio output did not start");
             FallBackToSilence();
         }
+        Resources.Resources.RegisterLoader<AudioClip>(LoadClipResource, AudioClipExtensions);
+    }
+
+    /// <summary>Audio clip files in the resources folder, in the order they are looked for.</summary>
+    public static readonly string[] AudioClipExtensions = { ".ogg", ".mp3", ".wav" };
+
+    static AudioClip? LoadClipResource(string pathWithoutExtension)
+    {
+        foreach (var ext in AudioClipExtensions)
+        {
+            var file = pathWithoutExtension + ext;
+            if (!File.Exists(file)) continue;
+            var result = AudioSystem.LoadClip(file);
+            if (result.Succeeded) return result.Clip;
+            Log.Warning("audio clip not loaded: " + file + " (" + result.Error + ")");
+            return null;
+        }
+        return null;
     }
 
     // The music clock must keep running without a device: the game goes on silent.

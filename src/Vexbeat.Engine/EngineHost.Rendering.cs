@@ -14,7 +14,12 @@ public sealed partial class EngineHost
     {
         Rendering = new RenderSystem(this);
         Ui = new UiSystem(this);
+        Resources.Resources.RegisterLoader<Sprite>(path => SpriteLoading.LoadSpriteFile(path + ".png"), ".png");
+        Resources.Resources.RegisterLoader<SpriteSheet>(path => SpriteLoading.LoadSheetFile(path + SpriteSheetExtension), SpriteSheetExtension);
     }
+
+    /// <summary>Sprite sheet descriptors sit beside their texture as "name.sheet.json".</summary>
+    public const string SpriteSheetExtension = ".sheet.json";
 
     partial void UiEventPhase() => Ui.Events.Process();
 
