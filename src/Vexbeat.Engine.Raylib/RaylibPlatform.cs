@@ -38,7 +38,12 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         http = new HttpClientTransport();
         AudioDecoders.Register(RaylibAudioDecoder.Instance);
 
-        window = new RaylibWindow(targetFps: config.TargetFrameRate);
+        try { window = new RaylibWindow(targetFps: config.TargetFrameRate); }
+        catch (InvalidOperationException)
+        {
+            ReleaseNonWindowParts();
+            throw;
+        }
         renderer = new RaylibRenderBackend(window);
         Input = config.Input ?? new RaylibInputSource(window);
         AudioOutput = OpenAudio(config.HeadlessAudio);
@@ -75,6 +80,11 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         disposed = true;
         renderer.Dispose();
         window.Close();
+        ReleaseNonWindowParts();
+    }
+
+    void ReleaseNonWindowParts()
+    {
         http.Dispose();
         AudioDecoders.Unregister(RaylibAudioDecoder.Instance);
         if (logFile != null)

@@ -24,6 +24,9 @@ public sealed class RaylibWindow : IWindow
     public RaylibWindow(string title = "Vexbeat", int width = DefaultWidth, int height = DefaultHeight, int targetFps = 60)
     {
         this.title = title;
+        // raylib's window system crashes the process when it finds no X display, rather than failing
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException("no display to open the window on (DISPLAY is not set; for a run without a screen use xvfb-run)");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
