@@ -1,10 +1,12 @@
 using System.Collections;
 using System.Numerics;
 using Vexbeat.Engine;
+using Vexbeat.Engine.Audio;
 using Vexbeat.Engine.Input;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Rendering;
+using Vexbeat.Engine.Resources;
 using Vexbeat.Engine.Routines;
 using Vexbeat.Engine.Scenes;
 using Vexbeat.Engine.Timing;
@@ -17,7 +19,8 @@ namespace Vexbeat.Desktop;
 /// <summary>
 /// A stand-in "Home" scene so the window shows the engine at work before the game's screens exist:
 /// arrows falling down four lanes (sprites moved by tweens), the title with coloured parts, a button
-/// that answers the mouse, a blinking hint (a routine), a radial timer, a bar and a clipped ticker.
+/// that answers the mouse, a blinking hint (a routine), a radial timer, a bar, a clipped ticker and the
+/// menu music with a click sound when the game's sounds are present.
 /// Built only from engine objects and components; the game's own "Home" replaces it when registered.
 /// </summary>
 public static class PlaceholderScene
@@ -183,6 +186,8 @@ public sealed class PlaceholderHome : Behaviour
 {
     const float FallSeconds = 1.6f;
     const float HoverScale = 1.06f;
+    const string MusicPath = "Audio/menuMusic";
+    const string ClickPath = "Audio/clickText";
 
     readonly List<Texture> owned = new();
     internal Sprite? Arrow;
@@ -193,6 +198,8 @@ public sealed class PlaceholderHome : Behaviour
     internal Text? Count;
     internal Text? Hint;
     internal Text? Ticker;
+    AudioSource? sound;
+    AudioClip? click;
     int presses;
 
     public int Presses => presses;
@@ -227,11 +234,26 @@ public sealed class PlaceholderHome : Behaviour
             ((RectTransform)Ticker.Transform).MoveAnchoredXTo(-1000f, 12f).SetEase(Ease.Linear).SetLoops(-1);
         Button?.OnClick.AddListener(OnPressed);
         ShowCount();
+        StartSound();
         if (Hint != null) StartRoutine(Blink(Hint.SceneObject));
+    }
+
+    // the menu loop and a click, when the game's sounds are there: the decoder, mixer and output at work
+    void StartSound()
+    {
+        sound = SceneObject.AddComponent<AudioSource>();
+        click = Resources.Load<AudioClip>(ClickPath);
+        var music = Resources.Load<AudioClip>(MusicPath);
+        if (music == null) return;
+        sound.Clip = music;
+        sound.Loop = true;
+        sound.Volume = 0.5f;
+        sound.Play();
     }
 
     void OnPressed()
     {
+        if (click != null) sound?.PlayOneShot(click);
         presses++;
         Log.Info("placeholder: button pressed (" + presses + ")");
         ShowCount();
