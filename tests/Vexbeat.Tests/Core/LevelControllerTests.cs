@@ -311,4 +311,40 @@ public sealed class LevelControllerTests : IDisposable
             Assert.Contains(lc.GetSceneGameName(), SceneController.AllSceneNames);
         }
     }
+
+    [Fact]
+    public void The_first_song_of_the_week_has_its_stage_preloaded_once()
+    {
+        TemplateRegistry.Register("maps/b0", () => SceneObject.CreateTemplate("stage b0"));
+        var music = new List<bool>();
+        LevelController.playPreloadedStageMusic = (_, fade) => music.Add(fade);
+        var lc = Create(FourWeeks());
+        lc.currentWeek = 1;
+        var answers = new List<bool>();
+        lc.LoadMapData(true, answers.Add);
+        host.Frames(30);
+        Assert.Empty(answers);                       // the load starts after a second
+        host.Frames(60);
+        Assert.Equal([true], answers);
+        Assert.Equal("b0", lc.mapPreloadId);
+        Assert.NotNull(lc.mapPreload);
+        lc.LoadMapData(true, answers.Add);           // held already: answered at once, music without a fade
+        Assert.Equal([true, true], answers);
+        Assert.Equal([true, false], music);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_stage_that_cannot_be_preloaded_answers_false(bool inBuild)
+    {
+        var data = FourWeeks();
+        data.listSong[0].isIncludeInBuild = inBuild;
+        var lc = Create(data);
+        bool? answer = null;
+        lc.LoadMapData(false, ok => answer = ok);
+        host.Frames(90);
+        Assert.False(answer);
+        Assert.Equal("", lc.mapPreloadId);
+    }
 }

@@ -1,5 +1,7 @@
 using Vexbeat.Core;
+using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Storage;
+using Vexbeat.Online;
 using static Vexbeat.Tests.Core.CatalogueFixture;
 
 namespace Vexbeat.Tests.Core;
@@ -25,6 +27,20 @@ public sealed class SongListTests : IDisposable
         Assert.Equal(ids, Ids(lc.preparedSongs));
         Assert.Equal(weeks, Weeks(lc.preparedSongs));
         Assert.Equal(ids, Ids(lc.listSong));
+    }
+
+    [Fact]
+    public void An_empty_remote_week_order_keeps_the_built_in_order()
+    {
+        var source = new MemoryRemoteConfigSource();
+        RemoteConfig.Source = source;
+        new SceneObject("remote").AddComponent<RemoteConfig>();
+        var lc = Create(FourWeeks());
+        source["SDWEEKSRT"] = "";
+        source.IsReady = true;
+        host.Frames(1);
+        Assert.Equal(123456789, RemoteConfigValues.WEEK_ORDER);
+        Assert.Equal("a0,a1,b0,b1,c0,c1,d0,d1", Ids(lc.listSong));
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using Vexbeat.Chart;
 using Vexbeat.Engine;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Platform;
@@ -8,7 +9,7 @@ using Vexbeat.Engine.Storage;
 namespace Vexbeat.Core;
 
 // Per-difficulty look-ups, file names, bundles and the per-song flags in the key-value store.
-public sealed partial class Song
+public sealed partial class Song : IMusicSong
 {
     static Song() => EngineHost.RegisterStaticReset(() => DefaultSecondCharacterUnlockIds.Clear());
 
@@ -91,6 +92,16 @@ public sealed partial class Song
             + " - unlock :: " + unlock + " - isOnline :: " + IsOnline + " - hasSongData :: " + hasSongData);
 
     public SongUrlCollection SongUrlCollection => songUrlCollection;
+
+    string IMusicSong.Id => id;
+
+    bool IMusicSong.HasVocal
+    {
+        get => hasVocal;
+        set => hasVocal = value;
+    }
+
+    float IMusicSong.EndTime => endTime;
 
     public Sprite? LoadMyCharacterIcon() => LoadIcon(myCharacterIcon);
     public Sprite? LoadOpCharacterIcon() => LoadIcon(opCharacterIcon);

@@ -71,6 +71,12 @@ public sealed class NoSoundEffects : ISoundEffects
     public void PlaySound(string clipName) { }
 }
 
+/// <summary>Effects through the game's audio manager, at the stored effect volume.</summary>
+public sealed class AudioManagerSoundEffects : ISoundEffects
+{
+    public void PlaySound(string clipName) => Vexbeat.Chart.AudioManager2.Instance.PlaySFX(clipName, "", -1f);
+}
+
 /// <summary>Whether a song's stage can be loaded, and its download.</summary>
 public interface IStageDelivery
 {
@@ -128,7 +134,7 @@ public static class GameServices
     public static ILoadingOverlay AlphaLoading { get; set; } = new NoLoadingOverlay();
     /// <summary>The common pop-up; none until the pop-up kit exists.</summary>
     public static ICommonPopup? Popup { get; set; }
-    public static ISoundEffects Sounds { get; set; } = new NoSoundEffects();
+    public static ISoundEffects Sounds { get; set; } = new AudioManagerSoundEffects();
     public static IStageDelivery StageDelivery { get; set; } = new LocalStageDelivery();
     public static IAssetFileClient AssetFiles { get; set; } = new WebAssetFileClient();
     public static IGameServicesSignIn SignIn { get; set; } = new NoGameServicesSignIn();
@@ -142,7 +148,7 @@ public static class GameServices
         SceneLoading = new NoLoadingOverlay();
         AlphaLoading = new NoLoadingOverlay();
         Popup = null;
-        Sounds = new NoSoundEffects();
+        Sounds = new AudioManagerSoundEffects();
         StageDelivery = new LocalStageDelivery();
         AssetFiles = new WebAssetFileClient();
         SignIn = new NoGameServicesSignIn();
