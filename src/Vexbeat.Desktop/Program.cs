@@ -45,6 +45,7 @@ using (var host = new EngineHost(platform))
 {
     host.AppInfo.UrlOpener = platform.UrlOpener;
     DesktopStart.ApplyFrameRateSetting(host);
+    GameStartup.Start(host);
     DesktopStart.RegisterScenes(host);
     string start = options.Scene ?? DesktopStart.FirstScene;
     if (!host.Scenes.Exists(start))
