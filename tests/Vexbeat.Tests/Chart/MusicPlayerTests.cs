@@ -81,7 +81,7 @@ sealed class MusicTestHost : IDisposable
     }
 }
 
-sealed class FakeSong : IMusicSong
+sealed class MusicFakeSong : IMusicSong
 {
     public string fileId = "song1";
     public string Id { get; set; } = "song1";
@@ -91,7 +91,7 @@ sealed class FakeSong : IMusicSong
     public string GetVoicesName() => HasVocal ? fileId + "_Voices" : fileId;
 }
 
-sealed class FakeStage : IMusicStage
+sealed class MusicFakeStage : IMusicStage
 {
     public AudioClip? MusicInst { get; set; }
     public AudioClip? MusicVoice { get; set; }
@@ -122,8 +122,8 @@ public sealed class MusicPlayerTests : IDisposable
     {
         var player = t.NewPlayer();
         var events = new LoadEvents(player);
-        var stage = new FakeStage { MusicInst = MusicTestHost.Tone("inst", seconds), MusicVoice = MusicTestHost.Tone("voice", seconds, 0.5f) };
-        player.LoadSongAudio(new FakeSong { HasVocal = true }, stage);
+        var stage = new MusicFakeStage { MusicInst = MusicTestHost.Tone("inst", seconds), MusicVoice = MusicTestHost.Tone("voice", seconds, 0.5f) };
+        player.LoadSongAudio(new MusicFakeSong { HasVocal = true }, stage);
         t.Frames(2);
         Assert.Equal(1, events.Completed);
         return (player, events);
@@ -170,7 +170,7 @@ public sealed class MusicPlayerTests : IDisposable
         var player = t.NewPlayer();
         var events = new LoadEvents(player);
         var voice = MusicTestHost.Tone("voice", 5);
-        player.LoadSongAudio(new FakeSong { HasVocal = false }, new FakeStage { MusicInst = MusicTestHost.Tone("inst", 5), MusicVoice = voice });
+        player.LoadSongAudio(new MusicFakeSong { HasVocal = false }, new MusicFakeStage { MusicInst = MusicTestHost.Tone("inst", 5), MusicVoice = voice });
         Assert.Equal(0, events.Completed);   // stage clips report after a physics step
         t.Frames(2);
         Assert.Equal(1, events.Completed);
@@ -189,7 +189,7 @@ public sealed class MusicPlayerTests : IDisposable
         // waiting for the missing clip would hold the play scene for ever
         var player = t.NewPlayer();
         var events = new LoadEvents(player);
-        player.LoadSongAudio(new FakeSong { HasVocal = true }, new FakeStage { MusicInst = MusicTestHost.Tone("inst", 4) });
+        player.LoadSongAudio(new MusicFakeSong { HasVocal = true }, new MusicFakeStage { MusicInst = MusicTestHost.Tone("inst", 4) });
         t.Frames(2);
         Assert.Equal(1, events.Completed);
         Assert.Equal(0, events.Errors);
@@ -208,7 +208,7 @@ public sealed class MusicPlayerTests : IDisposable
         var player = t.NewPlayer();
         var events = new LoadEvents(player);
 
-        player.LoadSongAudio(new FakeSong { HasVocal = false }, (IMusicStage?)null);
+        player.LoadSongAudio(new MusicFakeSong { HasVocal = false }, (IMusicStage?)null);
         Assert.Equal(0, events.Completed);   // never in the frame of the request
         t.Frames(2);
 
@@ -224,7 +224,7 @@ public sealed class MusicPlayerTests : IDisposable
         MusicTestHost.WriteTrack(t.DataFolder, "song1_Voices", 2.0);
         var player = t.NewPlayer();
         var events = new LoadEvents(player);
-        player.LoadSongAudio(new FakeSong { HasVocal = true }, (IMusicStage?)null);
+        player.LoadSongAudio(new MusicFakeSong { HasVocal = true }, (IMusicStage?)null);
         t.Frames(5);
         Assert.Equal((1, 0), (events.Completed, events.Errors));
         Assert.Equal("song1_Voices", player.voiceSource!.Clip!.Name);
@@ -237,11 +237,11 @@ public sealed class MusicPlayerTests : IDisposable
     {
         var player = t.NewPlayer();
         var events = new LoadEvents(player);
-        player.LoadSongAudio(new FakeSong { HasVocal = true }, new FakeStage { MusicInst = null });   // no files: an error
+        player.LoadSongAudio(new MusicFakeSong { HasVocal = true }, new MusicFakeStage { MusicInst = null });   // no files: an error
         Assert.Equal(1, events.Errors);
 
         // the completion rule on its own: voice in, then instrumental in
-        player.LoadSongAudio(new FakeSong { HasVocal = true }, new FakeStage { MusicInst = MusicTestHost.Tone("inst", 1), MusicVoice = MusicTestHost.Tone("voice", 1) });
+        player.LoadSongAudio(new MusicFakeSong { HasVocal = true }, new MusicFakeStage { MusicInst = MusicTestHost.Tone("inst", 1), MusicVoice = MusicTestHost.Tone("voice", 1) });
         player.instSource!.Clip = null;
         player.OnTrackLoaded();
         Assert.Equal(0, events.Completed);
@@ -270,7 +270,7 @@ public sealed class MusicPlayerTests : IDisposable
         var player = t.NewPlayer();
         var events = new LoadEvents(player);
 
-        player.LoadSongAudio(new FakeSong { fileId = fileId, HasVocal = vocals }, (IMusicStage?)null);
+        player.LoadSongAudio(new MusicFakeSong { fileId = fileId, HasVocal = vocals }, (IMusicStage?)null);
         t.Frames(5);
 
         Assert.Equal((0, 1), (events.Completed, events.Errors));
@@ -284,12 +284,12 @@ public sealed class MusicPlayerTests : IDisposable
     {
         var player = t.NewPlayer();
         var events = new LoadEvents(player);
-        var song = new FakeSong { HasVocal = true };
+        var song = new MusicFakeSong { HasVocal = true };
         player.LoadSongAudio(song, MusicTestHost.Tone("custom", 2));
         Assert.Equal(1, events.Completed);
         Assert.False(song.HasVocal);
 
-        player.LoadSongAudio(new FakeSong(), (AudioClip?)null);
+        player.LoadSongAudio(new MusicFakeSong(), (AudioClip?)null);
         Assert.Equal((1, 1), (events.Completed, events.Errors));
         Assert.Equal(0f, player.GetLength());
     }
@@ -299,7 +299,7 @@ public sealed class MusicPlayerTests : IDisposable
     {
         MusicTestHost.WriteTrack(t.StreamingFolder, "song1", 1);
         var fromFile = t.NewPlayer();
-        fromFile.LoadSongAudio(new FakeSong(), (IMusicStage?)null);
+        fromFile.LoadSongAudio(new MusicFakeSong(), (IMusicStage?)null);
         t.Frames(2);
         var fileClip = fromFile.instSource!.Clip!;
         fromFile.Dispose();
@@ -319,7 +319,7 @@ public sealed class MusicPlayerTests : IDisposable
         MusicTestHost.WriteTrack(t.StreamingFolder, "song1", 1);
         var player = t.NewPlayer();
         var events = new LoadEvents(player);
-        player.LoadSongAudio(new FakeSong(), (IMusicStage?)null);
+        player.LoadSongAudio(new MusicFakeSong(), (IMusicStage?)null);
         player.Dispose();
         t.Frames(3);
         Assert.Equal(0, events.Completed);

@@ -12,12 +12,12 @@ public sealed class MusicPlayerVideoTests : IDisposable
 
     public void Dispose() => t.Dispose();
 
-    static FakeStage StageWithVideo(out VideoPlayer video, bool sitePlayer, bool songAudio)
+    static MusicFakeStage StageWithVideo(out VideoPlayer video, bool sitePlayer, bool songAudio)
     {
         var holder = new SceneObject("Video");
         video = holder.AddComponent<VideoPlayer>();
         if (sitePlayer) holder.AddComponent<VideoSitePlayer>();
-        return new FakeStage
+        return new MusicFakeStage
         {
             MusicInst = MusicTestHost.Tone("inst", 30),
             MusicVoice = MusicTestHost.Tone("voice", 30),
@@ -35,7 +35,7 @@ public sealed class MusicPlayerVideoTests : IDisposable
         int videoErrors = 0;
         video.errorReceived += (_, _) => videoErrors++;
 
-        player.LoadSongAudio(new FakeSong { HasVocal = true }, stage);
+        player.LoadSongAudio(new MusicFakeSong { HasVocal = true }, stage);
         Assert.False(video.PlayOnAwake);
         t.Frames(2);
         Assert.Equal(1, events.Completed);
@@ -66,7 +66,7 @@ public sealed class MusicPlayerVideoTests : IDisposable
         var events = new LoadEvents(player);
         var stage = StageWithVideo(out _, sitePlayer: true, songAudio: songAudio);
 
-        player.LoadSongAudio(new FakeSong { HasVocal = true, EndTime = 90f }, stage);
+        player.LoadSongAudio(new MusicFakeSong { HasVocal = true, EndTime = 90f }, stage);
         int framesOfWait = (int)(waitSeconds * FramesPerSecond);
         t.Frames(framesOfWait - 2);
         Assert.Equal(0, events.Completed);
@@ -91,7 +91,7 @@ public sealed class MusicPlayerVideoTests : IDisposable
         var player = t.NewPlayer<VideoSiteMusicPlayer>();
         player.startTime = 10;
         var stage = StageWithVideo(out var video, sitePlayer: true, songAudio: false);
-        player.LoadSongAudio(new FakeSong(), stage);
+        player.LoadSongAudio(new MusicFakeSong(), stage);
 
         player.ChangeTime(2f);
         Assert.Equal(12.0, video.Time);
@@ -105,7 +105,7 @@ public sealed class MusicPlayerVideoTests : IDisposable
     {
         RemoteConfigValues.VIDEO_LOAD_WAIT = 0.1f;
         var player = t.NewPlayer<VideoSiteMusicPlayer>();
-        player.LoadSongAudio(new FakeSong(), StageWithVideo(out _, sitePlayer: true, songAudio: true));
+        player.LoadSongAudio(new MusicFakeSong(), StageWithVideo(out _, sitePlayer: true, songAudio: true));
         t.Frames(10);
         Assert.True(player.IsLoadComplete());
 
