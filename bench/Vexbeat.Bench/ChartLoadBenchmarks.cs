@@ -2,12 +2,14 @@ using System.Text.Json;
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using Vexbeat.Chart;
+using Vexbeat.Engine.Json;
 
 namespace Vexbeat.Bench;
 
 /// <summary>
 /// Loading a 10,000-note chart (read, sort, working copies, tempo intervals) in each format, against
-/// System.Text.Json merely parsing the same text. The Ratio column is the cost of a load in parses.
+/// System.Text.Json merely parsing the same text. The Ratio column is the cost of a load in parses; the
+/// Tree rows show how much of it is the engine's JSON node tree alone.
 /// </summary>
 [MemoryDiagnoser]
 [GroupBenchmarksBy(BenchmarkLogicalGroupRule.ByCategory)]
@@ -44,11 +46,16 @@ public class ChartLoadBenchmarks
         return doc.RootElement.ValueKind == JsonValueKind.Object ? 1 : 0;
     }
 
+    static bool Tree(string text) => JsonValue.TryParse(text, out _);
+
     [Benchmark(Baseline = true), BenchmarkCategory("own")]
     public int ParseOwn() => Parse(own);
 
     [Benchmark, BenchmarkCategory("own")]
     public int LoadOwn() => Load(own);
+
+    [Benchmark, BenchmarkCategory("own")]
+    public bool TreeOwn() => Tree(own);
 
     [Benchmark(Baseline = true), BenchmarkCategory("own, short keys")]
     public int ParseOwnShortKeys() => Parse(ownShortKeys);
@@ -56,9 +63,15 @@ public class ChartLoadBenchmarks
     [Benchmark, BenchmarkCategory("own, short keys")]
     public int LoadOwnShortKeys() => Load(ownShortKeys);
 
+    [Benchmark, BenchmarkCategory("own, short keys")]
+    public bool TreeOwnShortKeys() => Tree(ChartText.ExpandShortKeys(ownShortKeys));
+
     [Benchmark(Baseline = true), BenchmarkCategory("section")]
     public int ParseSection() => Parse(section);
 
     [Benchmark, BenchmarkCategory("section")]
     public int LoadSection() => Load(section);
+
+    [Benchmark, BenchmarkCategory("section")]
+    public bool TreeSection() => Tree(section);
 }
