@@ -1,0 +1,125 @@
+using System.Collections;
+using Vexbeat.Engine.Objects;
+using Vexbeat.Engine.Platform;
+using Vexbeat.Engine.Routines;
+
+namespace Vexbeat.Play;
+
+// Starting play: the count-in, the wait before the music, the intro zoom.
+public partial class GameController
+{
+    /// <summary>Seconds the count-in lasts on a resume, and what the first count-in counts down from.</summary>
+    public const float COUNT_IN_SECONDS = 3f;
+    /// <summary>Zoom at the start of the intro zoom, which then returns to 0 over two and a half beats.</summary>
+    public const float INTRO_ZOOM = 0.4f;
+
+    /// <summary>Raised when the HUD's count-down should show, and when it should hide again.</summary>
+    public event Action? CountInStarted;
+    public event Action? CountInEnded;
+
+    /// <summary>
+    /// Starts play: 1 a normal start, 0 a restart after a revival, 2 a start even when the music is not
+    /// ready. Nothing until loading is over, no start animation runs and (unless 2) the music is ready.
+    /// </summary>
+    public virtual void startGame(int mode)
+    {
+        if (!isLoaded || !isAnimationFinished) return;
+        if (mode != 2 && (musicController == null || !musicController.CanStartGame())) return;
+        isStarted = true;
+        bool pause = false;
+        if (mode >= 1) musicController?.SetCanGenerateNextNote(true);
+        else pause = isRevival;
+        StartRoutine(CountInRoutine(pause));
+    }
+
+    /// <summary>The count-in: 3 s after a pause, else |3 - travel time| s, then the wait-and-go; the HUD count-down and the intro zoom alongside.</summary>
+    public virtual IEnumerator CountInRoutine(bool isPause)
+    {
+        yield return WaitEndOfFrame.Instance;
+        float seconds = isPause ? COUNT_IN_SECONDS : MathF.Abs(COUNT_IN_SECONDS - timeMoving);
+        StartRoutine(CountInWaitRoutine(seconds, isPause));
+        CountInStarted?.Invoke();
+        StartRoutine(IntroZoomRoutine());
+    }
+
+    /// <summary>
+    /// After the count-in PLAYING begins. A resume starts the music at once; a first start sets the play
+    /// clock to its threshold, so notes move from the next frame, and starts the music one travel time later.
+    /// A pause meanwhile stops both steps.
+    /// </summary>
+    public virtual IEnumerator CountInWaitRoutine(float seconds, bool isPause)
+    {
+        yield return new WaitSeconds(seconds);
+        if (gameState == GameState.PAUSE) yield break;
+        CountInEnded?.Invoke();
+        gameState = GameState.PLAYING;
+        if (isPause)
+        {
+            StartMusic();
+            SpawnLuckyStarBoost();
+            yield break;
+        }
+        currentTimeMusic = timeWaitBeforStart;
+        yield return new WaitSeconds(timeMoving);
+        if (gameState == GameState.PAUSE) yield break;
+        StartMusic();
+        SpawnLuckyStarBoost();
+    }
+
+    /// <summary>The music plays, and the note clock follows it from now on.</summary>
+    protected void StartMusic()
+    {
+        musicController?.PlayMusic();
+        isMusicStarted = true;
+        Log.Info(FormattableString.Invariant($"play: music started at {musicController?.GetCurrentTimePlay() ?? 0f:0.000} s, note clock {movingTime:0.000} s"));
+    }
+
+    /// <summary>Once per scene: the camera starts zoomed in and returns over two and a half beats, the focus held meanwhile.</summary>
+    public virtual IEnumerator IntroZoomRoutine()
+    {
+        if (isIntroZoomDone)
+        {
+            yield return null;
+            yield break;
+        }
+        isIntroZoomDone = true;
+        isFocusLocked = true;
+        SetCameraZoom(INTRO_ZOOM, 0f);
+        yield return WaitEndOfFrame.Instance;
+        int bpm = musicController?.bpm ?? 0;
+        float t = bpm > 0 ? 150f / bpm : 0f;
+        SetCameraZoom(0f, t);
+        yield return new WaitSeconds(t);
+        isFocusLocked = false;
+        yield return null;
+    }
+
+    /// <summary>Camera size = base size / (zoom + 1), over the seconds; the stage's camera fitting sets the base.</summary>
+    public virtual void SetCameraZoom(float zoom, float seconds)
+    {
+        if (!SceneObject.Alive(mainCamera) || baseCameraSize <= 0) return;
+        float size = baseCameraSize / (zoom + 1f);
+        if (size <= 0) return;
+        if (seconds <= 0)
+        {
+            mainCamera!.Size = size;
+            return;
+        }
+        var cam = mainCamera!;
+        Engine.Tweening.Tweens.To(() => cam.Size, v => cam.Size = v, size, seconds).SetTarget(this);
+    }
+
+    /// <summary>The lucky-star boost item at the start of play; lucky items come with their own part of the game.</summary>
+    public virtual void SpawnLuckyStarBoost()
+    {
+        if (ActiveBoosts.luckyStar) ActiveBoosts.luckyStar = false;
+    }
+
+    /// <summary>The stage's intro animations have ended: play may start.</summary>
+    public virtual void StartAfterIntro()
+    {
+        StopMenuMusic();
+        isAnimationFinished = true;
+        if (!isStarted) startGame(1);
+    }
+}

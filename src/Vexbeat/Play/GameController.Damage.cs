@@ -1,0 +1,192 @@
+using System.Collections;
+using Vexbeat.Chart;
+using Vexbeat.Core;
+using Vexbeat.Engine.Objects;
+using Vexbeat.Engine.Platform;
+using Vexbeat.Engine.Resources;
+using Vexbeat.Engine.Routines;
+
+namespace Vexbeat.Play;
+
+// Misses, damage, death and the lose sequence.
+public partial class GameController
+{
+    public const string TutorialLoseDialog = "maps/TutorialLoseDialogCanvas";
+    public const string TutorialWinDialog = "maps/TutorialWinDialogCanvas";
+
+    /// <summary>Raised when the game-over screen should show; without a listener the revival offer (or the loss) follows at once.</summary>
+    public event Action? GameOverScreenShown;
+
+    /// <summary>Damage suspended: the music is before <see cref="unDyingUntil"/>.</summary>
+    public virtual bool IsUnDying() => musicController != null && musicController.GetCurrentTimePlay() < unDyingUntil;
+
+    /// <summary>Damage to the health bar, unless damage is off or suspended.</summary>
+    public void DecreaseHP(float amount, int floor)
+    {
+        if (notDie || IsUnDying() || !SceneObject.Alive(healthBar)) return;
+        healthBar!.Decrease(amount, floor);
+    }
+
+    /// <summary>What a miss and a wrong press share: damage, the voice muted, a miss counted, the combo broken.</summary>
+    public virtual void DecreaseHPOnMiss(int lane, int damage)
+    {
+        DecreaseHP(damage, 0);
+        PlayMissAnimation(lane);
+        musicPlayer?.SetVolume(true, 0f);
+        missCount++;
+        MatchRecorder.missCount = missCount;
+        RaiseScoreChanged();
+        combo = 0;
+        onMissOrWrongTapBox?.Invoke(null);
+    }
+
+    /// <summary>The player's singers play their miss pose for the lane.</summary>
+    public virtual void PlayMissAnimation(int lane) { }
+
+    /// <summary>A player note passed untouched.</summary>
+    public virtual void MissNote(int lane, int damage)
+    {
+        SetGameOverReason(GameOverReason.MISS_NOTE, lane);
+        DecreaseHPOnMiss(lane, damage);
+    }
+
+    /// <summary>The duel's miss of a box; nothing in the main mode.</summary>
+    public virtual void HandleMissNote(BoxBase box) { }
+
+    /// <summary>Death: ignored for the story tutorial and when already over; the lose sequence follows.</summary>
+    public virtual void PreGameOver()
+    {
+        var lc = Level;
+        if (lc != null && lc.currentSongId == 0 && lc.gameMode is GameMode.StoryMode or GameMode.StoryModeNoteUp) return;
+        if (gameState == GameState.GAME_OVER) return;
+        Log.Info("PreGameOver");
+        gameState = GameState.GAME_OVER;
+        musicController?.PauseMusic();
+        LogLoseEvent();
+        if (!StartPreGameOverSequence(OnPreGameOverDone)) PlayLoseSequence();
+    }
+
+    /// <summary>Starts the stage's pre-game-over presentation, which calls <paramref name="onDone"/> at its end; false when there is none.</summary>
+    protected virtual bool StartPreGameOverSequence(Action onDone) => false;
+
+    public void OnPreGameOverDone() => PlayLoseSequence();
+
+    public void LogLoseEvent() => Analytics.Service.SendProgressionEvent(ProgressionStatus.Fail, ProgressionKey(), score);
+
+    public virtual void PlayLoseSequence()
+    {
+        if (SceneObject.Alive(healthBar)) healthBar!.UpdateBar();
+        if (PlayerStore.FirstLaunchTutorial)
+        {
+            AddTutorialDialog(TutorialLoseDialog, mapData?.listLoseAnimation);
+            PlayerStore.FirstLaunchTutorial = false;
+            isTutorialDialogShown = true;
+        }
+        var list = mapData?.listLoseAnimation;
+        if (list == null || list.Count == 0)
+        {
+            AfterLoseAnimations();
+            return;
+        }
+        isAnimationFinished = false;
+        isLoaded = false;
+        playingAnimations = list;
+        animationRoutine = StartRoutine(LoseAnimationsRoutine());
+    }
+
+    public void AfterLoseAnimations()
+    {
+        StopMenuMusic();
+        isAnimationFinished = true;
+        isLoaded = true;
+        if (isTutorialDialogShown) LoadScene(SCENE_HOME);
+        else ShowGameOverScreen();
+    }
+
+    /// <summary>State GAME_OVER and the game-over screen; without one, the revival offer or the loss at once.</summary>
+    public virtual void ShowGameOverScreen()
+    {
+        gameState = GameState.GAME_OVER;
+        FocusCharacter(null);
+        var shown = GameOverScreenShown;
+        if (shown != null) shown();
+        else CheckAndShowRevivalPopup();
+    }
+
+    /// <summary>The revival offer while revivals remain and one can be offered, else the loss.</summary>
+    public void CheckAndShowRevivalPopup()
+    {
+        int used = Level?.numRevival ?? 0;
+        if (used < RemoteConfigValues.REVIVALS_PER_SONG && ShowRevivalOffer()) return;
+        gameOver();
+    }
+
+    /// <summary>Shows the revival screen; false when there is none to show.</summary>
+    protected virtual bool ShowRevivalOffer() => false;
+
+    /// <summary>The song is lost: its score is banked, the boosts cleared, the LOSE result shown.</summary>
+    public virtual void gameOver()
+    {
+        Level?.AddScore(score);
+        ActiveBoosts.ClearAll();
+        GoToResultScreen(SongResult.LOSE);
+    }
+
+    /// <summary>The camera pans to a singer, or to the stage centre for none.</summary>
+    public virtual void FocusCharacter(object? character) { }
+
+    void AddTutorialDialog(string path, List<SceneObject>? list)
+    {
+        var template = Resources.Load<SceneObject>(path);
+        if (template == null || list == null || !SceneObject.Alive(mapData)) return;
+        var dialog = SceneObject.Clone(template, mapData!.Transform);
+        list.Add(dialog);
+    }
+
+    public void FinishSlowMotion() => Engine.Timing.Time.TimeScale = 1f;
+    public void EndSlowMotion() => FinishSlowMotion();
+    public void StartSlowMotion() => Engine.Timing.Time.TimeScale = 0.5f;
+
+    /// <summary>Plays each object of the lose list in turn, then runs <see cref="afterAnimations"/>.</summary>
+    public virtual IEnumerator LoseAnimationsRoutine()
+    {
+        afterAnimations = AfterLoseAnimations;
+        return AnimationListRoutine(mapData?.listLoseAnimation, mapData?.backgroundMusicEnd);
+    }
+
+    public virtual IEnumerator EndAnimationsRoutine()
+    {
+        afterAnimations = AfterEndAnimations;
+        return AnimationListRoutine(mapData?.listEndAnimation, mapData?.backgroundMusicEnd);
+    }
+
+    IEnumerator AnimationListRoutine(List<SceneObject>? list, Engine.Audio.AudioClip? music)
+    {
+        FocusCharacter(null);
+        if (music != null) AudioManager2.Instance.PlayBGMusic(music, true);
+        yield return new WaitSeconds(1f);
+        if (list != null)
+        {
+            for (int i = 0; i < list.Count; i++) yield return PlayAnimationRoutine(list[i]);
+        }
+        afterAnimations?.Invoke();
+    }
+
+    /// <summary>Plays one animation object and waits until it switches itself off (at most a few seconds).</summary>
+    public virtual IEnumerator PlayAnimationRoutine(SceneObject? animation)
+    {
+        if (!SceneObject.Alive(animation)) yield break;
+        animation!.SetActive(true);
+        float waited = 0;
+        while (SceneObject.Alive(animation) && animation.ActiveSelf && waited < 5f)
+        {
+            waited += Engine.Timing.Time.DeltaTime;
+            yield return null;
+        }
+    }
+
+    protected static void StopMenuMusic()
+    {
+        if (Engine.EngineHost.Current != null) AudioManager2.Instance.StopBGM();
+    }
+}

@@ -1,0 +1,89 @@
+using System.Numerics;
+using Vexbeat.Engine.Objects;
+
+namespace Vexbeat.Play;
+
+// The lane targets of the tap area: a press springs the lane's target down and back, a hold keeps it down.
+public partial class GameController
+{
+    /// <summary>How far a pressed lane target moves, and how long each half of the spring takes.</summary>
+    public const float LANE_PRESS_OFFSET = 0.18f;
+    public const float LANE_PRESS_SECONDS = 0.1f;
+
+    enum LanePress : byte { Idle, Down, Back, Held }
+
+    readonly LanePress[] lanePress = new LanePress[LANE_COUNT];
+    readonly float[] lanePressTime = new float[LANE_COUNT];
+    readonly bool[] lanePressSecond = new bool[LANE_COUNT];
+
+    /// <summary>How many times each lane's target was pressed (tests and effects read it).</summary>
+    public readonly int[] lanePressCount = new int[LANE_COUNT];
+
+    public virtual void PlayTouchAnim(int lane, bool secondArea)
+    {
+        if ((uint)lane >= LANE_COUNT) return;
+        lanePressCount[lane]++;
+        lanePress[lane] = LanePress.Down;
+        lanePressTime[lane] = 0;
+        lanePressSecond[lane] = secondArea;
+    }
+
+    public void PlayTouchAnimMiss(int lane, bool secondArea) => PlayTouchAnim(lane, false);
+
+    public virtual void StartLoopTouchAnim(int lane, bool secondArea)
+    {
+        if ((uint)lane >= LANE_COUNT) return;
+        lanePressCount[lane]++;
+        lanePress[lane] = LanePress.Held;
+        lanePressTime[lane] = 0;
+        lanePressSecond[lane] = secondArea;
+    }
+
+    public virtual void StopLoopTouchAnime(int lane, bool secondArea)
+    {
+        if ((uint)lane >= LANE_COUNT || lanePress[lane] != LanePress.Held) return;
+        lanePress[lane] = LanePress.Back;
+        lanePressTime[lane] = 0;
+    }
+
+    public SceneObject?[] GetListTouchEffect() => listTouchEffect;
+
+    void StepLaneAnimations(float dt)
+    {
+        for (int lane = 0; lane < LANE_COUNT; lane++)
+        {
+            var state = lanePress[lane];
+            if (state == LanePress.Idle) continue;
+            float t = lanePressTime[lane] += dt;
+            float k = MathF.Min(1f, t / LANE_PRESS_SECONDS);
+            float depth = state switch
+            {
+                LanePress.Down => k,
+                LanePress.Held => k,
+                _ => 1f - k,
+            };
+            if (state == LanePress.Down && k >= 1f)
+            {
+                lanePress[lane] = LanePress.Back;
+                lanePressTime[lane] = 0;
+            }
+            else if (state == LanePress.Back && k >= 1f)
+            {
+                lanePress[lane] = LanePress.Idle;
+                depth = 0;
+            }
+            PlaceLaneTarget(lane, depth);
+        }
+    }
+
+    void PlaceLaneTarget(int lane, float depth)
+    {
+        bool second = lanePressSecond[lane];
+        var targets = second && listNoteTargetEffect.Length > lane ? listNoteTargetEffect : listTouchEffect;
+        var target = lane < targets.Length ? targets[lane] : null;
+        if (!SceneObject.Alive(target)) return;
+        var p = target!.Transform.LocalPosition;
+        float y = second ? LANE_PRESS_OFFSET * depth : -LANE_PRESS_OFFSET * depth;
+        target.Transform.LocalPosition = new Vector3(p.X, y, p.Z);
+    }
+}

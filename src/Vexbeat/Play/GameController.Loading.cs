@@ -1,0 +1,271 @@
+using System.Collections;
+using System.Numerics;
+using Vexbeat.Chart;
+using Vexbeat.Core;
+using Vexbeat.Engine.Audio;
+using Vexbeat.Engine.Objects;
+using Vexbeat.Engine.Platform;
+using Vexbeat.Ui;
+
+namespace Vexbeat.Play;
+
+// Setting up a song: configuration, difficulty tuning, the chart and the music, the per-play reset.
+public partial class GameController
+{
+    /// <summary>Seconds of silence after the chart's last note when the song's audio cannot be used.</summary>
+    public const float SILENT_TAIL_SECONDS = 3f;
+
+    /// <summary>The catalogue song being played.</summary>
+    public Song? currentSong;
+    /// <summary>The song as the note feed and the music player see it.</summary>
+    public PlaySong? playSong;
+    /// <summary>The scene's music player.</summary>
+    public MusicPlayer? musicPlayer;
+
+    // Settings read once per song, so no frame touches the store.
+    protected float noteDelayMs;
+    protected bool showOpponentNotesSetting = true;
+    protected bool showNoteSplashSetting = true;
+
+    /// <summary>Whether held long notes heal; the food mode's do not.</summary>
+    public virtual bool GivesHoldHealth => true;
+
+    /// <summary>The bot plays: boxes hit themselves at the line.</summary>
+    public bool IsBotPlayForBoxes => IsBotPlay;
+
+    /// <summary>Sets the song up and starts loading it. The text and the flag are not used.</summary>
+    public virtual void initGame(Song? song, string text, bool flag)
+    {
+        song ??= new Song { id = songID, fileId = songID, hasVocal = false };
+        currentSong = song;
+        playSong = new PlaySong(song);
+        MatchRecorder = CreatePlayResult(song.id, song.week, song.weekId, CurrentDifficulty);
+        songID = song.id;
+        isDataSwap = song.isDataSwap;
+        isSwapSide = isDataSwap;
+        boxSquarePool ??= GetNotePool("", false);
+        boxSquareLongPool ??= GetNotePool("", true);
+        LoadConfig();
+        StartRoutine(LoadSongRoutine(song));
+    }
+
+    /// <summary>The tap-line heights, the base speed, and the player's settings play reads.</summary>
+    public virtual void LoadConfig()
+    {
+        tapAreaY = IsHasNoteDownToUp() ? RemoteConfigValues.TAP_LINE_Y : PlaySettings.TapAreaPosition;
+        tapArea2Y = RemoteConfigValues.OPPONENT_TAP_LINE_Y;
+        baseBoxSpeed = RemoteConfigValues.NOTE_SPEED_FACTOR;
+        noteDelayMs = PlaySettings.NoteDelayMs;
+        showOpponentNotesSetting = PlaySettings.DisplayOpponentNotes;
+        showNoteSplashSetting = PlaySettings.ShowNoteSplash;
+    }
+
+    /// <summary>
+    /// The loading sequence: the stage, the difficulty tuning and health, the chart, the per-play reset,
+    /// the pools, the music; then play may start. Each step is a virtual the stage side fills in.
+    /// </summary>
+    public virtual IEnumerator LoadSongRoutine(Song song)
+    {
+        isLoaded = false;
+        yield return PrepareStageRoutine(song);
+        if (!SceneObject.Alive(mapData))
+        {
+            Log.Error("play scene: no stage for " + song.id + ", going home");
+            GoToHome();
+            yield break;
+        }
+        OnMapPrepared(mapData!);
+        if (mapData!.shortNote != null) boxSquarePrefab = mapData.shortNote;
+        if (mapData.longNote != null) boxSquareLongPrefab = mapData.longNote;
+        mapData.textScoreBonusEffect ??= defaultTextScoreBonusEffect;
+        UseTapAreaAsPerfectArea();
+        UpdateTapAreaPosition(0f);
+
+        ApplyDifficultyTuning(CurrentDifficulty);
+        if (SceneObject.Alive(healthBar))
+        {
+            healthBar!.onDie -= PreGameOver;
+            healthBar.onDie += PreGameOver;
+            healthBar.Reset(maxHealth, mapData.maxHealth);
+        }
+
+        if (musicController == null)
+        {
+            Log.Error("play scene: no music controller, going home");
+            GoToHome();
+            yield break;
+        }
+        musicController.Init(playSong!, this);
+        if (musicController.levelData == null || musicController.levelData.boxes.Count == 0)
+            Log.Warning("play scene: the chart of " + song.id + " has no notes");
+        OnLevelDataReady(musicController.levelData);
+
+        // One explicit per-play reset; nothing else (camera fitting, resizing) resets a song.
+        ResetGame();
+        FitCameraToMap();
+        yield return PoolWarmUpRoutine();
+        RegisterLanePositions();
+
+        LoadMusic();
+        isLoaded = true;
+        OnLoadFinishedHook();
+        yield return StartAnimationsRoutine();
+    }
+
+    /// <summary>Makes the stage current: the scene's own stage record here; the stage side loads the song's map.</summary>
+    public virtual IEnumerator PrepareStageRoutine(Song song)
+    {
+        if (!SceneObject.Alive(mapData)) mapData = SceneObject.GetComponentInChildren<MapData>(true);
+        yield break;
+    }
+
+    public virtual void OnMapPrepared(MapData map) { }
+    public virtual void OnLevelDataReady(LevelData? chart) { }
+    public virtual void OnLoadFinishedHook() { }
+
+    /// <summary>The stage's intro animations; with none, play may start at once.</summary>
+    public virtual IEnumerator StartAnimationsRoutine()
+    {
+        var list = mapData?.listStartAnimation;
+        if (list != null)
+        {
+            isAnimationFinished = false;
+            for (int i = 0; i < list.Count; i++) yield return PlayAnimationRoutine(list[i]);
+        }
+        StartAfterIntro();
+    }
+
+    /// <summary>Remembers the camera size the zooms scale from; the stage side fits it to the stage's width.</summary>
+    public virtual void FitCameraToMap()
+    {
+        if (SceneObject.Alive(mainCamera)) baseCameraSize = mainCamera!.Size;
+        if (SceneObject.Alive(mapData)) baseMapScale = mapData!.Transform.LocalScale.X;
+    }
+
+    /// <summary>Fills the note and splash pools before play, so no copy is made while notes fly.</summary>
+    public virtual IEnumerator PoolWarmUpRoutine()
+    {
+        var feed = musicController;
+        if (feed == null) yield break;
+        float field = FieldCrossingSeconds();
+        Prefill(boxSquarePool!, boxSquarePrefab, feed.GetMaxNoteByTag("", 0, field));
+        Prefill(boxSquareLongPool!, boxSquareLongPrefab, feed.GetMaxNoteByTag("", 1, field));
+        var splash = mapData?.tapEffect ?? touchEffectPrefab;
+        if (splash != null && showNoteSplashSetting) Prefill(GetEffectPool(splash), splash, 8, SceneObject.Transform);
+    }
+
+    /// <summary>Seconds a note needs from its spawn anchor to below the bottom bar.</summary>
+    protected float FieldCrossingSeconds()
+    {
+        if (boxSpeed <= 0) return 1f;
+        float top = defaulBoxPos[0]?.Position.Y ?? 0f;
+        float bottom = bottom1Transform?.Position.Y ?? (GetPerfectArea(false)?.Position.Y ?? 0f) - 5f;
+        return MathF.Abs(top - bottom) / boxSpeed + timeMoving * 0.1f;
+    }
+
+    void Prefill(SceneObjectPool pool, SceneObject? template, int count, Engine.Objects.Transform? parent = null)
+    {
+        if (template == null) return;
+        parent ??= boxsContainer?.Transform;
+        for (int i = pool.freeObjects.Count; i < count; i++) pool.CreateCached(template, parent);
+    }
+
+    /// <summary>Starts the song's audio; audio that cannot be used becomes a silent track of the song's length.</summary>
+    public virtual void LoadMusic()
+    {
+        var feed = musicController!;
+        if (!SceneObject.Alive(musicPlayer)) musicPlayer = feed.SceneObject.GetComponent<MusicPlayer>();
+        if (musicPlayer == null)
+        {
+            Log.Error("play scene: no music player");
+            return;
+        }
+        feed.musicPlayer ??= new MusicPlayerPlayback(musicPlayer);
+        feed.HookPlayer();
+        musicPlayer.onLoadMusicError -= OnMusicUnusable;
+        musicPlayer.onLoadMusicError += OnMusicUnusable;
+        var clip = Level?.customAudioClip;
+        if (clip != null) musicPlayer.LoadSongAudio(playSong!, clip);
+        else musicPlayer.LoadSongAudio(playSong!, mapData);
+    }
+
+    void OnMusicUnusable()
+    {
+        if (!SceneObject.Alive(musicPlayer) || playSong == null) return;
+        musicPlayer!.onLoadMusicError -= OnMusicUnusable;
+        float seconds = SilentLengthSeconds();
+        Log.Warning(FormattableString.Invariant($"play: the audio of {songID} cannot be used; a silent track of {seconds:0.0} s keeps the clock"));
+        musicPlayer.LoadSongAudio(playSong, AudioClip.CreateSilent("silent " + songID, seconds, 2, AudioSystem.OutputSampleRate));
+    }
+
+    /// <summary>The song's end time when it has one, else the chart's last note end plus a short tail.</summary>
+    protected float SilentLengthSeconds()
+    {
+        if (currentSong != null && currentSong.endTime > 0) return currentSong.endTime;
+        float last = 0;
+        var notes = musicController?.levelData?.boxes;
+        if (notes != null)
+        {
+            for (int i = 0; i < notes.Count; i++) last = MathF.Max(last, notes[i].end_time);
+        }
+        return MathF.Max(last + SILENT_TAIL_SECONDS, 5f);
+    }
+
+    /// <summary>Copies the difficulty's column of the stage tuning into the controller, then the damages and the second form.</summary>
+    public virtual void ApplyDifficultyTuning(Difficulty difficulty)
+    {
+        hpBonusByLongNoteRatio = 1f;
+        var map = mapData;
+        if (!SceneObject.Alive(map)) return;
+        if (difficulty is >= Difficulty.easy and <= Difficulty.hell)
+        {
+            var c = map!.mapDataConfig;
+            heroDamageReceivedRatio = c.HeroDamageReceivedRatio(difficulty);
+            minTimeBetweenTwoNote = c.MinTimeBetweenTwoNote(difficulty);
+            minTimeBetweenTwoSpecialNote = c.MinTimeBetweenTwoSpecialNote(difficulty);
+            maxHealth = c.MaxHealth(difficulty);
+        }
+        ResetHpReduceWhenMissNote(difficulty);
+        ResetHPReduceWhenPressWrongNote(difficulty);
+        map!.mapDataConfigV2.GetCurrentConfig(difficulty).ApplyTo(map);
+    }
+
+    /// <summary>The stage's miss damage for the difficulty; -1 takes the remote default.</summary>
+    public virtual void ResetHpReduceWhenMissNote(Difficulty difficulty)
+    {
+        if (!SceneObject.Alive(mapData) || difficulty is < Difficulty.easy or > Difficulty.hell) return;
+        float v = mapData!.mapDataConfig.DamageReceivedWhenMissNote(difficulty);
+        damageReceivedWhenMissNote = v == -1 ? RemoteConfigValues.DAMAGE_DEFAULT : v;
+    }
+
+    /// <summary>The stage's wrong-press damage for the difficulty; -1 takes the stage's own, then the remote default.</summary>
+    public virtual void ResetHPReduceWhenPressWrongNote(Difficulty difficulty)
+    {
+        if (!SceneObject.Alive(mapData) || difficulty is < Difficulty.easy or > Difficulty.hell) return;
+        float v = mapData!.mapDataConfig.DamageReceivedWhenPressWrongNote(difficulty);
+        if (v == -1) v = mapData.hpReduceWhenPressWrong;
+        damageReceivedWhenPressWrongNote = v == -1 ? RemoteConfigValues.DAMAGE_DEFAULT : v;
+    }
+
+    /// <summary>Puts the tap line at its height (over the seconds) and the spawn anchors at its depth.</summary>
+    public virtual void UpdateTapAreaPosition(float seconds)
+    {
+        if (tTapArea == null) return;
+        var p = tTapArea.LocalPosition;
+        var target = new Vector3(p.X, tapAreaY * screenScale, p.Z);
+        if (seconds <= 0) tTapArea.LocalPosition = target;
+        else Engine.Tweening.TransformTweens.MoveLocalTo(tTapArea, target, seconds).SetTarget(this);
+        for (int i = 0; i < defaulBoxPos.Length; i++)
+        {
+            var a = defaulBoxPos[i];
+            if (a == null) continue;
+            var ap = a.Position;
+            a.Position = new Vector3(ap.X, ap.Y, tTapArea.Position.Z);
+        }
+        if (HasSecondTapArea() && tTapArea2 != null)
+        {
+            var p2 = tTapArea2.LocalPosition;
+            tTapArea2.LocalPosition = new Vector3(p2.X, tapArea2Y * screenScale, p2.Z);
+        }
+    }
+}

@@ -1,0 +1,401 @@
+using System.Numerics;
+using Vexbeat.Core;
+using Vexbeat.Engine.Input;
+using Vexbeat.Engine.Objects;
+using Vexbeat.Engine.Timing;
+using Vexbeat.Engine.Ui;
+using Vexbeat.Ui;
+
+namespace Vexbeat.Play;
+
+// Touches on the tap line. Lane keys and the mouse arrive as touches too, so one path serves every platform.
+public partial class GameController
+{
+    List<BoxBase> heldThisFrame = new(8);
+    readonly List<BoxBase> collected = new(8);
+    /// <summary>World units the boxes have moved since the touch being handled was read.</summary>
+    float readShift;
+
+    /// <summary>
+    /// The frame's touches: a touch that begins takes the first box under it (and that box's partner), a
+    /// held touch keeps its long boxes held, a touch that ends releases them; a box no touch holds any more
+    /// is released too. Each touch is judged where the boxes were when it was read, not where they are now.
+    /// </summary>
+    public virtual void HandleTouch()
+    {
+        if (IsBotPlay) return;
+        int count = GameInput.TouchCount;
+        if (count == 0)
+        {
+            touchedBoxes.Clear();
+            ClearPreventLists();
+            return;
+        }
+        heldThisFrame.Clear();
+        bool active = false;
+        double now = Time.RealSinceStartup;
+        var events = EventSystem.Current;
+        for (int i = 0; i < count; i++)
+        {
+            var touch = GameInput.GetTouch(i);
+            var world = ScreenToWorld(touch.Position);
+            readShift = NoteTravelSince(touch.TimeSeconds, now);
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began:
+                    active = true;
+                    if (IsPointOnObjects(objectsPreventTouchDown, world)) break;
+                    if (events != null && events.IsPointerOverUi(touch.FingerId)) break;
+                    CollectBoxesOnLine(world, false, false, collected);
+                    if (collected.Count > 0)
+                    {
+                        var box = collected[0];
+                        MatchRecorder.SetPressedLanes(box.lane);
+                        TryTouchBox(box, i, world, world);
+                        heldThisFrame.Add(box);
+                        var partner = box.relationshipBox;
+                        if (partner != null && !partner.isTouched && SceneObject.Alive(partner) && partner.IsMustTouch())
+                        {
+                            TryTouchBox(partner, i, world, world);
+                            heldThisFrame.Add(partner);
+                        }
+                    }
+                    HandleEmptyPress(world, heldThisFrame);
+                    break;
+                case TouchPhase.Moved:
+                case TouchPhase.Stationary:
+                    active = true;
+                    if (IsPointOnObjects(objectsPreventTouchDown, world)) break;
+                    readShift = 0;
+                    CollectBoxesOnLine(world, true, true, collected);
+                    for (int k = 0; k < collected.Count; k++)
+                    {
+                        var box = collected[k];
+                        HoldLongBox(box, i, world);
+                        AddOnce(heldThisFrame, box);
+                        if (box.relationshipBox != null)
+                        {
+                            HoldLongBox(box.relationshipBox, i, world);
+                            AddOnce(heldThisFrame, box.relationshipBox);
+                        }
+                    }
+                    break;
+                default:
+                    if (IsPointOnObjects(objectsPreventTouchUp, world)) break;
+                    readShift = 0;
+                    CollectBoxesOnLine(world, false, true, collected);
+                    for (int k = 0; k < collected.Count; k++)
+                    {
+                        var box = collected[k];
+                        EndTouchBox(box, i);
+                        if (box.relationshipBox != null) EndTouchBox(box.relationshipBox, i);
+                    }
+                    break;
+            }
+        }
+        readShift = 0;
+        for (int k = 0; k < touchedBoxes.Count; k++)
+        {
+            var box = touchedBoxes[k];
+            if (!ContainsBox(heldThisFrame, box.boxID) && SceneObject.Alive(box)) box.touchEnd();
+        }
+        (touchedBoxes, heldThisFrame) = (heldThisFrame, touchedBoxes);
+        heldThisFrame.Clear();
+        if (active) return;
+        ClearPreventLists();
+    }
+
+    void ClearPreventLists()
+    {
+        objectsPreventTouchDown.Clear();
+        objectsPreventTouchUp.Clear();
+    }
+
+    static void AddOnce(List<BoxBase> list, BoxBase box)
+    {
+        if (!list.Contains(box)) list.Add(box);
+    }
+
+    static bool ContainsBox(List<BoxBase> list, int boxID)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].boxID == boxID) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// How far the boxes have travelled since a touch read at <paramref name="readSeconds"/> (real time): the
+    /// note clock runs at the game speed, in PLAYING only.
+    /// </summary>
+    protected float NoteTravelSince(double readSeconds, double nowSeconds)
+    {
+        if (gameState != GameState.PLAYING || currentTimeMusic <= timeWaitBeforStart) return 0f;
+        double age = nowSeconds - readSeconds;
+        if (age <= 0) return 0f;
+        return (float)(age * gameSpeed) * boxSpeed;
+    }
+
+    protected Vector2 ScreenToWorld(Vector2 screen) =>
+        SceneObject.Alive(mainCamera) ? mainCamera!.ScreenToWorld(screen) : GameInput.ScreenToWorld(screen);
+
+    /// <summary>The perfect line a box is judged against, moved back to where it stood relative to the boxes when the touch was read.</summary>
+    protected float ReadLineY(BoxBase box)
+    {
+        float line = GetPerfectArea(box.isNoteDownToUp)?.Position.Y ?? 0f;
+        return box.isNoteDownToUp ? line + readShift : line - readShift;
+    }
+
+    /// <summary>
+    /// The player boxes under a press in the point's column, the lower first: an exact pass, then, when that
+    /// finds none and the press is not a hold, a widened pass that leaves out must-touch-exactly boxes.
+    /// </summary>
+    public virtual void CollectBoxesOnLine(Vector2 point, bool longOnly, bool hold, List<BoxBase> result)
+    {
+        result.Clear();
+        CollectPass(point.X, longOnly, hold, exact: true, result);
+        if (result.Count == 0 && !hold) CollectPass(point.X, longOnly, hold, exact: false, result);
+        SortByTouchOrder(result);
+    }
+
+    void CollectPass(float x, bool longOnly, bool hold, bool exact, List<BoxBase> result)
+    {
+        if (!longOnly) CollectFrom(boxSquarePool, x, false, hold, exact, result);
+        foreach (var pair in specialBoxPoolHash)
+        {
+            bool isLongPool = pair.Key.Contains("long", StringComparison.Ordinal);
+            if (longOnly && !isLongPool) continue;
+            CollectFrom(pair.Value, x, isLongPool, hold, exact, result);
+        }
+        CollectFrom(boxSquareLongPool, x, true, hold, exact, result);
+    }
+
+    void CollectFrom(SceneObjectPool? pool, float x, bool isLong, bool hold, bool exact, List<BoxBase> result)
+    {
+        if (pool == null) return;
+        var used = pool.usedObjects;
+        for (int i = 0; i < used.Count; i++)
+        {
+            var o = used[i];
+            if (!SceneObject.Alive(o) || !o.ActiveSelf) continue;
+            var box = o.GetComponent<BoxBase>();
+            if (box == null) continue;
+            float line = ReadLineY(box);
+            bool hit = exact ? IsBoxAtPressLine(x, line, box, isLong, hold)
+                : !box.isMustTouchExactly && IsBoxNearPressLine(x, line, box, isLong, hold);
+            if (hit) result.Add(box);
+        }
+    }
+
+    /// <summary>Lower priority first; equal priorities by lower local height (insertion sort: a handful of boxes, no allocation).</summary>
+    protected static void SortByTouchOrder(List<BoxBase> boxes)
+    {
+        for (int i = 1; i < boxes.Count; i++)
+        {
+            var b = boxes[i];
+            int j = i - 1;
+            while (j >= 0 && CompareTouchOrder(boxes[j], b) > 0)
+            {
+                boxes[j + 1] = boxes[j];
+                j--;
+            }
+            boxes[j + 1] = b;
+        }
+    }
+
+    public static int CompareTouchOrder(BoxBase a, BoxBase b)
+    {
+        int c = a.priorityCheckTouch.CompareTo(b.priorityCheckTouch);
+        return c != 0 ? c : a.Transform.LocalPosition.Y.CompareTo(b.Transform.LocalPosition.Y);
+    }
+
+    /// <summary>The exact hit test: the press's column within the box's half width, the line within the box's span.</summary>
+    public virtual bool IsBoxAtPressLine(float x, float line, BoxBase box, bool isLong, bool hold)
+    {
+        if (box.isOpponent) return false;
+        if (box.isTouched && !(isLong && hold)) return false;
+        if (MathF.Abs(x - box.Transform.LocalPosition.X) > BoxBase.SIZE_X) return false;
+        float half = Core.RemoteConfigValues.NOTE_SIZE / 2f;
+        float y = box.HeadY;
+        float above = MathF.Max(half, box.sizeY - half);
+        return box.isNoteDownToUp
+            ? line <= y + half && line >= y - above
+            : line >= y - half && line <= y + above;
+    }
+
+    /// <summary>The widened test: a little wider, and the touch tolerance of the judge window above and below.</summary>
+    public virtual bool IsBoxNearPressLine(float x, float line, BoxBase box, bool isLong, bool hold)
+    {
+        if (box.isOpponent) return false;
+        if (box.isTouched && !(isLong && hold)) return false;
+        if (MathF.Abs(x - box.Transform.LocalPosition.X) > BoxBase.SIZE_X + BoxBase.EXTRA_X) return false;
+        float tolerance = Core.RemoteConfigValues.TOUCH_TOLERANCE * GetJudgeWindow();
+        float half = Core.RemoteConfigValues.NOTE_SIZE / 2f;
+        float y = box.HeadY;
+        float above = (box.IsLongNote ? 0f : tolerance) + MathF.Max(half, box.sizeY - half);
+        return box.isNoteDownToUp
+            ? line <= y + tolerance && line >= y - above
+            : line >= y - tolerance && line <= y + above;
+    }
+
+    /// <summary>True when the point lies strictly inside an object's bounds (a touch-swallowing object).</summary>
+    public virtual bool IsPointOnObjects(List<SceneObject> objects, Vector2 point)
+    {
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var o = objects[i];
+            if (!SceneObject.Alive(o)) continue;
+            var p = o.Transform.Position;
+            var s = o.Transform.LossyScale;
+            if (MathF.Abs(point.X - p.X) < MathF.Abs(s.X) / 2f && MathF.Abs(point.Y - p.Y) < MathF.Abs(s.Y) / 2f) return true;
+        }
+        return false;
+    }
+
+    public void PushObjectPreventTouchDown(SceneObject o)
+    {
+        if (!objectsPreventTouchDown.Contains(o)) objectsPreventTouchDown.Add(o);
+    }
+
+    public void PushObjectPreventTouchUp(SceneObject o)
+    {
+        if (!objectsPreventTouchUp.Contains(o)) objectsPreventTouchUp.Add(o);
+    }
+
+    public void RemoveObjectPreventTouchDown(SceneObject o) => objectsPreventTouchDown.Remove(o);
+    public void RemoveObjectPreventTouchUp(SceneObject o) => objectsPreventTouchUp.Remove(o);
+
+    /// <summary>A press on the line touches a player box, judged by where it was when the press was read.</summary>
+    public virtual void TryTouchBox(BoxBase box, int touchIndex, Vector2 point, Vector2 screenPoint)
+    {
+        if (!IsPressLine(screenPoint.X, screenPoint.Y)) return;
+        float container = SceneObject.Alive(boxsContainer) ? boxsContainer!.Transform.LocalPosition.Y : 0f;
+        box.touchIndex = touchIndex;
+        box.touchedBox(ReadLineY(box) - box.HeadY, container);
+    }
+
+    public virtual void HoldLongBox(BoxBase box, int touchIndex, Vector2 point)
+    {
+        if (!box.canTouchLong) return;
+        float line = GetPerfectArea(box.isNoteDownToUp)?.Position.Y ?? 0f;
+        box.longTouchedBox(box.isNoteDownToUp ? box.HeadY - line : line - box.HeadY);
+    }
+
+    public virtual void EndTouchBox(BoxBase? box, int touchIndex)
+    {
+        if (box == null) return;
+        box.touchEnd();
+        touchedBoxes.Remove(box);
+    }
+
+    /// <summary>
+    /// A press that took no box: a lucky item may take it; otherwise, with a player box on screen and none
+    /// already missed, it is a wrong press; with none on screen only the lane animates.
+    /// </summary>
+    public virtual void HandleEmptyPress(Vector2 point, List<BoxBase> touched)
+    {
+        if (touched.Count > 0 || !IsPressLine(point.X, point.Y)) return;
+        int lane = GetLanePress(point.X, 0);
+        if (!HasPlayerNoteOnScreen())
+        {
+            PlayTouchAnim(lane, isNoteDownToUp);
+            return;
+        }
+        if (lane >= 0) MatchRecorder.SetPressedLanes(lane);
+        if (lane < 0 || lane >= defaulBoxPos.Length || HasMissedBoxPending()) return;
+        MissPressButton(lane, isNoteDownToUp);
+    }
+
+    /// <summary>Some untouched player box already counts as passed: a press now is not blamed on the player.</summary>
+    public bool HasMissedBoxPending() =>
+        PoolHasMissedBox(boxSquarePool) || SpecialPoolsHaveMissedBox() || PoolHasMissedBox(boxSquareLongPool);
+
+    bool SpecialPoolsHaveMissedBox()
+    {
+        foreach (var pool in specialBoxPoolHash.Values)
+            if (PoolHasMissedBox(pool)) return true;
+        return false;
+    }
+
+    bool PoolHasMissedBox(SceneObjectPool? pool)
+    {
+        if (pool == null) return false;
+        for (int i = 0; i < pool.usedObjects.Count; i++)
+        {
+            var box = pool.usedObjects[i].GetComponent<BoxBase>();
+            if (box != null && !box.isOpponent && !box.isTouched && IsBoxPassTouchArea(box)) return true;
+        }
+        return false;
+    }
+
+    /// <summary>The lane whose spawn anchor is nearest in x; the first on ties, -1 without anchors.</summary>
+    public virtual int GetLanePress(float x, int side)
+    {
+        int best = -1;
+        float bestDistance = float.MaxValue;
+        for (int i = 0; i < defaulBoxPos.Length; i++)
+        {
+            var t = defaulBoxPos[i];
+            if (t == null) continue;
+            float d = MathF.Abs(t.Position.X - x);
+            if (d < bestDistance)
+            {
+                bestDistance = d;
+                best = i;
+            }
+        }
+        return best;
+    }
+
+    /// <summary>The press area: the lower half of the world.</summary>
+    public virtual bool IsPressLine(float x, float y) => y <= 0;
+
+    /// <summary>A player box lies between the bottom and the top bar.</summary>
+    public bool HasPlayerNoteOnScreen() =>
+        PoolHasPlayerBoxOnScreen(boxSquarePool) || SpecialPoolsHavePlayerBox() || PoolHasPlayerBoxOnScreen(boxSquareLongPool);
+
+    bool SpecialPoolsHavePlayerBox()
+    {
+        foreach (var pool in specialBoxPoolHash.Values)
+            if (PoolHasPlayerBoxOnScreen(pool)) return true;
+        return false;
+    }
+
+    bool PoolHasPlayerBoxOnScreen(SceneObjectPool? pool)
+    {
+        if (pool == null) return false;
+        float bottom = bottom1Transform?.Position.Y ?? float.MinValue;
+        float top = topTransform?.Position.Y ?? float.MaxValue;
+        for (int i = 0; i < pool.usedObjects.Count; i++)
+        {
+            var o = pool.usedObjects[i];
+            if (!o.ActiveSelf) continue;
+            var box = o.GetComponent<BoxBase>();
+            if (box == null || box.isOpponent) continue;
+            float y = box.HeadY;
+            if (y >= bottom && y <= top) return true;
+        }
+        return false;
+    }
+
+    // ---- the lane positions lane keys touch at ----
+
+    readonly Vector2[] lanePixels = new Vector2[LANE_COUNT];
+
+    /// <summary>Lane keys touch at the four tap targets, in window pixels, while this song plays.</summary>
+    protected void RegisterLanePositions()
+    {
+        if (!SceneObject.Alive(mainCamera) || Engine.EngineHost.Current == null) return;
+        float lineY = GetPerfectArea(false)?.Position.Y ?? 0f;
+        for (int i = 0; i < LANE_COUNT; i++)
+        {
+            float x = defaulBoxPos[i]?.Position.X ?? 0f;
+            lanePixels[i] = mainCamera!.WorldToScreen(new Vector2(x, lineY));
+        }
+        GameInput.RegisterLanePositions(lanePixels);
+    }
+
+    protected void ClearLanePositions()
+    {
+        if (Engine.EngineHost.Current != null) GameInput.ClearLanePositions();
+    }
+}
