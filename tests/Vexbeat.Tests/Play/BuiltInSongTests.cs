@@ -1,0 +1,43 @@
+using Vexbeat.Core;
+using Vexbeat.Engine.Testing;
+using Vexbeat.Play;
+
+namespace Vexbeat.Tests.SongPlay;
+
+/// <summary>A song of the game itself, from the play scene's load to the request for the result scene.</summary>
+public sealed class BuiltInSongTests : IDisposable
+{
+    readonly TestHost test = new();
+
+    public void Dispose() => test.Dispose();
+
+    [Fact]
+    public void Bot_plays_the_tutorial_from_load_to_the_result_scene()
+    {
+        GameStartup.Start(test.Host);
+        var lc = LevelController.ins!;
+        lc.StartGame(GameMode.FreePlay, Song.TutorialId, false);
+        lc.isBotPlay = true;
+        PlayScenes.Register(test.Host.Scenes);
+        // the result scene comes with its own part of the game; a stand-in is enough to see the request land
+        test.Host.Scenes.Register(SceneController.SCENE_GAME_RESULT, _ => { });
+        test.Host.Scenes.LoadNow(SceneController.SCENE_GAME);
+        var controller = GameController.THIS!;
+
+        Assert.True(test.Host.StepUntil(() => test.Host.Scenes.ActiveSceneName == SceneController.SCENE_GAME_RESULT, 60 * 90),
+            "the song did not reach the result scene; state " + controller.gameState);
+
+        int notes = controller.musicController!.levelData!.boxes.Count;
+        var hand = DataTransaction.Instance!;
+        Assert.Equal(SongResult.WIN, hand.gameResult);
+        Assert.True(hand.perfectCount > 0);
+        Assert.Equal(0, hand.goodCount + hand.coolCount + hand.badCount + hand.missCount);
+        Assert.Equal(100f, hand.gameAccuracy);
+        Assert.Equal(0, hand.coinBonus);
+        Assert.Same(controller.MatchRecorder, hand.matchRecorder);
+        Assert.True(hand.matchRecorder!.isWin);
+        Assert.True(notes >= hand.perfectCount);
+        Console.WriteLine($"notes {notes} perfect {hand.perfectCount} judged {controller.judgedNoteCount} spawned {controller.spawnedNoteCount} frames {test.Host.Time.FrameCount}");
+        foreach (var l in test.Log.Lines) Console.WriteLine(l);
+    }
+}
