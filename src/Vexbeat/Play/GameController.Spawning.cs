@@ -32,7 +32,7 @@ public partial class GameController
     /// One chart note: skipped, dropped by the spacing rules (counted, not made) or made as a box. The side
     /// is worked out here and kept on the box; the chart record itself is never changed.
     /// </summary>
-    protected virtual void SpawnNote(BoxBaseData note, LevelData chart)
+    public virtual void SpawnNote(BoxBaseData note, LevelData chart)
     {
         spawnGroup.Clear();
         if (note.isSkip) return;
