@@ -25,9 +25,10 @@ sealed class PlayHarness : IDisposable
     public double MusicStartReal { get; private set; } = double.NaN;
 
     public PlayHarness(string chart, Action<MapData>? stage = null, Difficulty difficulty = Difficulty.normal, bool bot = false,
-        float songSeconds = 0, bool start = true, Action<Song>? song = null)
+        float songSeconds = 0, bool start = true, Action<Song>? song = null, Action? setUp = null)
     {
         Test.Platform.Input = Presses;
+        setUp?.Invoke();
         var catalogue = new SongData();
         var entry = new Song { id = SongId, fileId = SongId, songName = "Fixture", week = 1, weekId = "w1", hasVocal = false, unlock = true };
         song?.Invoke(entry);
@@ -89,7 +90,7 @@ sealed class PlayHarness : IDisposable
                 if (o.ActiveSelf && o.GetComponent<BoxBase>() is { } b) yield return b;
     }
 
-    IEnumerable<Ui.SceneObjectPool> Pools()
+    IEnumerable<Vexbeat.Ui.SceneObjectPool> Pools()
     {
         if (Controller.boxSquarePool != null) yield return Controller.boxSquarePool;
         if (Controller.boxSquareLongPool != null) yield return Controller.boxSquareLongPool;
