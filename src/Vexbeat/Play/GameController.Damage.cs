@@ -103,14 +103,23 @@ public partial class GameController
         else ShowGameOverScreen();
     }
 
-    /// <summary>State GAME_OVER and the game-over screen; without one, the revival offer or the loss at once.</summary>
+    /// <summary>
+    /// State GAME_OVER and the game-over screen; without one, the revival offer or the loss on the next
+    /// frame, so the miss that killed is counted in full before the result is written.
+    /// </summary>
     public virtual void ShowGameOverScreen()
     {
         gameState = GameState.GAME_OVER;
         FocusCharacter(null);
         var shown = GameOverScreenShown;
         if (shown != null) shown();
-        else CheckAndShowRevivalPopup();
+        else StartRoutine(RevivalOfferNextFrame());
+    }
+
+    IEnumerator RevivalOfferNextFrame()
+    {
+        yield return null;
+        CheckAndShowRevivalPopup();
     }
 
     /// <summary>The revival offer while revivals remain and one can be offered, else the loss.</summary>

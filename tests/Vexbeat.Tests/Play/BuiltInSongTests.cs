@@ -30,14 +30,13 @@ public sealed class BuiltInSongTests : IDisposable
         int notes = controller.musicController!.levelData!.boxes.Count;
         var hand = DataTransaction.Instance!;
         Assert.Equal(SongResult.WIN, hand.gameResult);
-        Assert.True(hand.perfectCount > 0);
+        Assert.Equal(16, hand.perfectCount);        // the tutorial's player notes
+        Assert.Equal(controller.judgedNoteCount, hand.perfectCount);
         Assert.Equal(0, hand.goodCount + hand.coolCount + hand.badCount + hand.missCount);
         Assert.Equal(100f, hand.gameAccuracy);
         Assert.Equal(0, hand.coinBonus);
         Assert.Same(controller.MatchRecorder, hand.matchRecorder);
         Assert.True(hand.matchRecorder!.isWin);
         Assert.True(notes >= hand.perfectCount);
-        Console.WriteLine($"notes {notes} perfect {hand.perfectCount} judged {controller.judgedNoteCount} spawned {controller.spawnedNoteCount} frames {test.Host.Time.FrameCount}");
-        foreach (var l in test.Log.Lines) Console.WriteLine(l);
     }
 }
