@@ -1,0 +1,208 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+using Vexbeat.Core;
+using Vexbeat.Engine;
+using Vexbeat.Engine.Audio;
+using Vexbeat.Engine.Input;
+using Vexbeat.Engine.Resources;
+using Vexbeat.Engine.Testing;
+using Vexbeat.Play;
+
+namespace Vexbeat.Bench;
+
+/// <summary>
+/// Headless play on the manual clock, printing its figures:
+/// 1. a dense generated chart (16 notes per second over four lanes, 3 minutes) in bot play: the cost of one
+///    frame (mean and 99th percentile) and the bytes allocated per frame once play runs (target 0);
+/// 2. the judging error: presses injected at known times while the frame rate jumps between 30 and 240 fps,
+///    judged offset against true offset (target: within 1 ms).
+/// </summary>
+public static class PlayRun
+{
+    const string SongId = "bench";
+    const float NotesPerSecond = 16f;
+    const float SongSeconds = 180f;
+    /// <summary>Seconds of play left out of the steady figures at the start (pools and caches warming).</summary>
+    const float WarmUpSeconds = 10f;
+
+    public static void Run(string[] args)
+    {
+        DenseBotPlay();
+        JudgingError(seed: 3);
+    }
+
+    static void DenseBotPlay()
+    {
+        var chart = DenseChart(out int noteCount);
+        using var session = new Session(chart, SongSeconds + 4f, bot: true);
+        var host = session.Host;
+        var c = session.Controller;
+        var costs = new List<double>(20000);
+        long allocated = 0;
+        int steadyFrames = 0;
+        int framesWithAllocation = 0;
+        var watch = new Stopwatch();
+        while (host.Scenes.ActiveSceneName == Session.SceneName && c.gameState != GameState.PRE_GAME_OVER)
+        {
+            bool steady = c.isMusicStarted && session.MusicTime > WarmUpSeconds && session.MusicTime < SongSeconds - 2f;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            watch.Restart();
+            host.RunFrame();
+            watch.Stop();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (!steady) continue;
+            costs.Add(watch.Elapsed.TotalMilliseconds);
+            allocated += bytes;
+            steadyFrames++;
+            if (bytes > 0) framesWithAllocation++;
+        }
+        costs.Sort();
+        double mean = 0;
+        foreach (var x in costs) mean += x;
+        mean /= Math.Max(1, costs.Count);
+        double p99 = costs.Count == 0 ? 0 : costs[(int)(costs.Count * 0.99)];
+        var inv = CultureInfo.InvariantCulture;
+        Console.WriteLine("dense bot play: {0} chart notes, {1} judged PERFECT, {2} missed, {3} steady frames at 60 fps",
+            noteCount, c.perfectCount, c.missCount, steadyFrames);
+        Console.WriteLine(string.Format(inv, "  frame update: mean {0:0.000} ms, p99 {1:0.000} ms, max {2:0.000} ms", mean, p99, costs.Count == 0 ? 0 : costs[^1]));
+        Console.WriteLine(string.Format(inv, "  allocated in steady play: {0} bytes over {1} frames = {2:0.0} bytes per frame ({3} frames allocated)",
+            allocated, steadyFrames, (double)allocated / Math.Max(1, steadyFrames), framesWithAllocation));
+    }
+
+    static void JudgingError(int seed)
+    {
+        var random = new Random(seed);
+        var starts = new List<float>();
+        var sb = Begin();
+        for (int i = 0; i < 200; i++)
+        {
+            float start = 2f + i * 0.3f;
+            starts.Add(start);
+            Note(sb, i == 0, start, i % 4, 0f);
+        }
+        using var session = new Session(End(sb), 70f, bot: false);
+        var trueMs = new Dictionary<float, double>();
+        double offsetDelay = RemoteConfigValues.MUSIC_DELAY + RemoteConfigValues.DEVICE_DELAY;
+        for (int i = 0; i < starts.Count; i++)
+        {
+            double offset = (random.NextDouble() * 2 - 1) * 0.06;
+            trueMs[starts[i]] = offset * 1000;
+            session.Presses.Press(i % 4, session.MusicStartReal + starts[i] + offsetDelay + offset);
+        }
+        var judged = new Dictionary<float, float>();
+        session.Controller.JudgementShown += (box, rating, combo, ms, order) => judged[box!.noteStartTime] = ms;
+        while (session.MusicTime < starts[^1] + 1f)
+        {
+            session.Platform.FrameStepSeconds = 1.0 / (30 + random.NextDouble() * 210);
+            session.Host.RunFrame();
+        }
+        double worst = 0, sum = 0;
+        foreach (var (start, ms) in judged)
+        {
+            double e = Math.Abs(ms - trueMs[start]);
+            worst = Math.Max(worst, e);
+            sum += e;
+        }
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+            "judging error at 30-240 fps: {0} of {1} presses judged, mean {2:0.000} ms, worst {3:0.000} ms (target below 1 ms)",
+            judged.Count, starts.Count, sum / Math.Max(1, judged.Count), worst));
+    }
+
+    /// <summary>16 notes a second over four lanes: lanes shuffled per beat, a few chords and short holds.</summary>
+    static string DenseChart(out int count)
+    {
+        var random = new Random(11);
+        var sb = Begin();
+        count = 0;
+        float step = 1f / NotesPerSecond;
+        int[] lanes = { 0, 1, 2, 3 };
+        for (int i = 0; (i * step) < SongSeconds - 3f; i++)
+        {
+            if (i % 4 == 0)
+                for (int k = 3; k > 0; k--) { int j = random.Next(k + 1); (lanes[k], lanes[j]) = (lanes[j], lanes[k]); }
+            float start = 2f + i * step;
+            float length = i % 24 == 0 ? 0.2f : 0f;
+            Note(sb, count == 0, start, lanes[i % 4], length, player: i % 16 != 15);
+            count++;
+        }
+        return End(sb);
+    }
+
+    static StringBuilder Begin() => new StringBuilder("{\"bpm\":128,\"track_1\":[{\"notes\":[[");
+
+    static void Note(StringBuilder sb, bool first, float start, int lane, float length, bool player = true)
+    {
+        if (!first) sb.Append(',');
+        sb.Append(CultureInfo.InvariantCulture,
+            $"{{\"note_id\":{lane},\"mustHitSection\":{(player ? "true" : "false")},\"note_tag\":\"\",\"length\":{length},\"start_time\":{start}}}");
+    }
+
+    static string End(StringBuilder sb) => sb.Append("]]}]}").ToString();
+
+    /// <summary>A headless host playing one chart on the code-built stage with a silent track.</summary>
+    sealed class Session : IDisposable
+    {
+        public const string SceneName = "BenchPlay";
+        public EngineHost Host { get; }
+        public HeadlessPlatform Platform { get; }
+        public GameController Controller { get; private set; } = null!;
+        public KeyPresses Presses { get; } = new();
+        public double MusicStartReal { get; }
+
+        public Session(string chart, float seconds, bool bot)
+        {
+            Host = HeadlessHost.Create(out var platform);
+            Platform = platform;
+            platform.Input = Presses;
+            var catalogue = new SongData();
+            catalogue.listSong.Add(new Song { id = SongId, fileId = SongId, week = 1, weekId = "w1", hasVocal = false, unlock = true });
+            var lc = LevelController.Create(catalogue, null);
+            lc.StartGame(GameMode.FreePlay, SongId, false);
+            lc.isBotPlay = bot;
+            Host.Scenes.Register(SceneController.SCENE_GAME_RESULT, _ => { });
+            Host.Scenes.Register(SceneName, _ => Controller = PlayStage.Build<GameController>(map =>
+            {
+                map.noteDatas = new List<TextAsset?> { new("c", chart), new("c", chart), new("c", chart), new("c", chart) };
+                map.musicInst = AudioClip.CreateSilent("silent", seconds, 2, AudioSystem.OutputSampleRate);
+            }));
+            Host.Scenes.LoadNow(SceneName);
+            for (int i = 0; i < 60 * 30 && !Controller.isMusicStarted; i++) Host.RunFrame();
+            if (!Controller.isMusicStarted) throw new InvalidOperationException("the music never started");
+            MusicStartReal = Host.Time.RealtimeSinceStartup;
+        }
+
+        public float MusicTime => Controller.musicController!.GetCurrentTimePlay();
+
+        public void Dispose() => EngineHost.ResetStatics();
+    }
+
+    /// <summary>Lane keys pressed at given real times, each read with the time it happened.</summary>
+    sealed class KeyPresses : RawInputSource
+    {
+        readonly List<(double At, int Lane, bool Down)> events = new();
+        readonly HashSet<Key> changed = new();
+
+        public void Press(int lane, double at)
+        {
+            events.Add((at, lane, true));
+            events.Add((at + 1e-6, lane, false));
+            events.Sort((a, b) => a.At.CompareTo(b.At));
+        }
+
+        public override void ReadRaw(RawInput raw, double realNowSeconds)
+        {
+            raw.Origin = PixelOrigin.BottomLeft;
+            changed.Clear();
+            while (events.Count > 0 && events[0].At <= realNowSeconds)
+            {
+                var e = events[0];
+                var key = LaneKeys.KeyAt(e.Lane);
+                if (!changed.Add(key)) break;
+                raw.SetKey(key, e.Down);
+                if (e.Down && raw.ReadAtSeconds == null) raw.ReadAtSeconds = e.At;
+                events.RemoveAt(0);
+            }
+        }
+    }
+}
