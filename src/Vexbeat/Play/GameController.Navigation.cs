@@ -56,13 +56,11 @@ public partial class GameController
         StartRoutine(GoHomeRoutine());
     }
 
-    /// <summary>After a second, an interstitial, then the mode's song list (or the event's scene).</summary>
+    /// <summary>After a second, an interstitial, then the scene the song was chosen from.</summary>
     public virtual IEnumerator GoHomeRoutine()
     {
         yield return new WaitSeconds(GO_HOME_WAIT_SECONDS);
-        var lc = Level;
-        string scene = lc?.IsStoryMode() ?? false ? SCENE_MODE_SELECT : SCENE_LEVEL_SELECT;
-        if (lc != null && !string.IsNullOrEmpty(lc.eventId)) scene = lc.eventId;
+        string scene = HomeSceneName(Level, EngineHost.Current?.Scenes);
         bool done = false;
         void Go()
         {
@@ -71,6 +69,19 @@ public partial class GameController
             ChangeScene(scene);
         }
         GameServices.Ads.ShowAdsAndLoading(true, shown => { if (!shown) Go(); }, Go);
+    }
+
+    /// <summary>
+    /// The story modes go back to the mode selection, the others to the song list. An event goes to the
+    /// scene named by its id only when there is such a scene; an event id is no scene name otherwise, and
+    /// the event's menu is the mode selection.
+    /// </summary>
+    public static string HomeSceneName(LevelController? lc, Engine.Scenes.SceneManager? scenes)
+    {
+        if (lc == null) return SCENE_LEVEL_SELECT;
+        if (!string.IsNullOrEmpty(lc.eventId))
+            return scenes != null && scenes.Exists(lc.eventId) ? lc.eventId : SCENE_MODE_SELECT;
+        return lc.IsStoryMode() ? SCENE_MODE_SELECT : SCENE_LEVEL_SELECT;
     }
 
     public virtual void ReplayLevel()

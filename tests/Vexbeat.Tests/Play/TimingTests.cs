@@ -1,4 +1,5 @@
 using Vexbeat.Core;
+using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Storage;
 using Vexbeat.Play;
 using Vexbeat.Tests.Chart;
@@ -101,6 +102,19 @@ public sealed class TimingTests : IDisposable
         Assert.Equal(0, play.Controller.goodCount + play.Controller.coolCount + play.Controller.badCount);
         // the notes from 6 s to 12 s (less the last travel time) were hit, none before 6 s was spawned
         Assert.InRange(play.Controller.perfectCount, 9, 12);
+    }
+
+    [Fact]
+    public void The_time_bars_button_moves_music_and_notes_together()
+    {
+        play = new PlayHarness(ChartFixtures.Own(120, (2f, 0, true, 0f, ""), (20f, 0, true, 0f, "")));
+        play.RunToMusic(1f);
+        var bar = new SceneObject("bar").AddComponent<MusicTimeBar>();
+        float music = play.MusicTime;
+        bar.OnBtnSkipTimeClick();
+        Assert.InRange(play.MusicTime, music + 9.99f, music + 10.01f);
+        play.RunToMusic(12f);
+        Assert.Equal(0, play.Controller.missCount);     // the note at 2 s was skipped, not missed
     }
 
     [Fact]
