@@ -155,6 +155,39 @@ public sealed class SpawnTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_box_starts_every_use_with_a_fresh_judgement()
+    {
+        var c = Play().Controller;
+        var chart = c.musicController!.levelData!;
+        c.SpawnNote(ChartFixtures.Note(1f, 0, player: true), chart);
+        var first = c.lastCreatedBox!;
+        first.judgement = JudgementRating.PERFECT;
+        first.isTouched = true;
+        first.endMoving();
+        // the returned copy is the next one handed out
+        var free = c.boxSquarePool!.freeObjects;
+        free.Remove(first.SceneObject);
+        free.Insert(0, first.SceneObject);
+        c.SpawnNote(ChartFixtures.Note(2f, 0, player: true), chart);
+        var second = c.lastCreatedBox!;
+        Assert.Same(first, second);
+        Assert.Equal(JudgementRating.BAD, second.judgement);
+        Assert.False(second.isTouched);
+        Assert.Equal(2f, second.noteStartTime);
+    }
+
+    [Theory]
+    [InlineData(0f, false)]
+    [InlineData(1f, false)]     // the current speed
+    [InlineData(1.5f, true)]
+    public void Game_speed_changes_only_to_a_new_positive_speed(float speed, bool changed)
+    {
+        var c = Play().Controller;
+        Assert.Equal(changed, c.changeGameSpeed(speed));
+        Assert.Equal(changed ? speed : 1f, Vexbeat.Engine.Timing.Time.TimeScale);
+    }
+
+    [Fact]
     public void A_negative_note_id_is_passed_over_uncounted()
     {
         var c = Play().Controller;
