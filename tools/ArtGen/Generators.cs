@@ -1,0 +1,13 @@
+using Vexbeat.ArtGen.Output;
+
+namespace Vexbeat.ArtGen;
+
+static class Generators
+{
+    public static readonly (string Name, Action<ArtOutput> Run)[] All =
+    {
+        ("notes", Notes.NoteArt.Generate),
+        ("hud", Hud.HudArt.Generate),
+        ("characters", Characters.CharacterSet.Generate),
+    };
+}
