@@ -9,5 +9,6 @@ static class Generators
         ("notes", Notes.NoteArt.Generate),
         ("hud", Hud.HudArt.Generate),
         ("characters", Characters.CharacterSet.Generate),
+        ("stages", Stages.StageArt.GenerateAll),
     };
 }

@@ -14,6 +14,12 @@ if (args.Length == 8 && args[0] == "zoom")
     Vexbeat.Tools.Png.Write(args[7], z.ToPicture());
     return 0;
 }
+if (args.Length == 6 && args[0] == "preview")
+{
+    // preview RESOURCES STAGE OPPONENT portrait|landscape OUT.png
+    Vexbeat.ArtGen.Preview.Stage(args[1], args[2], args[3], args[4] == "landscape", args[5]);
+    return 0;
+}
 string outDir = "assets/Resources";
 string? contact = null;
 HashSet<string>? only = null;
