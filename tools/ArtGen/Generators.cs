@@ -10,5 +10,6 @@ static class Generators
         ("hud", Hud.HudArt.Generate),
         ("characters", Characters.CharacterSet.Generate),
         ("stages", Stages.StageArt.GenerateAll),
+        ("ui", Ui.MenuArt.Generate),
     };
 }

@@ -123,7 +123,7 @@ public abstract class CharacterArt
         return frames;
     }
 
-    protected virtual Pose PoseFor(string name) => PoseBook.Get(name);
+    public virtual Pose PoseFor(string name) => PoseBook.Get(name);
 
     /// <summary>The head alone with an expression, fitted into a square icon.</summary>
     public Canvas Icon(Face f, bool losing, int size = 150)

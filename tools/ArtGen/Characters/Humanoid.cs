@@ -181,7 +181,9 @@ public sealed class Roxy : Humanoid
         {
             new Ellipse(0, -R * 0.2f, R * 1.3f, R * 1.1f),
             // long hair falling behind the shoulders
-            new Polygon((-R * 1.25f, -R * 0.1f), (R * 1.25f, -R * 0.1f), (R * 1.45f, R * 1.55f), (R * 0.5f, R * 1.3f), (0, R * 1.6f), (-R * 0.5f, R * 1.3f), (-R * 1.45f, R * 1.55f)).Offset(R * 0.1f),
+            new Ellipse(-R * 0.95f, R * 0.55f, R * 0.42f, R * 0.95f).RotateAbout(0.18f, -R * 0.95f, R * 0.55f),
+            new Ellipse(R * 0.95f, R * 0.55f, R * 0.42f, R * 0.95f).RotateAbout(-0.18f, R * 0.95f, R * 0.55f),
+            new Ellipse(-R * 1.2f, R * 1.3f, R * 0.26f, R * 0.4f), new Ellipse(R * 1.2f, R * 1.3f, R * 0.26f, R * 0.4f),
         };
         float[] ang = { -150, -125, -100, -78, -55, -30 };
         float[] len = { 1.6f, 2.05f, 2.3f, 2.15f, 1.95f, 1.55f };

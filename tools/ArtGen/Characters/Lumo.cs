@@ -19,7 +19,7 @@ public sealed class Lumo : CharacterArt
     static readonly Col Hat = Col.Hex("#2e2160");
     static readonly FaceKit Kit = new() { Sclera = false, EyeW = 0.19f, EyeH = 0.27f, EyeX = 0.36f, MouthY = 0.46f, Lips = Col.Hex("#3a2a7a") };
 
-    protected override Pose PoseFor(string name)
+    public override Pose PoseFor(string name)
     {
         var p = PoseBook.Get(name);
         // floats: the hover height bobs instead of the knees bending
@@ -112,7 +112,7 @@ public sealed class Bip : CharacterArt
     static readonly FaceKit Kit = new() { EyeX = 0.34f, EyeY = -0.05f, EyeW = 0.19f, EyeH = 0.24f, MouthY = 0.42f, Iris = Col.Hex("#ff7a2e") };
     const float BoxH = 220, BoxHalf = 150;
 
-    protected override Pose PoseFor(string name)
+    public override Pose PoseFor(string name)
     {
         var p = PoseBook.Get(name);
         bool sing = name.StartsWith("sing") || name.StartsWith("hold");
