@@ -5,6 +5,10 @@ need=()
 command -v xvfb-run >/dev/null || need+=(xvfb)
 command -v xauth >/dev/null || need+=(xauth)
 command -v fc-match >/dev/null || need+=(fontconfig)
+# the window's OpenGL context under Xvfb: mesa's GLX library and its software rasteriser
+for pkg in libglx-mesa0 libgl1-mesa-dri; do
+  dpkg-query -W -f='${Status}' "$pkg" 2>/dev/null | grep -q "install ok installed" || need+=("$pkg")
+done
 [ -n "$(fc-list 2>/dev/null | grep -i -E 'dejavu|noto' | head -1)" ] || need+=(fonts-dejavu-core)
 if [ ${#need[@]} -gt 0 ]; then
   echo "installing ${need[*]}"
@@ -29,3 +33,10 @@ run() { # name, arguments...
 
 run home --frames 300 --screenshot "$out/home.png" || exit 1
 dotnet "$tools" check-screenshot "$out/home.png" || exit 1
+
+# a scripted run: it clicks the button twice (screen y flipped, letterboxed), shoots at a marker and
+# quits by itself a second after its last event
+run script --input-script .ci/checks/home-script.json --screenshot "$out/script-end.png" || exit 1
+grep -q "placeholder: button pressed (2)" "$out/script.log" || { echo "script: the button did not get both clicks"; tail -20 "$out/script.log"; exit 1; }
+dotnet "$tools" check-screenshot "$out/pressed.png" || exit 1
+dotnet "$tools" check-screenshot "$out/script-end.png" || exit 1

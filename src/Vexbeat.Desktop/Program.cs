@@ -1,8 +1,9 @@
 using Vexbeat;
+using Vexbeat.Desktop;
 using Vexbeat.Engine;
+using Vexbeat.Engine.Input;
 using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.RaylibBackend;
-using Vexbeat.Engine.Storage;
 
 var options = LaunchOptions.Parse(args, out var error);
 if (options == null)
@@ -18,32 +19,55 @@ if (options.Help)
 }
 
 Log.AddSink(new ConsoleLogSink());
-var dataFolder = AppPaths.DefaultDataFolder(options.DataDir);
-Directory.CreateDirectory(dataFolder);
-var config = new DesktopConfig(dataFolder, AppPaths.FindAssetsFolder(), options.HeadlessAudio);
-int exitCode = 0;
-using (var platform = new RaylibPlatform(config, new MemoryKeyValueBackend()))
+ScriptedInputSource? script = null;
+if (options.InputScript != null)
+{
+    try { script = new ScriptedInputSource(InputScript.Load(options.InputScript)); }
+    catch (InputScriptException e)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 2;
+    }
+}
+
+var config = new DesktopConfig(AppPaths.DefaultDataFolder(options.DataDir), AppPaths.FindAssetsFolder(), options.HeadlessAudio, Input: script);
+RaylibPlatform platform;
+try { platform = new RaylibPlatform(config); }
+catch (InvalidOperationException e)
+{
+    Log.Error(e.Message);
+    return 1;
+}
+
+int exitCode;
+using (platform)
 using (var host = new EngineHost(platform))
 {
-    try
+    host.AppInfo.UrlOpener = platform.UrlOpener;
+    DesktopStart.ApplyFrameRateSetting(host);
+    GameStartup.Start(host);
+    DesktopStart.RegisterScenes(host);
+    string start = options.Scene ?? DesktopStart.FirstScene;
+    if (!host.Scenes.Exists(start))
     {
-        int frames = 0;
-        while (!platform.Window.ShouldClose)
-        {
-            frames++;
-            bool last = options.Frames.HasValue && frames >= options.Frames.Value;
-            if (last && options.ScreenshotPath != null) platform.RaylibRenderer.RequestScreenshot(options.ScreenshotPath);
-            else if (options.ScreenshotEvery > 0 && frames % options.ScreenshotEvery == 0)
-                platform.RaylibRenderer.RequestScreenshot(Path.Combine(options.ScreenshotDir!, $"frame-{frames:D5}.png"));
-            host.RunFrame();
-            if (last) break;
-        }
+        Console.Error.WriteLine("unknown scene: " + start + " (scenes: " + string.Join(", ", host.Scenes.Names) + ")");
+        return 2;
     }
+    host.Scenes.LoadNow(start);
+    var run = new DesktopRun(host, options, new RendererScreenshots(platform.RaylibRenderer), script);
+    try { exitCode = run.Run(); }
     catch (Exception e)
     {
         Log.Exception(e, "unhandled");
         exitCode = 1;
     }
+    // closing the window ends the run here too: quit callbacks, then the store is flushed
     host.Quit();
+    Log.Info($"ran {run.Frame} frames, exit code {exitCode}");
 }
 return exitCode;
+
+sealed class RendererScreenshots(RaylibRenderBackend renderer) : IScreenshotTaker
+{
+    public void RequestScreenshot(string path) => renderer.RequestScreenshot(path);
+}

@@ -3,27 +3,52 @@ using Vexbeat.Engine.Platform;
 
 namespace Vexbeat.Engine.RaylibBackend;
 
-/// <summary>The native window: portrait 540 × 960 by default, resizable, vsync on.</summary>
+/// <summary>
+/// The native window: portrait 540 × 960 by default, resizable, vsync on. The game is drawn in the
+/// largest rectangle of its own shape inside the window (black bars around it); <see cref="Width"/> and
+/// <see cref="Height"/> are that rectangle's size, so cameras, canvases and input all work in it.
+/// </summary>
 public sealed class RaylibWindow : IWindow
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    const int MinShortSide = 180;
+    const int LowestFrameRate = 10;
+    const int HighestFrameRate = 1000;
+
     bool closeRequested;
+    bool landscape;
     string title;
+    PixelViewport viewport;
 
     public RaylibWindow(string title = "Vexbeat", int width = DefaultWidth, int height = DefaultHeight, int targetFps = 60)
     {
         this.title = title;
+        // raylib's window system crashes the process when it finds no X display, rather than failing
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+            throw new InvalidOperationException("no display to open the window on (DISPLAY is not set; for a run without a screen use xvfb-run)");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
         Raylib.InitWindow(width, height, title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is there a display?)");
         // Escape is the pause key, not "close the window"
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(targetFps);
+        landscape = width > height;
+        ApplyMinimumSize();
+        SetTargetFrameRate(targetFps);
+        UpdateViewport();
     }
 
-    public int Width => Raylib.GetScreenWidth();
-    public int Height => Raylib.GetScreenHeight();
+    /// <summary>Width of the game's rectangle in pixels.</summary>
+    public int Width => viewport.Width;
+    /// <summary>Height of the game's rectangle in pixels.</summary>
+    public int Height => viewport.Height;
+    /// <summary>Where the game's rectangle lies in the window (top-left origin), as of the frame's start.</summary>
+    public PixelViewport Viewport => viewport;
+    public int WindowWidth => Raylib.GetScreenWidth();
+    public int WindowHeight => Raylib.GetScreenHeight();
+    public bool IsLandscape => landscape;
+    public int TargetFrameRate { get; private set; }
     public bool ShouldClose => closeRequested || Raylib.WindowShouldClose();
 
     public string Title
@@ -32,15 +57,39 @@ public sealed class RaylibWindow : IWindow
         set { title = value; Raylib.SetWindowTitle(value); }
     }
 
+    /// <summary>Turns the game (and the window) between portrait and landscape.</summary>
     public void SetLandscape(bool landscape)
     {
-        int w = Width, h = Height;
-        if (landscape == w > h) return;
-        Raylib.SetWindowSize(h, w);
+        if (this.landscape == landscape) return;
+        this.landscape = landscape;
+        int w = WindowWidth, h = WindowHeight;
+        if (landscape != w > h) Raylib.SetWindowSize(h, w);
+        ApplyMinimumSize();
+        UpdateViewport();
     }
 
-    public void SetTargetFrameRate(int fps) => Raylib.SetTargetFPS(fps);
+    public void SetTargetFrameRate(int fps)
+    {
+        TargetFrameRate = Math.Clamp(fps <= 0 ? 60 : fps, LowestFrameRate, HighestFrameRate);
+        Raylib.SetTargetFPS(TargetFrameRate);
+    }
+
     public void RequestClose() => closeRequested = true;
+
+    /// <summary>Fits the game's rectangle to the window's current size; once per frame, before input is read.</summary>
+    public void UpdateViewport()
+    {
+        int aw = landscape ? DefaultHeight : DefaultWidth;
+        int ah = landscape ? DefaultWidth : DefaultHeight;
+        viewport = Letterbox.Fit(WindowWidth, WindowHeight, aw, ah);
+    }
+
+    void ApplyMinimumSize()
+    {
+        int longSide = MinShortSide * DefaultHeight / DefaultWidth;
+        if (landscape) Raylib.SetWindowMinSize(longSide, MinShortSide);
+        else Raylib.SetWindowMinSize(MinShortSide, longSide);
+    }
 
     public void Close()
     {

@@ -27,6 +27,13 @@ public enum Difficulty
     hell = 3,
 }
 
+/// <summary>Which way the notes travel, chosen in the song options.</summary>
+public enum NoteDirection
+{
+    UP_TO_DOWN = 0,
+    DOWN_TO_UP = 1,
+}
+
 /// <summary>How a catalogue song is unlocked.</summary>
 public enum SongUnlockType
 {

@@ -78,9 +78,10 @@ public sealed class PlayerStoreTests : IDisposable
     public void Unlock_checks_by_unlock_type(int adsToUnlock, SongUnlockType type, bool lockedState)
     {
         RemoteConfigValues.ADS_TO_UNLOCK_SONG = adsToUnlock;
-        Assert.Equal(lockedState, PlayerStore.IsSongUnlocked(GameMode.FreePlay, "s1", type));
+        var song = new Song { id = "s1", unlockType = type };
+        Assert.Equal(lockedState, PlayerStore.IsSongUnlocked(GameMode.FreePlay, song));
         PlayerStore.SetSongUnlocked(GameMode.FreePlay, "s1", 1);
-        Assert.True(PlayerStore.IsSongUnlocked(GameMode.FreePlay, "s1", type));
+        Assert.True(PlayerStore.IsSongUnlocked(GameMode.FreePlay, song));
     }
 
     [Fact]

@@ -34,11 +34,12 @@ public static partial class PlayerStore
         RemoteConfigValues.SongsUnlockWithoutAds || IsUnlockStored(mode, songId);
 
     /// <summary>Free and advert songs need nothing when no adverts are needed; coin and event songs always need the stored unlock.</summary>
-    public static bool IsSongUnlocked(GameMode mode, string songId, SongUnlockType unlockType)
+    public static bool IsSongUnlocked(GameMode mode, Song song)
     {
-        if ((unlockType == SongUnlockType.ALL || unlockType == SongUnlockType.BY_ADS) && RemoteConfigValues.SongsUnlockWithoutAds)
+        ArgumentNullException.ThrowIfNull(song);
+        if ((song.unlockType == SongUnlockType.ALL || song.unlockType == SongUnlockType.BY_ADS) && RemoteConfigValues.SongsUnlockWithoutAds)
             return true;
-        return IsUnlockStored(mode, songId);
+        return IsUnlockStored(mode, song.id);
     }
 
     static bool IsUnlockStored(GameMode mode, string songId) =>

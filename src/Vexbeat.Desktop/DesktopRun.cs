@@ -1,0 +1,176 @@
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Vexbeat.Engine;
+using Vexbeat.Engine.Input;
+using Vexbeat.Engine.Platform;
+using Vexbeat.Engine.Storage;
+
+namespace Vexbeat.Desktop;
+
+/// <summary>Takes screenshots of the frame about to be drawn.</summary>
+public interface IScreenshotTaker
+{
+    void RequestScreenshot(string path);
+}
+
+/// <summary>
+/// Runs the host's frames for the command line: a frame limit, screenshots of the last frame and every
+/// N frames, and an input script whose markers take screenshots ("screenshot"), load scenes ("scene")
+/// and hold the script until a scene is active ("wait-scene"). A script run without a frame limit ends
+/// one second after its last event.
+/// </summary>
+public sealed class DesktopRun
+{
+    /// <summary>Time left after a script's last event for what it started to show on screen.</summary>
+    public const double QuitAfterScriptSeconds = 1.0;
+    /// <summary>A "wait-scene" without its own "timeoutSeconds" fails after this long.</summary>
+    public const double DefaultSceneWaitSeconds = 30.0;
+
+    readonly EngineHost host;
+    readonly LaunchOptions options;
+    readonly IScreenshotTaker screenshots;
+    readonly ScriptedInputSource? script;
+    readonly string markerShotFolder;
+    double? quitAtSeconds;
+    double waitStartedSeconds = -1;
+    int appliedFrameRate;
+
+    public DesktopRun(EngineHost host, LaunchOptions options, IScreenshotTaker screenshots, ScriptedInputSource? script = null)
+    {
+        this.host = host;
+        this.options = options;
+        this.screenshots = screenshots;
+        this.script = script;
+        markerShotFolder = MarkerScreenshotFolder(options, host.Platform.Paths.DataFolder);
+        if (script != null) script.OnMarker = OnMarker;
+        appliedFrameRate = host.Time.TargetFrameRate;
+    }
+
+    /// <summary>Frames run so far.</summary>
+    public int Frame { get; private set; }
+    /// <summary>0 while all is well; 1 once the run failed (a scene it waited for never came).</summary>
+    public int ExitCode { get; private set; }
+    public bool Finished { get; private set; }
+
+    /// <summary>Where marker screenshots go: the --screenshot-every folder, else next to --screenshot, else "screenshots" in the data folder.</summary>
+    public static string MarkerScreenshotFolder(LaunchOptions options, string dataFolder)
+    {
+        if (options.ScreenshotDir != null) return Path.GetFullPath(options.ScreenshotDir);
+        if (options.ScreenshotPath != null)
+            return Path.GetDirectoryName(Path.GetFullPath(options.ScreenshotPath)) ?? Path.GetFullPath(".");
+        return Path.Combine(dataFolder, "screenshots");
+    }
+
+    /// <summary>Runs frames until a limit, the script's end, the window's close or a quit; returns the exit code.</summary>
+    public int Run()
+    {
+        while (Step()) { }
+        return ExitCode;
+    }
+
+    /// <summary>Runs one frame; false once the run is over.</summary>
+    public bool Step()
+    {
+        if (Finished) return false;
+        if (host.HasQuit || host.Platform.Window.ShouldClose)
+        {
+            Finished = true;
+            return false;
+        }
+        int frame = Frame + 1;
+        bool last = IsLastFrame(frame, host.Platform.Clock.NowSeconds);
+        if (last && options.ScreenshotPath != null) screenshots.RequestScreenshot(Path.GetFullPath(options.ScreenshotPath));
+        if (options.ScreenshotEvery > 0 && options.ScreenshotDir != null && frame % options.ScreenshotEvery == 0)
+            screenshots.RequestScreenshot(Path.Combine(Path.GetFullPath(options.ScreenshotDir), "frame-" + frame.ToString("D5", CultureInfo.InvariantCulture) + ".png"));
+
+        host.RunFrame();
+        Frame = frame;
+        ApplyFrameRate();
+
+        if (script != null && script.IsFinished && options.Frames == null && quitAtSeconds == null)
+            quitAtSeconds = host.Platform.Clock.NowSeconds + QuitAfterScriptSeconds;
+        if (last || ExitCode != 0) Finished = true;
+        return !Finished;
+    }
+
+    bool IsLastFrame(int frame, double now)
+    {
+        if (options.Frames is int limit && frame >= limit) return true;
+        return quitAtSeconds is double at && now >= at;
+    }
+
+    // the game sets the engine's target frame rate (a setting); the window follows it
+    void ApplyFrameRate()
+    {
+        int fps = host.Time.TargetFrameRate;
+        if (fps == appliedFrameRate) return;
+        appliedFrameRate = fps;
+        host.Platform.Window.SetTargetFrameRate(fps);
+    }
+
+    bool OnMarker(string name, JsonObject args)
+    {
+        switch (name)
+        {
+            case "screenshot":
+                TakeMarkerScreenshot(Text(args, "screenshot") ?? Text(args, "name"));
+                return true;
+            case "scene":
+                var scene = Text(args, "scene");
+                if (scene == null || !host.Scenes.LoadScene(scene)) Log.Error("input script: no scene to load named " + (scene ?? "(none)"));
+                return true;
+            case "wait-scene":
+                return WaitForScene(Text(args, "wait-scene") ?? Text(args, "scene"), args);
+            default:
+                Log.Warning("input script: unknown marker \"" + name + "\" passed");
+                return true;
+        }
+    }
+
+    void TakeMarkerScreenshot(string? name)
+    {
+        if (name == null || !SafePath.IsSafeId(name))
+        {
+            Log.Error("input script: a screenshot needs a plain name (letters, digits, '_', '-', '.'), not " + (name ?? "nothing"));
+            return;
+        }
+        string file = name.EndsWith(".png", StringComparison.OrdinalIgnoreCase) ? name : name + ".png";
+        var path = SafePath.Resolve(markerShotFolder, file);
+        if (path != null) screenshots.RequestScreenshot(path);
+    }
+
+    bool WaitForScene(string? scene, JsonObject args)
+    {
+        if (scene == null)
+        {
+            Log.Error("input script: \"wait-scene\" needs a scene name");
+            return true;
+        }
+        double now = host.Platform.Clock.NowSeconds;
+        if (host.Scenes.ActiveSceneName == scene)
+        {
+            waitStartedSeconds = -1;
+            return true;
+        }
+        if (waitStartedSeconds < 0) waitStartedSeconds = now;
+        double timeout = Number(args, "timeoutSeconds") ?? DefaultSceneWaitSeconds;
+        if (now - waitStartedSeconds < timeout) return false;
+        Log.Error($"input script: scene \"{scene}\" was not active after {timeout:0.##} s (the active scene is \"{host.Scenes.ActiveSceneName}\")");
+        ExitCode = 1;
+        return true;
+    }
+
+    static string? Text(JsonObject args, string field)
+    {
+        var node = args[field];
+        if (node is JsonValue v && v.TryGetValue(out string? s) && !string.IsNullOrWhiteSpace(s)) return s;
+        return null;
+    }
+
+    static double? Number(JsonObject args, string field)
+    {
+        var node = args[field];
+        if (node is JsonValue v && v.TryGetValue(out double d) && d >= 0 && !double.IsInfinity(d)) return d;
+        return null;
+    }
+}

@@ -1,0 +1,133 @@
+using Vexbeat.Core;
+using Vexbeat.Engine.Json;
+using Vexbeat.Play;
+
+namespace Vexbeat.Chart;
+
+public partial class LevelData
+{
+    // Sub-notes are read for their shape only; one scratch record serves them all.
+    readonly ChartSubNote subNoteScratch = new();
+
+    /// <summary>Reads an own-format text; throws <see cref="ChartFormatException"/> when it is not one.</summary>
+    public virtual void LoadV1(string text)
+    {
+        var expanded = ChartText.ExpandShortKeys(text);
+        if (!JsonValue.TryParse(expanded, out var root, out var error)) throw new ChartFormatException(error);
+        var track = root["track_1"];
+        if (!track.IsArray) throw new ChartFormatException("no \"track_1\" array");
+
+        level = null;
+        minLength = root["min_length"].AsInt;
+        numNote = root["num_note"].AsInt;
+        bpm = root["bpm"].AsInt;
+        offsetSpeed = root["speed_offset"].AsFloat;
+
+        var segments = track.Values;
+        for (int s = 0; s < segments.Count; s++)
+        {
+            // grouping carries no meaning: every note of every group is read in the order written
+            var groups = segments[s]["notes"].Values;
+            for (int g = 0; g < groups.Count; g++)
+            {
+                var notes = groups[g].Values;
+                for (int n = 0; n < notes.Count; n++)
+                    if (notes[n].IsObject) boxesOriginal.Add(ReadOwnNote(notes[n]));
+            }
+        }
+        SortBuildAndMap();
+    }
+
+    BoxBaseData ReadOwnNote(JsonValue node)
+    {
+        var note = new BoxBaseData
+        {
+            note_id = node["note_id"].AsInt,
+            mustHitSection = node["mustHitSection"].AsBool,
+            note_tag = ChartText.ReadTag(node["note_tag"]),
+            length = node["length"].AsFloat,
+            start_time = node["start_time"].AsFloat,
+            midi = node["midi"].AsInt,
+        };
+        var tempo = node["bpm"];
+        note.bpm = tempo.IsMissing || tempo.IsNull ? -1 : tempo.AsInt;
+        ReadSubNotes(node["notes"], extra: false);
+        ReadSubNotes(node["extra_notes"], extra: true);
+        return note;
+    }
+
+    void ReadSubNotes(JsonValue list, bool extra)
+    {
+        var items = list.Values;
+        for (int i = 0; i < items.Count; i++) ReadSubNote(items[i], extra, subNoteScratch);
+    }
+
+    /// <summary>Fills a sub-note record from a "notes" or "extra_notes" entry of the own format.</summary>
+    public static ChartSubNote ReadSubNote(JsonValue node, bool extra, ChartSubNote into)
+    {
+        into.noteId = node["note_id"].AsInt;
+        into.startTime = node["start_time"].AsFloat;
+        into.volume = node["vol"].AsFloat;
+        into.length = node["length"].AsFloat;
+        into.offsetTime = extra ? node["offset_time"].AsInt : 0;
+        into.subSizeY = node["sub_size_y"].AsFloat;
+        return into;
+    }
+
+    /// <summary>
+    /// Reads a section-format text and returns the record it keeps in <see cref="level"/>; throws
+    /// <see cref="ChartFormatException"/> when it is not one.
+    /// </summary>
+    public virtual LevelSong LoadV2(string text)
+    {
+        if (!JsonValue.TryParse(text, out var root, out var error)) throw new ChartFormatException(error);
+        if (!root["song"].IsObject) throw new ChartFormatException("no \"song\" object");
+        var sections = root["song"]["notes"];
+        if (!sections.IsArray) throw new ChartFormatException("no \"song\".\"notes\" array");
+
+        var record = JsonMapper.FromNode<LevelSong>(root) ?? new LevelSong();
+        var song = record.song ??= new Level();
+        song.notes ??= new();
+        level = record;
+        minLength = 0;
+        bpm = (int)song.bpm;
+        offsetSpeed = (song.speed - 1f) * RemoteConfigValues.NOTE_SPEED_FACTOR;
+
+        int read = 0;
+        int pendingBpm = -1;   // a tempo change waits for the next note read, across empty sections
+        var sectionNodes = sections.Values;
+        for (int i = 0; i < sectionNodes.Count; i++)
+        {
+            var section = i < song.notes.Count ? song.notes[i] : null;
+            section ??= emptySection;
+            if (section.changeBPM) pendingBpm = section.bpm;
+            var entries = sectionNodes[i]["sectionNotes"].Values;
+            for (int e = 0; e < entries.Count; e++)
+            {
+                var entry = entries[e];
+                if (!entry.IsArray) continue;
+                int lane = entry[1].AsInt;
+                boxesOriginal.Add(new BoxBaseData
+                {
+                    start_time = (float)(entry[0].AsDouble / 1000.0),
+                    note_id = lane,
+                    midi = lane,
+                    length = (float)(entry[2].AsDouble / 1000.0),
+                    note_tag = entry.Count >= 4 ? ChartText.ReadTag(entry[3]) : "",
+                    mustHitSection = section.mustHitSection,
+                    skSection = section.skSection && lane < 4,
+                    bpm = pendingBpm,
+                });
+                pendingBpm = -1;
+                read++;
+            }
+        }
+        numNote = read;
+        song.skVersion ??= song.sk;
+        if (song.song != null) song.song = song.song.ToLowerInvariant().Replace(' ', '-');
+        SortBuildAndMap();
+        return record;
+    }
+
+    static readonly Note emptySection = new();
+}

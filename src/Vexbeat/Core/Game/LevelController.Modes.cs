@@ -1,0 +1,176 @@
+using Vexbeat.Engine.Objects;
+using Vexbeat.Engine.Platform;
+
+namespace Vexbeat.Core;
+
+// Modes, starting a song, and moving through the list song by song.
+public sealed partial class LevelController
+{
+    const string CloneSuffix = "(Clone)";
+
+    /// <summary>Changes the mode and rebuilds the song list; nothing when the mode is the current one.</summary>
+    public void SetGameMode(GameMode mode)
+    {
+        if (mode == gameMode) return;
+        gameMode = mode;
+        UpdateListSong();
+    }
+
+    public void EnterEventMode()
+    {
+        gameMode = GameMode.EventMode;
+        UpdateListSong();
+        eventId = eventSongData?.eventData?.eventId ?? "";
+        currentWeek = GetCurrentWeekUnlock();
+    }
+
+    public void QuitEventMode()
+    {
+        gameMode = GameMode.StoryMode;
+        eventId = "";
+        UpdateListSong();
+        currentWeek = 0;
+    }
+
+    /// <summary>
+    /// Makes the song with the id current in the mode (a scene object's name may be passed: "(Clone)" is
+    /// removed). In the story and event modes an empty id means the first song of the current week.
+    /// An id not in the list selects the first song, with an error line.
+    /// </summary>
+    public void StartGame(GameMode mode, string? levelId, bool isTryWeek)
+    {
+        levelId = (levelId ?? "").Replace(CloneSuffix, "", StringComparison.Ordinal);
+        this.isTryWeek = isTryWeek;
+        numRevival = 0;
+        SetGameMode(mode);
+        bool weekMode = gameMode is GameMode.StoryMode or GameMode.EventMode or GameMode.StoryModeNoteUp;
+        if (weekMode)
+        {
+            if (levelId.Length == 0) levelId = FirstSongOfWeek(currentWeek)?.id ?? "";
+            isSwapCharacter = false;
+        }
+        currentSongId = -1;
+        for (int i = 0; i < listSong.Count; i++)
+        {
+            var s = listSong[i];
+            if (s.id != levelId) continue;
+            if (gameMode == GameMode.EventMode && s.week != currentWeek) continue;
+            currentSongId = i;
+            break;
+        }
+        if (currentSongId < 0)
+        {
+            currentSongId = 0;
+            Log.Error("Can not find level id " + levelId);
+        }
+        if (gameMode == GameMode.FreePlay && GetCurrentSong() is { } current) currentWeek = current.week;
+        currentScore = 0;
+        weekScore = 0;
+        weekScoreWeek = -1;
+    }
+
+    /// <summary>The scene loader's name for <see cref="StartGame"/>.</summary>
+    public void PrepareStartGame(GameMode mode, string? levelId, bool isTryWeek) => StartGame(mode, levelId, isTryWeek);
+
+    /// <summary>Starts the song again; in the story modes the whole week starts again.</summary>
+    public Song? ReplaySong()
+    {
+        currentScore = 0;
+        weekScore = 0;
+        weekScoreWeek = -1;
+        numRevival = 0;
+        if (IsStoryMode())
+        {
+            int first = IndexOfFirstSongOfWeek(currentWeek);
+            if (first >= 0) currentSongId = first;
+        }
+        return GetCurrentSong();
+    }
+
+    /// <summary>
+    /// Moves to the next song and returns it, or returns nothing when the run ends. In a story week that
+    /// is not a trial, finishing the week unlocks what follows and moves to its first song.
+    /// </summary>
+    public Song? NextSong()
+    {
+        Song? candidate = null;
+        if (currentSongId < listSong.Count - 1)
+        {
+            currentSongId++;
+            candidate = listSong[currentSongId];
+        }
+        numRevival = 0;
+        if (IsStoryMode())
+        {
+            if (isTryWeek)
+            {
+                if (candidate == null || candidate.week > currentWeek) return null;
+                return WithinWeekLimit(candidate);
+            }
+            if (candidate == null || candidate.week != currentWeek) CheckAndUnlockNextWeek(currentWeek);
+            if (candidate == null) return TakeCurrent();
+            return WithinWeekLimit(candidate);
+        }
+        if (gameMode == GameMode.EventMode)
+        {
+            if (candidate == null || candidate.week > currentWeek) return null;
+            return WithinWeekLimit(candidate);
+        }
+        return candidate == null ? TakeCurrent() : WithinWeekLimit(candidate);
+    }
+
+    // the limit looks at the song that followed in list order, even when the week moved elsewhere
+    Song? WithinWeekLimit(Song candidate) => candidate.week > RemoteConfigValues.MAX_WEEK ? null : TakeCurrent();
+
+    Song? TakeCurrent()
+    {
+        var s = GetCurrentSong();
+        if (s != null) currentWeek = s.week;
+        return s;
+    }
+
+    public Song? PreviousSong()
+    {
+        numRevival = 0;
+        if (currentSongId < 1) return null;
+        currentSongId--;
+        return GetCurrentSong();
+    }
+
+    // ---- level jumps: each reloads the running play scene ----
+
+    public void ChangeLevel(int index)
+    {
+        currentSongId = index;
+        ReloadPlayScene();
+    }
+
+    public void NextLevel()
+    {
+        currentSongId++;
+        ReloadPlayScene();
+    }
+
+    public void ChangeLevelId(string id)
+    {
+        int index = IndexOfSong(id);
+        if (index < 0)
+        {
+            currentSongId = 0;
+            Log.Error("Can not find level id " + id);
+            return;
+        }
+        currentSongId = index;
+        ReloadPlayScene();
+    }
+
+    public void ChangeWeek(int week) => ChangeLevelId(FirstSongOfWeek(week)?.id ?? "");
+
+    static void ReloadPlayScene()
+    {
+        var statics = GameStatic.ins;
+        if (!SceneObject.Alive(statics)) return;
+        var play = statics!.gameController;
+        if (SceneObject.Alive(play)) play!.ReloadScene();
+    }
+}

@@ -1,0 +1,157 @@
+using System.Collections;
+using Vexbeat.Engine;
+using Vexbeat.Engine.Platform;
+
+namespace Vexbeat.Core;
+
+/// <summary>Interstitial adverts as scene changes see them.</summary>
+public interface IAdsManager
+{
+    /// <summary>
+    /// Shows an interstitial behind the loading indicator when one may be shown: onResult(true) and
+    /// later onClosed; otherwise onResult(false) and never onClosed. Callers go on exactly once.
+    /// </summary>
+    void ShowAdsAndLoading(bool isMain, Action<bool> onResult, Action? onClosed);
+}
+
+/// <summary>Shows no advert, ever.</summary>
+public sealed class NoAdsManager : IAdsManager
+{
+    public static readonly NoAdsManager Instance = new();
+    public void ShowAdsAndLoading(bool isMain, Action<bool> onResult, Action? onClosed) => onResult?.Invoke(false);
+}
+
+/// <summary>Short messages at the bottom of the screen.</summary>
+public interface IToastManager
+{
+    void showToast(string text, float duration, Action? onDone);
+}
+
+/// <summary>Writes toasts to the log until the toast widget exists.</summary>
+public sealed class LogToastManager : IToastManager
+{
+    public void showToast(string text, float duration, Action? onDone)
+    {
+        Log.Info("toast: " + text);
+        onDone?.Invoke();
+    }
+}
+
+/// <summary>An overlay shown while something loads (the scene-loading one, or the full-screen fade).</summary>
+public interface ILoadingOverlay
+{
+    void StartLoading(float fadeSeconds);
+    void EndLoading(float fadeSeconds);
+}
+
+public sealed class NoLoadingOverlay : ILoadingOverlay
+{
+    public void StartLoading(float fadeSeconds) { }
+    public void EndLoading(float fadeSeconds) { }
+}
+
+public enum PopupIcon { None, NoNetwork }
+
+/// <summary>The common two-button pop-up.</summary>
+public interface ICommonPopup
+{
+    void ShowWithIcon(string title, string message, PopupIcon icon, string text1, Action? action1, string text2, Action? action2,
+        bool closeWhenTouchedOutside);
+    void Hide();
+}
+
+/// <summary>Menu sound effects by clip name.</summary>
+public interface ISoundEffects
+{
+    void PlaySound(string clipName);
+}
+
+public sealed class NoSoundEffects : ISoundEffects
+{
+    public void PlaySound(string clipName) { }
+}
+
+/// <summary>Effects through the game's audio manager, at the stored effect volume.</summary>
+public sealed class AudioManagerSoundEffects : ISoundEffects
+{
+    public void PlaySound(string clipName) => Vexbeat.Chart.AudioManager2.Instance.PlaySFX(clipName, "", -1f);
+}
+
+/// <summary>Whether a song's stage can be loaded, and its download.</summary>
+public interface IStageDelivery
+{
+    /// <summary>A routine that makes sure the song's stage assets are present.</summary>
+    IEnumerator CheckAndDownloadMap(Song song, bool unloadAfter);
+    bool IsLoaded(Song song);
+    bool IsDownloaded(Song song);
+}
+
+/// <summary>
+/// Stages that ship with the game, or whose bundle for the current difficulty is already on disk.
+/// Downloads come with the content-delivery code; until then nothing is fetched.
+/// </summary>
+public sealed class LocalStageDelivery : IStageDelivery
+{
+    public IEnumerator CheckAndDownloadMap(Song song, bool unloadAfter)
+    {
+        yield break;
+    }
+
+    public bool IsLoaded(Song song) => song.isIncludeInBuild || IsDownloaded(song);
+
+    public bool IsDownloaded(Song song)
+    {
+        if (!song.NeedToDownloadAsset()) return false;
+        var path = song.GetLocalBundlePath(LevelController.CurrentDifficultyOrNormal);
+        return path.Length > 0 && File.Exists(path);
+    }
+}
+
+/// <summary>The platform's game-services sign-in.</summary>
+public interface IGameServicesSignIn
+{
+    void Authenticate(Action<bool> answer);
+}
+
+public sealed class NoGameServicesSignIn : IGameServicesSignIn
+{
+    public void Authenticate(Action<bool> answer) => answer?.Invoke(false);
+}
+
+/// <summary>
+/// The services of later parts of the game that catalogue, game state and scene control call:
+/// each has a stand-in that does the least harmful thing, and the real one replaces it when it starts.
+/// </summary>
+public static class GameServices
+{
+    static GameServices() => EngineHost.RegisterStaticReset(Reset);
+
+    public static IAdsManager Ads { get; set; } = NoAdsManager.Instance;
+    public static IToastManager Toast { get; set; } = new LogToastManager();
+    /// <summary>The scene-loading overlay.</summary>
+    public static ILoadingOverlay SceneLoading { get; set; } = new NoLoadingOverlay();
+    /// <summary>The full-screen loading fade.</summary>
+    public static ILoadingOverlay AlphaLoading { get; set; } = new NoLoadingOverlay();
+    /// <summary>The common pop-up; none until the pop-up kit exists.</summary>
+    public static ICommonPopup? Popup { get; set; }
+    public static ISoundEffects Sounds { get; set; } = new AudioManagerSoundEffects();
+    public static IStageDelivery StageDelivery { get; set; } = new LocalStageDelivery();
+    public static IAssetFileClient AssetFiles { get; set; } = new WebAssetFileClient();
+    public static IGameServicesSignIn SignIn { get; set; } = new NoGameServicesSignIn();
+    /// <summary>The number of house week banners, which count as weeks after the last one.</summary>
+    public static Func<int> WeekBannerCount { get; set; } = () => 0;
+
+    static void Reset()
+    {
+        Ads = NoAdsManager.Instance;
+        Toast = new LogToastManager();
+        SceneLoading = new NoLoadingOverlay();
+        AlphaLoading = new NoLoadingOverlay();
+        Popup = null;
+        Sounds = new AudioManagerSoundEffects();
+        StageDelivery = new LocalStageDelivery();
+        AssetFiles = new WebAssetFileClient();
+        SignIn = new NoGameServicesSignIn();
+        WeekBannerCount = () => 0;
+    }
+}
