@@ -1,0 +1,99 @@
+using Vexbeat.Engine;
+using Vexbeat.Engine.Audio;
+using Vexbeat.Engine.Platform;
+using Vexbeat.Engine.Resources;
+using Vexbeat.Engine.Storage;
+using Vexbeat.Play;
+
+namespace Vexbeat.Chart;
+
+/// <summary>
+/// A stage record made from the built-in resources, standing in until songs carry their own stage data:
+/// the song's four chart texts ("Level/" + file id + "-easy", "", "-hard", "-hell") and, for a song with
+/// separate tracks, its clips "songs/" + id + "/Inst" and "songs/" + id + "/Voices". A song without those
+/// clips plays its single file from "MusicData/". No video, no voice players, no note mapping.
+/// </summary>
+public sealed class ResourceStage : IChartStage, IMusicStage
+{
+    public const string SongsFolder = "songs/";
+    public const string InstrumentalClipName = "Inst";
+    public const string VoiceClipName = "Voices";
+
+    /// <summary>Chart name suffixes in difficulty order; hell has a text of its own here, unlike the chart name.</summary>
+    public static readonly string[] ChartSuffixes = { "-easy", "", "-hard", "-hell" };
+
+    readonly List<TextAsset?> noteDatas = new();
+
+    public string SongId { get; }
+    public AudioClip? MusicInst { get; }
+    public AudioClip? MusicVoice { get; }
+
+    ResourceStage(string songId, AudioClip? inst, AudioClip? voice)
+    {
+        SongId = songId;
+        MusicInst = inst;
+        MusicVoice = voice;
+    }
+
+    /// <summary>
+    /// The stage of a built-in song. Ids that would leave the resources folder load nothing (the song then
+    /// falls back like any song without charts or audio).
+    /// </summary>
+    public static ResourceStage ForSong(string songId, string fileId)
+    {
+        if (!SafePath.IsSafeId(songId) || !SafePath.IsSafeId(fileId))
+        {
+            Log.Error("stage of song \"" + songId + "\" (file \"" + fileId + "\") refused: not a safe id");
+            return new ResourceStage(songId ?? "", null, null);
+        }
+        var folder = SongsFolder + songId + "/";
+        var inst = LoadClipIfPresent(folder + InstrumentalClipName);
+        // A voice track without its instrumental is of no use: the instrumental carries the music time.
+        var voice = inst != null ? LoadClipIfPresent(folder + VoiceClipName) : null;
+        var stage = new ResourceStage(songId, inst, voice);
+        stage.LoadCharts(fileId);
+        return stage;
+    }
+
+    void LoadCharts(string fileId)
+    {
+        bool any = false;
+        for (int i = 0; i < ChartSuffixes.Length; i++)
+        {
+            var name = LevelData.ChartFolder + fileId + ChartSuffixes[i];
+            var text = Exists(name, Resources.TextExtensions) ? Resources.Load<TextAsset>(name) : null;
+            noteDatas.Add(text);
+            any |= text != null;
+        }
+        // No texts at all: chart loading goes on to the data folder and the resources by name.
+        if (!any) noteDatas.Clear();
+    }
+
+    // Single-file songs have no clips here; looking first keeps a "not found" warning off every play of one.
+    static AudioClip? LoadClipIfPresent(string path) =>
+        Exists(path, EngineHost.AudioClipExtensions) ? Resources.Load<AudioClip>(path) : null;
+
+    static bool Exists(string path, IReadOnlyList<string> extensions)
+    {
+        var full = SafePath.Resolve(Resources.RootFolder, path);
+        if (full == null) return false;
+        for (int i = 0; i < extensions.Count; i++)
+            if (File.Exists(full + extensions[i])) return true;
+        return false;
+    }
+
+    public IReadOnlyList<TextAsset?>? NoteDatas => noteDatas;
+    public NoteMappingData? NoteMapping => null;
+    public TextAsset? VoiceChart => null;
+    public float VoiceBpmBefore => 0f;
+    public float VoiceBpmAfter => 0f;
+    public float VoiceBpmMaxTime => 0f;
+    public bool HasVoicePlayer => false;
+    public bool HasBothVoicePlayer => false;
+    public bool HasVoiceClip => MusicVoice != null;
+    public bool IsVoiceEnabled(bool player) => false;
+    public void SingVoiceNote(bool player, BoxBaseData note) { }
+
+    public VideoPlayer? VideoPlayer => null;
+    public bool IsVideoSiteVideoOnly => false;
+}
