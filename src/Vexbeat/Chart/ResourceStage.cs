@@ -1,3 +1,4 @@
+using Vexbeat.Core;
 using Vexbeat.Engine;
 using Vexbeat.Engine.Audio;
 using Vexbeat.Engine.Platform;
@@ -23,36 +24,67 @@ public sealed class ResourceStage : IChartStage, IMusicStage
     public static readonly string[] ChartSuffixes = { "-easy", "", "-hard", "-hell" };
 
     readonly List<TextAsset?> noteDatas = new();
+    // Empty for a refused id: nothing is loaded from it.
+    readonly string clipFolder;
+    AudioClip? musicInst, musicVoice;
+    bool instLoaded, voiceLoaded;
 
     public string SongId { get; }
-    public AudioClip? MusicInst { get; }
-    public AudioClip? MusicVoice { get; }
 
-    ResourceStage(string songId, AudioClip? inst, AudioClip? voice)
+    ResourceStage(string songId, string clipFolder)
     {
         SongId = songId;
-        MusicInst = inst;
-        MusicVoice = voice;
+        this.clipFolder = clipFolder;
     }
 
     /// <summary>
-    /// The stage of a built-in song. Ids that would leave the resources folder load nothing (the song then
-    /// falls back like any song without charts or audio).
+    /// The stage of a built-in song. Its chart texts are read at once; the clips, which take decoding, when
+    /// first asked for. Ids that would leave the resources folder load nothing (the song then falls back like
+    /// any song without charts or audio).
     /// </summary>
     public static ResourceStage ForSong(string songId, string fileId)
     {
         if (!SafePath.IsSafeId(songId) || !SafePath.IsSafeId(fileId))
         {
             Log.Error("stage of song \"" + songId + "\" (file \"" + fileId + "\") refused: not a safe id");
-            return new ResourceStage(songId ?? "", null, null);
+            return new ResourceStage(songId ?? "", "");
         }
-        var folder = SongsFolder + songId + "/";
-        var inst = LoadClipIfPresent(folder + InstrumentalClipName);
-        // A voice track without its instrumental is of no use: the instrumental carries the music time.
-        var voice = inst != null ? LoadClipIfPresent(folder + VoiceClipName) : null;
-        var stage = new ResourceStage(songId, inst, voice);
+        var stage = new ResourceStage(songId, SongsFolder + songId + "/");
         stage.LoadCharts(fileId);
         return stage;
+    }
+
+    public static ResourceStage ForSong(Song song)
+    {
+        ArgumentNullException.ThrowIfNull(song);
+        return ForSong(song.id, song.GetFileId());
+    }
+
+    public AudioClip? MusicInst
+    {
+        get
+        {
+            if (!instLoaded)
+            {
+                instLoaded = true;
+                musicInst = LoadClipIfPresent(InstrumentalClipName);
+            }
+            return musicInst;
+        }
+    }
+
+    /// <summary>The voice clip; none without an instrumental clip, which carries the music time.</summary>
+    public AudioClip? MusicVoice
+    {
+        get
+        {
+            if (!voiceLoaded)
+            {
+                voiceLoaded = true;
+                musicVoice = MusicInst != null ? LoadClipIfPresent(VoiceClipName) : null;
+            }
+            return musicVoice;
+        }
     }
 
     void LoadCharts(string fileId)
@@ -70,8 +102,12 @@ public sealed class ResourceStage : IChartStage, IMusicStage
     }
 
     // Single-file songs have no clips here; looking first keeps a "not found" warning off every play of one.
-    static AudioClip? LoadClipIfPresent(string path) =>
-        Exists(path, EngineHost.AudioClipExtensions) ? Resources.Load<AudioClip>(path) : null;
+    AudioClip? LoadClipIfPresent(string name)
+    {
+        if (clipFolder.Length == 0) return null;
+        var path = clipFolder + name;
+        return Exists(path, EngineHost.AudioClipExtensions) ? Resources.Load<AudioClip>(path) : null;
+    }
 
     static bool Exists(string path, IReadOnlyList<string> extensions)
     {
