@@ -48,6 +48,12 @@ public sealed unsafe class RaylibAudioDecoder : IAudioDecoder
             {
                 var interleaved = new ReadOnlySpan<float>(samples, (int)(frames * channels));
                 var clipSamples = WaveConversion.ToClipSamples(interleaved, channels, out int clipChannels);
+                if (extension == ".mp3")
+                {
+                    // raylib plays the encoder's silence: drop it so the music starts where its chart does
+                    var (skip, trim) = Mp3Gapless.Read(data);
+                    clipSamples = Mp3Gapless.Trim(clipSamples, clipChannels, skip, trim);
+                }
                 return AudioLoadResult.Success(AudioClip.Create(name, clipSamples, clipChannels, (int)wave.SampleRate));
             }
             finally { Raylib.UnloadWaveSamples(samples); }

@@ -1,4 +1,5 @@
 using Vexbeat.Core;
+using Vexbeat.Engine.Audio;
 using Vexbeat.Engine.Resources;
 using Vexbeat.Play;
 
@@ -41,6 +42,8 @@ public interface IChartGameState
     int StartTimeCustom { get; }
     /// <summary>Custom end chosen in the song options, whole seconds; below 1 for none.</summary>
     int EndTimeCustom { get; }
+    /// <summary>A clip that replaces the song's audio for this play, as its only track; none by default.</summary>
+    AudioClip? CustomAudioClip => null;
 }
 
 /// <summary>A plain game state for callers without one: normal difficulty, free play, no custom times.</summary>
@@ -51,12 +54,14 @@ public sealed class ChartGameState : IChartGameState
     public bool isSwapCharacter;
     public int startTimeCustom;
     public int endTimeCustom;
+    public AudioClip? customAudioClip;
 
     public Difficulty Difficulty => difficulty;
     public GameMode GameMode => gameMode;
     public bool IsSwapCharacter => isSwapCharacter;
     public int StartTimeCustom => startTimeCustom;
     public int EndTimeCustom => endTimeCustom;
+    public AudioClip? CustomAudioClip => customAudioClip;
 }
 
 /// <summary>What the note feed reads and writes of the song being played.</summary>

@@ -52,6 +52,7 @@ public partial class MusicController : BPMTick
         LoadChart(song);
         bpm = levelData!.bpm;
         timePerBeat = 60f / bpm;
+        ChooseMusicPlayer();
     }
 
     /// <summary>The custom start when at least 1 s; the custom end when at least 1 s and after the chosen start.</summary>
@@ -129,8 +130,12 @@ public partial class MusicController : BPMTick
         loadBeatCount = 0;
     }
 
-    /// <summary>The audio could not be loaded: play does not start.</summary>
-    public virtual void OnMusicLoadError() => Log.Error("SongAudioLoadError");
+    /// <summary>The audio could not be loaded: play does not start, and the player is told so and taken home.</summary>
+    public virtual void OnMusicLoadError()
+    {
+        Log.Error("SongAudioLoadError");
+        OnAudioUnavailable();
+    }
 
     public virtual void PlayMusic() => musicPlayer?.Play();
     public virtual void PauseMusic() => musicPlayer?.Pause();

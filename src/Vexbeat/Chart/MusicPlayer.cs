@@ -9,7 +9,7 @@ namespace Vexbeat.Chart;
 /// seeks and changes speed with it on the same mixer frame. Its music time (<see cref="GetTime"/>) is the
 /// instrumental's clock, which all of play reads.
 /// </summary>
-public partial class MusicPlayer : Behaviour
+public partial class MusicPlayer : Behaviour, IMusicPlayback
 {
     /// <summary>What the play scene shows before going home when the song's audio could not be loaded.</summary>
     public const string LOAD_FAIL_MESSAGE =

@@ -1,10 +1,11 @@
 using Vexbeat.Engine;
+using Vexbeat.Engine.Storage;
 
 namespace Vexbeat.Core;
 
 /// <summary>
-/// The one way a name becomes a file path under the data folder. Names come from ids, catalogue
-/// entries and downloads, so anything that could climb out of the folder is refused.
+/// The data-folder form of the engine's path helper. Names come from ids, catalogue entries and
+/// downloads, so anything that could climb out of the folder is refused.
 /// </summary>
 internal static class GamePaths
 {
@@ -13,18 +14,9 @@ internal static class GamePaths
     {
         if (string.IsNullOrWhiteSpace(relativeName))
             throw new ArgumentException("empty file name");
-        if (Path.IsPathRooted(relativeName) || relativeName.IndexOf(':') >= 0 || relativeName.IndexOf('\0') >= 0)
-            throw new ArgumentException("rooted file name refused: " + relativeName);
-        var parts = relativeName.Split('/', '\\');
-        foreach (var part in parts)
-        {
-            if (part == "..") throw new ArgumentException("file name leaves the data folder: " + relativeName);
-        }
-        var root = Path.GetFullPath(EngineHost.CurrentOrThrow.Platform.Paths.DataFolder);
-        var full = Path.GetFullPath(Path.Combine(root, string.Join(Path.DirectorySeparatorChar, parts)));
-        var rootWithSeparator = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
-        if (!full.StartsWith(rootWithSeparator, StringComparison.Ordinal))
-            throw new ArgumentException("file name leaves the data folder: " + relativeName);
-        return full;
+        var root = EngineHost.CurrentOrThrow.Platform.Paths.DataFolder;
+        // the game writes some names with backslashes; the helper takes "/" only
+        return SafePath.Resolve(root, relativeName.Replace('\\', '/'))
+            ?? throw new ArgumentException("file name refused (it would leave the data folder): " + relativeName);
     }
 }

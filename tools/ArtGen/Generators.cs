@@ -1,0 +1,15 @@
+using Vexbeat.ArtGen.Output;
+
+namespace Vexbeat.ArtGen;
+
+static class Generators
+{
+    public static readonly (string Name, Action<ArtOutput> Run)[] All =
+    {
+        ("notes", Notes.NoteArt.Generate),
+        ("hud", Hud.HudArt.Generate),
+        ("characters", Characters.CharacterSet.Generate),
+        ("stages", Stages.StageArt.GenerateAll),
+        ("ui", Ui.MenuArt.Generate),
+    };
+}
