@@ -32,7 +32,7 @@ public partial class GameController
     {
         DecreaseHP(damage, 0);
         PlayMissAnimation(lane);
-        musicPlayer?.SetVolume(true, 0f);
+        Playback?.SetVolume(true, 0f);
         missCount++;
         MatchRecorder.missCount = missCount;
         RaiseScoreChanged();

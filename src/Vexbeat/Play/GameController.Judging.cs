@@ -107,7 +107,7 @@ public partial class GameController
                 return;
             }
         }
-        musicPlayer?.SetVolume(true, 1f);
+        Playback?.SetVolume(true, 1f);
         focusTimer = 0;
     }
 

@@ -12,15 +12,13 @@ namespace Vexbeat.Play;
 // Setting up a song: configuration, difficulty tuning, the chart and the music, the per-play reset.
 public partial class GameController
 {
-    /// <summary>Seconds of silence after the chart's last note when the song's audio cannot be used.</summary>
-    public const float SILENT_TAIL_SECONDS = 3f;
-
     /// <summary>The catalogue song being played.</summary>
     public Song? currentSong;
-    /// <summary>The song as the note feed and the music player see it.</summary>
-    public PlaySong? playSong;
-    /// <summary>The scene's music player.</summary>
+    /// <summary>The scene's music player (the note feed may play through a video player instead).</summary>
     public MusicPlayer? musicPlayer;
+
+    /// <summary>The player the note feed plays the song through.</summary>
+    protected IMusicPlayback? Playback => musicController?.musicPlayer;
 
     // Settings read once per song, so no frame touches the store.
     protected float noteDelayMs;
@@ -38,7 +36,6 @@ public partial class GameController
     {
         song ??= new Song { id = songID, fileId = songID, hasVocal = false };
         currentSong = song;
-        playSong = new PlaySong(song);
         MatchRecorder = CreatePlayResult(song.id, song.week, song.weekId, CurrentDifficulty);
         songID = song.id;
         isDataSwap = song.isDataSwap;
@@ -95,7 +92,8 @@ public partial class GameController
             GoToHome();
             yield break;
         }
-        musicController.Init(playSong!, this);
+        if (SceneObject.Alive(musicPlayer)) musicController.musicPlayer ??= musicPlayer;
+        musicController.Init(song, this);
         if (musicController.levelData == null || musicController.levelData.boxes.Count == 0)
             Log.Warning("play scene: the chart of " + song.id + " has no notes");
         OnLevelDataReady(musicController.levelData);
@@ -106,16 +104,20 @@ public partial class GameController
         yield return PoolWarmUpRoutine();
         RegisterLanePositions();
 
-        LoadMusic();
+        musicController.LoadMusic(song);
         isLoaded = true;
         OnLoadFinishedHook();
         yield return StartAnimationsRoutine();
     }
 
-    /// <summary>Makes the stage current: the scene's own stage record here; the stage side loads the song's map.</summary>
+    /// <summary>
+    /// Makes the stage current: the scene's own stage record here (the stage side loads the song's map). A
+    /// record without song content takes the song's built-in charts and clips.
+    /// </summary>
     public virtual IEnumerator PrepareStageRoutine(Song song)
     {
         if (!SceneObject.Alive(mapData)) mapData = SceneObject.GetComponentInChildren<MapData>(true);
+        if (SceneObject.Alive(mapData) && !mapData!.HasSongContent) mapData.TakeSongContent(ResourceStage.ForSong(song));
         yield break;
     }
 
@@ -168,47 +170,6 @@ public partial class GameController
         if (template == null) return;
         parent ??= boxsContainer?.Transform;
         for (int i = pool.freeObjects.Count; i < count; i++) pool.CreateCached(template, parent);
-    }
-
-    /// <summary>Starts the song's audio; audio that cannot be used becomes a silent track of the song's length.</summary>
-    public virtual void LoadMusic()
-    {
-        var feed = musicController!;
-        if (!SceneObject.Alive(musicPlayer)) musicPlayer = feed.SceneObject.GetComponent<MusicPlayer>();
-        if (musicPlayer == null)
-        {
-            Log.Error("play scene: no music player");
-            return;
-        }
-        feed.musicPlayer ??= new MusicPlayerPlayback(musicPlayer);
-        feed.HookPlayer();
-        musicPlayer.onLoadMusicError -= OnMusicUnusable;
-        musicPlayer.onLoadMusicError += OnMusicUnusable;
-        var clip = Level?.customAudioClip;
-        if (clip != null) musicPlayer.LoadSongAudio(playSong!, clip);
-        else musicPlayer.LoadSongAudio(playSong!, mapData);
-    }
-
-    void OnMusicUnusable()
-    {
-        if (!SceneObject.Alive(musicPlayer) || playSong == null) return;
-        musicPlayer!.onLoadMusicError -= OnMusicUnusable;
-        float seconds = SilentLengthSeconds();
-        Log.Warning(FormattableString.Invariant($"play: the audio of {songID} cannot be used; a silent track of {seconds:0.0} s keeps the clock"));
-        musicPlayer.LoadSongAudio(playSong, AudioClip.CreateSilent("silent " + songID, seconds, 2, AudioSystem.OutputSampleRate));
-    }
-
-    /// <summary>The song's end time when it has one, else the chart's last note end plus a short tail.</summary>
-    protected float SilentLengthSeconds()
-    {
-        if (currentSong != null && currentSong.endTime > 0) return currentSong.endTime;
-        float last = 0;
-        var notes = musicController?.levelData?.boxes;
-        if (notes != null)
-        {
-            for (int i = 0; i < notes.Count; i++) last = MathF.Max(last, notes[i].end_time);
-        }
-        return MathF.Max(last + SILENT_TAIL_SECONDS, 5f);
     }
 
     /// <summary>Copies the difficulty's column of the stage tuning into the controller, then the damages and the second form.</summary>

@@ -234,7 +234,7 @@ public partial class GameController
     {
         if (box.isTriggerPerfect) return;
         bool touched = box.isTouched || (box.previousBox != null && box.previousBox.isTouched);
-        if (!touched) musicPlayer?.SetVolume(true, 0f);
+        if (!touched) Playback?.SetVolume(true, 0f);
         CheckFocusCharacterChange(box);
         box.OnTriggerPerfect();
         if (box.boxBaseData is { bpm: > 0 } data) musicController?.ChangeBPM(data.bpm);

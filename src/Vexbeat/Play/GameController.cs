@@ -244,18 +244,7 @@ public partial class GameController : SceneController, INoteFeedHost
     // ---- the note feed's view of the controller ----
 
     IChartStage? INoteFeedHost.StageRecord => mapData;
-    IChartGameState INoteFeedHost.GameState => playGameState;
+    IChartGameState INoteFeedHost.GameState => (IChartGameState?)Level ?? noGameState;
 
-    readonly PlayGameState playGameState = new();
-}
-
-/// <summary>The game state as the chart reads it, taken from the running game state on every read.</summary>
-sealed class PlayGameState : IChartGameState
-{
-    static LevelController? Level => SceneObject.Alive(LevelController.ins) ? LevelController.ins : null;
-    public Difficulty Difficulty => Level?.gameDifficultMode ?? Difficulty.normal;
-    public GameMode GameMode => Level?.gameMode ?? GameMode.FreePlay;
-    public bool IsSwapCharacter => Level?.isSwapCharacter ?? false;
-    public int StartTimeCustom => Level is { isCustomSong: true } l ? l.startTimeCustom : 0;
-    public int EndTimeCustom => Level is { isCustomSong: true } l ? l.endTimeCustom : 0;
+    readonly ChartGameState noGameState = new();
 }

@@ -53,6 +53,25 @@ public class MapData : Behaviour, IChartStage, IMusicStage
     /// <summary>Half the visible stage width in world units; 0 or less for the remote default.</summary>
     public float cameraWidth = -1f;
 
+    /// <summary>The stage carries the song's own charts or clips.</summary>
+    public bool HasSongContent => noteDatas.Count > 0 || musicInst != null;
+
+    /// <summary>Copies a song's content (clips, chart texts, voice chart, note mapping) into this stage, as one group.</summary>
+    public void TakeSongContent(IChartStage content)
+    {
+        noteDatas = new List<TextAsset?>();
+        var texts = content.NoteDatas;
+        if (texts != null)
+            for (int i = 0; i < texts.Count; i++) noteDatas.Add(texts[i]);
+        voiceData = content.VoiceChart;
+        noteMappingData = content.NoteMapping;
+        if (content is IMusicStage music)
+        {
+            musicInst = music.MusicInst;
+            musicVoice = music.MusicVoice;
+        }
+    }
+
     public float CameraWidth => cameraWidth > 0 ? cameraWidth : RemoteConfigValues.DEFAULT_CAMERA_WIDTH;
 
     /// <summary>Milliseconds the note mapping shifts every note by.</summary>

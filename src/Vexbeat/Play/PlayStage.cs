@@ -71,7 +71,7 @@ public static class PlayStage
 
         var music = new SceneObject("Music");
         var player = music.AddComponent<MusicPlayer>();
-        var feed = music.AddComponent<MusicController>();
+        var feed = music.AddComponent<MusicController>(f => f.musicPlayer = player);
 
         map.shortNote = ShortNoteTemplate();
         map.longNote = LongNoteTemplate();

@@ -1,4 +1,6 @@
 using Vexbeat.Core;
+using Vexbeat.Engine.Audio;
+using Vexbeat.Engine.RaylibBackend;
 using Vexbeat.Engine.Testing;
 using Vexbeat.Play;
 
@@ -11,12 +13,16 @@ public sealed class BuiltInSongTests : IDisposable
 
     public void Dispose() => test.Dispose();
 
-    [Fact]
-    public void Bot_plays_the_tutorial_from_load_to_the_result_scene()
+    [Theory]
+    [InlineData("tutorial", 16)]
+    [InlineData("neon-run", 0)]       // a song with separate instrumental and voice tracks
+    public void Bot_plays_a_built_in_song_from_load_to_the_result_scene(string songId, int playerNotes)
     {
+        // the desktop's decoder reads the song's MP3 without a window or a sound device
+        AudioDecoders.Register(RaylibAudioDecoder.Instance);
         GameStartup.Start(test.Host);
         var lc = LevelController.ins!;
-        lc.StartGame(GameMode.FreePlay, Song.TutorialId, false);
+        lc.StartGame(GameMode.FreePlay, songId, false);
         lc.isBotPlay = true;
         PlayScenes.Register(test.Host.Scenes);
         // the result scene comes with its own part of the game; a stand-in is enough to see the request land
@@ -24,13 +30,14 @@ public sealed class BuiltInSongTests : IDisposable
         test.Host.Scenes.LoadNow(SceneController.SCENE_GAME);
         var controller = GameController.THIS!;
 
-        Assert.True(test.Host.StepUntil(() => test.Host.Scenes.ActiveSceneName == SceneController.SCENE_GAME_RESULT, 60 * 90),
+        Assert.True(test.Host.StepUntil(() => test.Host.Scenes.ActiveSceneName == SceneController.SCENE_GAME_RESULT, 60 * 150),
             "the song did not reach the result scene; state " + controller.gameState);
 
         int notes = controller.musicController!.levelData!.boxes.Count;
         var hand = DataTransaction.Instance!;
         Assert.Equal(SongResult.WIN, hand.gameResult);
-        Assert.Equal(16, hand.perfectCount);        // the tutorial's player notes
+        if (playerNotes > 0) Assert.Equal(playerNotes, hand.perfectCount);
+        Assert.True(hand.perfectCount > 0);
         Assert.Equal(controller.judgedNoteCount, hand.perfectCount);
         Assert.Equal(0, hand.goodCount + hand.coolCount + hand.badCount + hand.missCount);
         Assert.Equal(100f, hand.gameAccuracy);
