@@ -208,6 +208,21 @@ public partial class GameController
         damageReceivedWhenPressWrongNote = v == -1 ? RemoteConfigValues.DAMAGE_DEFAULT : v;
     }
 
+    /// <summary>
+    /// The screen changed size: the bars, the tap areas and the background scale with it. Nothing of the
+    /// song is reset.
+    /// </summary>
+    public virtual void OnSizeChange(float oldSize, float newSize)
+    {
+        if (oldSize <= 0 || newSize <= 0) return;
+        Log.Info(FormattableString.Invariant($"onSizeChange {oldSize} -> {newSize}"));
+        screenScale = newSize / oldSize;
+        if (bottom1Transform != null) bottom1Transform.LocalPosition *= screenScale;
+        if (topTransform != null) topTransform.LocalPosition *= screenScale;
+        UpdateTapAreaPosition(0f);
+        if (SceneObject.Alive(background)) background!.Transform.LocalScale *= screenScale;
+    }
+
     /// <summary>Puts the tap line at its height (over the seconds) and the spawn anchors at its depth.</summary>
     public virtual void UpdateTapAreaPosition(float seconds)
     {

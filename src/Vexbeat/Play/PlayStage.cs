@@ -97,7 +97,6 @@ public static class PlayStage
             c.healthBar = health;
             c.musicController = feed;
             c.musicPlayer = player;
-            c.background = stage;
         });
         statics.gameController = controller;
         return controller;

@@ -124,4 +124,20 @@ public sealed class SongTests : IDisposable
         play.Controller.FitCameraToMap();
         Assert.Equal(5, PlayerStore.GetSongPlayCount());
     }
+
+    [Fact]
+    public void Resizing_the_window_never_resets_a_song()
+    {
+        play = new PlayHarness(ChartFixtures.Own(120, (3f, 0, true, 0f, ""), (4f, 1, true, 0f, "")));
+        var c = play.Controller;
+        play.Presses.Press(0, play.MusicStartReal + 3f + PlayHarness.LineOffset);
+        play.RunToMusic(3.5f);
+        var before = (c.score, c.perfectCount, c.combo, c.spawnedNoteCount, PlayerStore.GetSongPlayCount());
+        c.OnSizeChange(960, 1200);
+        c.FitCameraToMap();
+        Assert.Equal(before, (c.score, c.perfectCount, c.combo, c.spawnedNoteCount, PlayerStore.GetSongPlayCount()));
+        Assert.Equal(1.25f, c.screenScale);
+        Assert.Equal(c.tapAreaY * 1.25f, c.tTapArea!.LocalPosition.Y, 4);
+        Assert.True(c.isPlaying());
+    }
 }
