@@ -11,7 +11,7 @@ namespace Vexbeat.Play;
 /// templates play takes notes and effects from, the animation lists and the damage and health tuning.
 /// The singers and the rest of the scenery hang off the same object.
 /// </summary>
-public class MapData : Behaviour, IChartStage, IMusicStage
+public partial class MapData : Behaviour, IChartStage, IMusicStage
 {
     /// <summary>The stage's judgement pop-up anchor; the controller's default when the stage has none.</summary>
     public SceneObject? textScoreBonusEffect;

@@ -1,0 +1,137 @@
+using Vexbeat.Core;
+using Vexbeat.Engine.Objects;
+using Vexbeat.Engine.Platform;
+using Vexbeat.Engine.Rendering;
+using Vexbeat.Stage;
+
+namespace Vexbeat.Play;
+
+// The stage's singers: look-ups by side and tag, replacement during play, swapping sides.
+public partial class MapData
+{
+    public Character? myPlayer;
+    public Character? opPlayer;
+    public Character? sidekickPlayer;
+    public List<Character?> myPlayers = new();
+    public List<Character?> opPlayers = new();
+    public List<Character?> sidekickPlayers = new();
+    /// <summary>Notes of sidekick sections are sung by the sidekick characters.</summary>
+    public bool isUseSkSection;
+    /// <summary>The stage's own game-over picture; replaces the game-over screen's when present.</summary>
+    public SceneObject? animCustomGameOver;
+    public SceneObject? healthBarCustom;
+    public SceneObject? timeBarCustom;
+
+    public const string ChangeCharacterFailedWarning = "Doi nhan vat khong thanh cong - kiem tra lai - null";
+
+    static bool Matches(Character? c, string tag) =>
+        SceneObject.Alive(c) && c!.SceneObject.ActiveInHierarchy && c.MatchesTag(tag);
+
+    static List<Character?> Select(List<Character?> list, Character? main, string? tag)
+    {
+        var result = new List<Character?>();
+        if (!string.IsNullOrEmpty(tag))
+            for (int i = 0; i < list.Count; i++)
+                if (Matches(list[i], tag)) result.Add(list[i]);
+        if (result.Count == 0) result.Add(main);
+        return result;
+    }
+
+    /// <summary>Player-side singers of the tag; the main one when the tag is empty or nothing matches. Never empty.</summary>
+    public List<Character?> GetMyPlayer(string? tag) => Select(myPlayers, myPlayer, tag);
+
+    public List<Character?> GetOpPlayer(string? tag) => Select(opPlayers, opPlayer, tag);
+
+    /// <summary>May hold a single missing entry on a stage without a sidekick.</summary>
+    public List<Character?> GetSidekickPlayer(string? tag) => Select(sidekickPlayers, sidekickPlayer, tag);
+
+    public List<Character?> GetPlayer(string? tag)
+    {
+        var all = GetMyPlayer(tag);
+        all.AddRange(GetOpPlayer(tag));
+        all.AddRange(GetSidekickPlayer(tag));
+        return all;
+    }
+
+    /// <summary>The singers of a note: the sidekick for sidekick sections (when used and present), else the note's side.</summary>
+    public List<Character?> GetPlayers(BoxBaseData note)
+    {
+        if (isUseSkSection && note.skSection && SceneObject.Alive(sidekickPlayer)) return GetSidekickPlayer(note.note_tag);
+        return note.mustHitSection ? GetMyPlayer(note.note_tag) : GetOpPlayer(note.note_tag);
+    }
+
+    static bool SwappedSides => SceneObject.Alive(LevelController.ins) && LevelController.ins!.isSwapCharacter;
+
+    static Character? CharacterOf(SceneObject o)
+    {
+        var c = o.GetComponent<Character>();
+        if (c == null) Log.Warning(ChangeCharacterFailedWarning);
+        return c;
+    }
+
+    static void AddTick(SceneObject o)
+    {
+        var gc = GameController.THIS;
+        if (SceneObject.Alive(gc) && SceneObject.Alive(gc!.musicController)) gc.musicController!.Add(o);
+    }
+
+    static void RedrawHealthBar()
+    {
+        var gc = GameController.THIS;
+        if (SceneObject.Alive(gc) && SceneObject.Alive(gc!.healthBar)) gc.healthBar!.UpdateBar();
+    }
+
+    public void ChangeMyPlayerInMap(SceneObject? o) => ChangeSideInMap(o, !SwappedSides);
+
+    public void ChangeOpPlayerInMap(SceneObject? o) => ChangeSideInMap(o, SwappedSides);
+
+    void ChangeSideInMap(SceneObject? o, bool playerSide)
+    {
+        if (o == null || !SceneObject.Alive(GameController.THIS)) return;
+        var c = CharacterOf(o);
+        if (c == null) return;
+        if (playerSide)
+        {
+            myPlayer?.ResetSpritePosition();
+            myPlayer = c;
+        }
+        else
+        {
+            opPlayer?.ResetSpritePosition();
+            opPlayer = c;
+        }
+        AddTick(o);
+        RedrawHealthBar();
+    }
+
+    public void ChangeSidekickInMap(SceneObject? o)
+    {
+        if (o == null || !SceneObject.Alive(GameController.THIS)) return;
+        var c = CharacterOf(o);
+        if (c == null) return;
+        sidekickPlayer?.ResetSpritePosition();
+        sidekickPlayer = c;
+        AddTick(o);
+    }
+
+    /// <summary>Points every singer the way of its new side, then trades the player's and the opponent's singers.</summary>
+    public void SwapCharacter()
+    {
+        myPlayer?.SetSwapDirection(CharacterRole.Hero);
+        for (int i = 0; i < myPlayers.Count; i++) myPlayers[i]?.SetSwapDirection(CharacterRole.Hero);
+        opPlayer?.SetSwapDirection(CharacterRole.Opponent);
+        for (int i = 0; i < opPlayers.Count; i++) opPlayers[i]?.SetSwapDirection(CharacterRole.Opponent);
+        (myPlayer, opPlayer) = (opPlayer, myPlayer);
+        (myPlayers, opPlayers) = (opPlayers, myPlayers);
+    }
+
+    /// <summary>The character's first sprite renderer sits directly under it: a chosen character's look can be put on it.</summary>
+    public static bool IsValidCharacterFormat(Character? c)
+    {
+        if (!SceneObject.Alive(c)) return false;
+        var sr = c!.GetComponentInChildren<SpriteRenderer>(true);
+        return sr != null && sr.Transform.Parent == c.Transform;
+    }
+
+    public bool HasHellDifficulty => noteDatas.Count > 3;
+}
