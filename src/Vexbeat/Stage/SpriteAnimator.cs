@@ -262,16 +262,26 @@ public class SpriteAnimator : Behaviour
 
     void ShowFrame(bool fireEvents)
     {
-        int frame = CurrentFrame;
-        if (frame < 0) return;
-        if (frame != lastFrame)
+        var clip = currentClip;
+        if (clip == null || clip.frames.Count == 0) return;
+        int count = clip.frames.Count;
+        int absolute = (int)(stateSeconds * clip.framesPerSecond);
+        if (!clip.loop) absolute = Math.Min(absolute, count - 1);
+        if (absolute == lastFrame) return;
+        int frame = clip.loop ? absolute % count : absolute;
+        var sprite = frameSprites[frame];
+        if (sprite != null && SceneObject.Alive(target)) target!.Sprite = sprite;
+        if (clip.events.Count > 0)
         {
-            var sprite = frameSprites[frame];
-            if (sprite != null && SceneObject.Alive(target)) target!.Sprite = sprite;
-            // events of the first frame fire on entry too (fireEvents is false only while entering)
-            if (fireEvents || lastFrame < 0) FireEvents(frame);
-            lastFrame = frame;
+            if (!fireEvents || lastFrame < 0) FireEvents(frame);
+            else
+            {
+                // every frame passed since the last step, at most one round of a long step
+                int from = Math.Max(lastFrame + 1, absolute - count + 1);
+                for (int f = from; f <= absolute; f++) FireEvents(clip.loop ? f % count : f);
+            }
         }
+        lastFrame = absolute;
     }
 
     void FireEvents(int frame)
