@@ -9,7 +9,7 @@ public readonly record struct PixelRect(float X, float Y, float Width, float Hei
 /// A region of a texture drawn as one picture. The region is in texture pixels from the image's top-left
 /// corner; the pivot is 0..1 across the region from its bottom-left corner (the world is y-up).
 /// </summary>
-public sealed class Sprite
+public sealed class Sprite : Vexbeat.Engine.Objects.IAsset
 {
     public const float DefaultPixelsPerUnit = 100f;
 

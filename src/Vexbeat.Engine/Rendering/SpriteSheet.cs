@@ -116,7 +116,7 @@ public sealed class SpriteSheetDescriptor
 }
 
 /// <summary>The named sprites cut from one texture.</summary>
-public sealed class SpriteSheet(Texture texture)
+public sealed class SpriteSheet(Texture texture) : Vexbeat.Engine.Objects.IAsset
 {
     readonly List<Sprite> sprites = new();
     readonly Dictionary<string, Sprite> byName = new(StringComparer.Ordinal);
