@@ -77,8 +77,12 @@ public partial class MapData : Behaviour, IChartStage, IMusicStage
     /// <summary>Milliseconds the note mapping shifts every note by.</summary>
     public float DataOffsetTime => noteMappingData?.dataOffsetTime ?? 0f;
 
-    /// <summary>Whether the player's (true) or the opponent's singer has a voice of its own; singers come with the stage's characters.</summary>
-    public virtual bool IsVoiceEnabled(bool player) => false;
+    /// <summary>Whether the player's (true) or the opponent's singer has its voice on.</summary>
+    public virtual bool IsVoiceEnabled(bool player)
+    {
+        var c = player ? myPlayer : opPlayer;
+        return SceneObject.Alive(c) && c!.IsVoiceEnabled;
+    }
 
     /// <summary>The player's or the opponent's singer sings a voice note.</summary>
     public virtual void SingVoiceNote(bool player, BoxBaseData note) { }

@@ -3,6 +3,8 @@ using System.Numerics;
 using Vexbeat.Chart;
 using Vexbeat.Core;
 using Vexbeat.Engine;
+using Vexbeat.Engine.Audio;
+using Vexbeat.Engine.Resources;
 using Vexbeat.Engine.Timing;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Rendering;
@@ -61,6 +63,10 @@ public partial class Character : Behaviour, INoteSinger, BeatReceiver
     public List<string> tags = new();
     public bool isCustomHealthBarColor;
     public Color healthBarColor = Color.White;
+    /// <summary>Sound-font samples and their region list; a singer with both can sing voice notes.</summary>
+    public AudioClip? SoundFontClip;
+    public TextAsset? SoundFontTextAsset;
+    public int soundFontSampleRate = 48000;
     public bool isSongVoiceEnabled;
     public float idleSpeed = 1f;
     public float lastBpm;
@@ -84,6 +90,11 @@ public partial class Character : Behaviour, INoteSinger, BeatReceiver
     }
 
     protected override void OnCreated() => SetUp();
+
+    public bool HasVoiceData => SoundFontClip != null && SoundFontTextAsset != null;
+
+    /// <summary>Voice on for this song; the chosen-character voice switch comes with the character resources.</summary>
+    public bool IsVoiceEnabled => HasVoiceData && isSongVoiceEnabled;
 
     /// <summary>The creation set-up: sprite, tint, visibility by remote switch, full icon.</summary>
     public virtual void SetUp()

@@ -208,4 +208,33 @@ public sealed class MapDataTests : IDisposable
         }
         finally { GameController.THIS = null; }
     }
+
+    [Theory]
+    [InlineData(true, SingKind.Sing, 1, "my", "Sing1")]
+    [InlineData(false, SingKind.Sing, 0, "op", "Sing3")]            // the opponent stands mirrored
+    [InlineData(true, SingKind.SingLongStart, 2, "my", "SingLongStart2")]
+    [InlineData(false, SingKind.Miss, 1, "op", "MissNote1")]
+    public void ANotesSingersTakeItsPose(bool playerNote, SingKind kind, int index, string singer, string trigger)
+    {
+        var stage = new SceneObject("stage").AddComponent<MapData>();
+        CharacterAnimator Animated(string name, bool mirrored)
+        {
+            var o = new SceneObject(name);
+            new SceneObject("sprite").Transform.SetParent(o.Transform, false);
+            o.Transform.GetChild(0).SceneObject.AddComponent<SpriteRenderer>();
+            var a = o.AddComponent<CharacterAnimator>();
+            var c = o.AddComponent<Character>();
+            c.SetUp();
+            c.isSwapCharacter = mirrored;
+            return a;
+        }
+        var my = Animated("my", false);
+        var op = Animated("op", true);
+        stage.myPlayer = my.GetComponent<Character>();
+        stage.opPlayer = op.GetComponent<Character>();
+        stage.SingNote(new BoxBaseData { mustHitSection = playerNote }, index, kind);
+        Assert.True((singer == "my" ? my : op).IsTriggerSet(trigger));
+        Assert.False((singer == "my" ? op : my).IsTriggerSet(trigger));
+        Assert.Equal(2, stage.BeatObjects().Count);
+    }
 }
