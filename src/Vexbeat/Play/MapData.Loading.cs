@@ -37,6 +37,9 @@ public partial class MapData
         ComponentTypes.Register<SpriteAnimator>();
         ComponentTypes.Register<CharacterAnimator>();
         ComponentTypes.Register<SpriteRenderer>();
+        ComponentTypes.Register<PlayerProperty>();
+        ComponentTypes.Register<MoveToLane>();
+        ComponentTypes.Register<PlayerMoveController>();
     }
 
     protected override void Start()
