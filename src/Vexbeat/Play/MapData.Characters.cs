@@ -134,4 +134,38 @@ public partial class MapData
     }
 
     public bool HasHellDifficulty => noteDatas.Count > 3;
+
+    /// <summary>
+    /// Gives <paramref name="target"/> the look of <paramref name="source"/>: picture, animator, scale, place
+    /// and every public setting, then the swap direction. The caller destroys the source afterwards.
+    /// </summary>
+    public static void ChangeCharacterInfo(Character target, Character source, CharacterRole direction)
+    {
+        var targetSprite = target.GetComponentInChildren<SpriteRenderer>(true);
+        var sourceSprite = source.GetComponentInChildren<SpriteRenderer>(true);
+        if (targetSprite != null && sourceSprite != null) targetSprite.Name = sourceSprite.Name;
+        var targetAnimator = target.GetComponent<SpriteAnimator>() ?? target.GetComponentInChildren<SpriteAnimator>(true);
+        var sourceAnimator = source.GetComponent<SpriteAnimator>() ?? source.GetComponentInChildren<SpriteAnimator>(true);
+        if (targetAnimator != null && sourceAnimator != null) targetAnimator.CopyControllerFrom(sourceAnimator);
+
+        float r = target.characterSelectionScale != 0 ? source.characterSelectionScale / target.characterSelectionScale : 1f;
+        float facing = source.isHeroPrefab == target.isHeroPrefab ? 1f : -1f;
+        var scale = target.Transform.LocalScale;
+        // depth scale stays 1: a zero would make the object's matrix singular
+        target.Transform.LocalScale = new System.Numerics.Vector3(r * scale.X * facing, r * scale.Y, 1f);
+
+        source.Transform.SetParent(target.Transform.Parent, true);
+        source.Transform.LocalScale = target.Transform.LocalScale;
+        source.SetPosition(target);
+        target.Transform.Position = source.Transform.Position;
+
+        var ownFoot = target.footTranform;
+        TimedActions.CopyFields(source, target);
+        target.footTranform = ownFoot;
+        target.SetFootTransform(source.footTranform);
+        target.animator = targetAnimator;
+        target.LoadSpriteRenderer();
+        target.isPlayingAnimation = false;
+        target.SetSwapDirection(direction);
+    }
 }

@@ -249,6 +249,14 @@ public partial class Character : Behaviour, INoteSinger, BeatReceiver
             if (clips[i].name.Contains(name, StringComparison.Ordinal)) PlayAnimation(clips[i]);
     }
 
+    /// <summary>Replaces the animator's states and clips with another's; the tempo speeds are set again on the next beat.</summary>
+    public void ChangeAnimator(SpriteAnimator controller)
+    {
+        if (!SceneObject.Alive(animator)) return;
+        animator!.CopyControllerFrom(controller);
+        lastBpm = 0;
+    }
+
     public static int GetCharacterType(string? text)
     {
         var t = GetCharacterName(text);

@@ -68,6 +68,25 @@ public class SpriteAnimator : Behaviour
 
     protected virtual void BuildDefaults() { }
 
+    /// <summary>Takes another animator's sheet, clips, states, transitions and parameters (shared), and restarts.</summary>
+    public void CopyControllerFrom(SpriteAnimator other)
+    {
+        other.EnsureBuilt();
+        sheet = other.sheet;
+        clips = other.clips;
+        states = other.states;
+        transitions = other.transitions;
+        // parameters hold run state (pending triggers, floats): each animator keeps its own
+        parameters = new List<AnimatorParameter>(other.parameters.Count);
+        for (int i = 0; i < other.parameters.Count; i++)
+        {
+            var p = other.parameters[i];
+            parameters.Add(new AnimatorParameter { name = p.name, kind = p.kind, floatValue = p.floatValue, boolValue = p.kind == AnimatorParameterKind.Bool && p.boolValue });
+        }
+        defaultState = other.defaultState;
+        Rebuild();
+    }
+
     void EnsureBuilt()
     {
         if (built) return;

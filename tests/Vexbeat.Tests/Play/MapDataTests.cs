@@ -237,4 +237,27 @@ public sealed class MapDataTests : IDisposable
         Assert.False((singer == "my" ? op : my).IsTriggerSet(trigger));
         Assert.Equal(2, stage.BeatObjects().Count);
     }
+
+    [Fact]
+    public void ChangingCharacterInfoTakesTheSourcesLookAndKeepsDepthScaleOne()
+    {
+        var stage = SceneObject.Clone(MapData.LoadTemplateFor("neon-run", 1)!).GetComponent<MapData>()!;
+        var target = stage.myPlayer!;
+        var source = stage.opPlayer!;
+        source.characterSelectionScale = 2f;
+        source.tag = "duet";
+        var before = target.Transform.LocalScale;
+
+        MapData.ChangeCharacterInfo(target, source, CharacterRole.Hero);
+
+        // hero art takes opponent art: mirrored, scaled by the selection-scale ratio
+        Assert.Equal(new System.Numerics.Vector3(-2 * before.X, 2 * before.Y, 1f), target.Transform.LocalScale);
+        Assert.Equal("duet", target.tag);
+        Assert.False(target.isHeroPrefab);
+        Assert.True(target.isSwapCharacter);
+        Assert.Same(target.GetComponent<CharacterAnimator>(), target.animator);
+        Assert.Same(source.GetComponent<CharacterAnimator>()!.sheet, ((CharacterAnimator)target.animator!).sheet);
+        Assert.Equal(target.Transform, target.footTranform!.Parent);
+        Assert.Same(target.GetComponentInChildren<SpriteRenderer>(true), target.spriteRenderer);
+    }
 }
