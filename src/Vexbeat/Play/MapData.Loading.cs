@@ -111,4 +111,32 @@ public partial class MapData
     /// <summary>The catalogue look-up used in play: the running level controller's songs.</summary>
     public static Song? FindCatalogueSong(string id) =>
         SceneObject.Alive(LevelController.ins) ? LevelController.ins!.GetSong(id) : null;
+
+    /// <summary>
+    /// Makes the stage a song plays on under the parent: the song's stage, or the stage of the song the
+    /// player chose as scenery (when allowed and the song's stage lets it be replaced); its song content is
+    /// the chosen song audio's when one is chosen and allowed, else the stage's own, else the song's
+    /// built-in charts and clips. Stored choices that name no song are dropped (see <see cref="ChosenCustomMapSong"/>).
+    /// Null when not even the default stage exists.
+    /// </summary>
+    public static MapData? CreateStage(Song song, Transform? parent, Func<string, Song?> findSong)
+    {
+        var template = LoadTemplateFor(song);
+        if (template == null) return null;
+        bool customScenery = false;
+        if (RemoteConfigValues.AllowsCustomMap && template.GetComponent<MapData>()!.isAllowChangeCharacter)
+        {
+            var scenery = ChosenCustomMapSong(findSong);
+            if (scenery != null && scenery.id != song.id && LoadTemplateFor(scenery) is { } other)
+            {
+                template = other;
+                customScenery = true;
+            }
+        }
+        var map = SceneObject.Clone(template, parent).GetComponent<MapData>()!;
+        var audio = RemoteConfigValues.AllowsCustomSong ? ChosenCustomSong(findSong) : null;
+        if (audio != null) map.TakeSongContent(Vexbeat.Chart.ResourceStage.ForSong(audio));
+        else if (customScenery || !map.HasSongContent) map.TakeSongContent(Vexbeat.Chart.ResourceStage.ForSong(song));
+        return map;
+    }
 }

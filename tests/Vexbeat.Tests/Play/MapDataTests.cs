@@ -260,4 +260,28 @@ public sealed class MapDataTests : IDisposable
         Assert.Equal(target.Transform, target.footTranform!.Parent);
         Assert.Same(target.GetComponentInChildren<SpriteRenderer>(true), target.spriteRenderer);
     }
+
+    // stored custom map, remote switch, opponent expected, toasts
+    [Theory]
+    [InlineData(null, RemoteConfigValues.CUSTOM_MAP_ENABLE, "volt", 0)]
+    [InlineData("tidal-swing", RemoteConfigValues.CUSTOM_MAP_ENABLE, "roxy", 0)]
+    [InlineData("tidal-swing", RemoteConfigValues.CUSTOM_SONG_ENABLE, "volt", 0)]   // custom maps switched off remotely
+    [InlineData("removed-song", RemoteConfigValues.CUSTOM_MAP_ENABLE, "volt", 1)]
+    public void ThePlayedStageHonoursAStoredCustomMapOnlyWhenItNamesASong(string? stored, int remote, string opponent, int toasts)
+    {
+        var toast = new RecordingToast();
+        GameServices.Toast = toast;
+        RemoteConfigValues.CUSTOM_MAP_OR_SONG_ENABLE = remote;
+        if (stored != null) Prefs.SetString(PlayerProfileRepository.MapKey, stored);
+        var song = new Song { id = "neon-run", week = 1 };
+        var songs = new Dictionary<string, Song> { ["neon-run"] = song, ["tidal-swing"] = new Song { id = "tidal-swing", week = 2 } };
+
+        var map = MapData.CreateStage(song, null, id => songs.GetValueOrDefault(id));
+
+        Assert.Equal(opponent, map!.opPlayer!.Name);
+        Assert.Equal(toasts, toast.Shown.Count);
+        Assert.Equal(stored != null && toasts == 0, Prefs.HasKey(PlayerProfileRepository.MapKey));
+        Assert.False(map.SceneObject.IsTemplate);
+        Assert.True(map.HasSongContent);          // the song's own charts came along
+    }
 }
