@@ -44,7 +44,9 @@ public sealed class MapDataTests : IDisposable
         Assert.Equal("bip", stage.sidekickPlayer!.Name);
         foreach (var c in new[] { stage.myPlayer, stage.opPlayer, stage.sidekickPlayer })
         {
+            Assert.False(c.SceneObject.IsTemplate);     // the copy's own singers, not the template's
             var anim = Assert.IsType<CharacterAnimator>(c.animator);
+            Assert.Same(c.GetComponent<CharacterAnimator>(), anim);
             Assert.NotNull(anim.sheet);
             foreach (var clip in anim.Clips)
                 foreach (var frame in clip.frames)
