@@ -64,6 +64,14 @@ public sealed class MapDataTests : IDisposable
         for (int i = 0; i < background.ChildCount; i++)
             Assert.NotNull(background.GetChild(i).SceneObject.GetComponent<SpriteRenderer>()?.Sprite);
         Assert.True(stage.mapDataConfigV2.difficultyConfigs.Count > 0);
+        stage.myPlayer.Tick(100);
+        var shown = new HashSet<string>();
+        for (int i = 0; i < 30; i++)                  // idling and drawing run clean, the idle frames turn
+        {
+            host.Frames();
+            shown.Add(stage.myPlayer.spriteRenderer!.Sprite!.Name);
+        }
+        Assert.True(shown.Count > 1, string.Join(",", shown));
         Assert.DoesNotContain(host.Log.Lines, l => l.Level >= Vexbeat.Engine.Platform.LogLevel.Warning);
     }
 
