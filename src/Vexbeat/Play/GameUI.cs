@@ -35,6 +35,8 @@ public partial class GameUI : Behaviour
     public SceneObject? gGameResult, gGameOver, gWeekClear;
     public SceneObject? buttonPause;
     public SceneObject? gPausePanel;
+    /// <summary>The health bar drawn on this HUD; the scene hands it to the controller.</summary>
+    public HealthBar? healthBarView;
 
     /// <summary>The judgement pop-ups: a template, the pool of its copies and where they appear.</summary>
     public SceneObject? textEffectTemplate;
@@ -139,7 +141,8 @@ public partial class GameUI : Behaviour
         var effect = obj.GetComponent<TextScoreBonusEffect>();
         if (effect == null) return null;
         effect.pool = textEffectPool;
-        if (textEffectAnchor != null) obj.Transform.Position = textEffectAnchor.Position;
+        var anchor = textEffectAnchor ?? controller?.mapData?.textScoreBonusEffect?.Transform ?? controller?.defaultTextScoreBonusEffect?.Transform;
+        if (anchor != null) obj.Transform.Position = anchor.Position;
         return effect;
     }
 
@@ -257,6 +260,14 @@ public partial class GameUI : Behaviour
         Time.TimeScale = 1f;
         gPausePanel?.SetActive(false);
         controller?.ResumeGame();
+    }
+
+    /// <summary>Plays the song again from the start.</summary>
+    public void OnPauseScreenRestartButtonClick()
+    {
+        Time.TimeScale = 1f;
+        gPausePanel?.SetActive(false);
+        controller?.ReplayLevel();
     }
 
     public void OnPauseScreenExitButtonClick()
