@@ -201,3 +201,38 @@ public sealed class HudTests : IDisposable
         return o;
     }
 }
+
+/// <summary>The HUD the play scene builds, following a song in bot play.</summary>
+public sealed class HudInPlayTests : IDisposable
+{
+    PlayHarness? play;
+
+    public void Dispose() => play?.Dispose();
+
+    [Fact]
+    public void Bot_play_shows_the_bot_line_the_art_and_pooled_popups_with_the_combo()
+    {
+        play = new PlayHarness(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Play", "Fixtures", "bot-song.json")), bot: true, songSeconds: 22f);
+        var c = play.Controller;
+        play.StepUntil(() => c.perfectCount >= 5, "no hits");
+        var ui = play.Test.Host.World.FindFirst<GameUI>()!;
+
+        Assert.StartsWith("BOT PLAY\n", ui.textInfo!.Value);
+        Assert.Same(c.healthBar, ui.healthBarView);
+        Assert.NotNull(ui.healthBarView!.fillImage!.Sprite);
+        Assert.NotNull(ui.healthBarView.myIcon!.Sprite);
+
+        var used = ui.textEffectPool.usedObjects;
+        Assert.NotEmpty(used);
+        var latest = used[^1].GetComponent<TextScoreBonusEffect>()!;
+        Assert.True(latest.container!.ActiveSelf);
+        Assert.True(latest.gTextPerfect!.ActiveSelf);
+        Assert.Equal(10, latest.numSpritesSource.Count);
+        Assert.Equal("num" + (c.combo % 10), latest.numSprites[2].Sprite!.Name);
+        Assert.Equal(c.textEffectOrder, latest.gTextPerfect.GetComponent<Vexbeat.Engine.Rendering.SpriteRenderer>()!.SortingOrder);
+
+        play.StepUntil(() => c.perfectCount >= 20, "too few hits");
+        int copies = ui.textEffectPool.freeObjects.Count + used.Count;
+        Assert.True(copies < c.perfectCount, copies + " copies for " + c.perfectCount + " hits: pop-ups are not reused");
+    }
+}
