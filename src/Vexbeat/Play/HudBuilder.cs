@@ -70,10 +70,13 @@ public static class HudBuilder
         var holder = Rect("HealthBar", root, new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(520, 44));
         var bar = holder.SceneObject.AddComponent<HealthBar>();
 
-        // The back is the player's part; the fill drawn over it from the left is the opponent's share.
-        bar.myHealthImage = AddImage(holder, "Back", bars?.Get("healthbar-back"), stretch: true);
+        // Under the frame: the player's part across the whole bar, and the opponent's share filled over it
+        // from the left, both from the light fill art tinted with the sides' colours.
+        var back = AddImage(holder, "Back", bars?.Get("healthbar-back"), stretch: true);
+        back.Type = ImageType.Sliced;
+        bar.myHealthImage = AddImage(holder, "PlayerPart", bars?.Get("healthbar-fill"), stretch: true);
         bar.myHealthImage.Type = ImageType.Sliced;
-        bar.opHealthImage = AddImage(holder, "Fill", bars?.Get("healthbar-fill"), stretch: true);
+        bar.opHealthImage = AddImage(holder, "OpponentPart", bars?.Get("healthbar-fill"), stretch: true);
         bar.fillImage = bar.opHealthImage;
         bar.fillImage.Type = ImageType.Filled;
         bar.fillImage.FillMethod = FillMethod.Horizontal;
@@ -199,7 +202,8 @@ public static class HudBuilder
         for (int i = 0; i < PopupDigitPlaces; i++)
         {
             var place = SceneObject.CreateTemplate("num" + i, combo.Transform);
-            place.Transform.LocalPosition = new Vector3((i - (PopupDigitPlaces - 1) * 0.5f) * step, 0, 0);
+            // Three places centred; the fourth, for four-digit combos, extends the row to the right.
+            place.Transform.LocalPosition = new Vector3((i - 1) * step, 0, 0);
             places.Add(place.AddComponent<SpriteRenderer>());
         }
         var source = new List<Sprite>(10);
