@@ -79,6 +79,7 @@ public partial class GameUI : Behaviour
     {
         var level = LevelController.ins;
         gButtonSkipTutorial?.SetActive(level != null && level.currentSongId == 0 && level.gameMode == GameMode.StoryMode);
+        ApplyPauseButton();
         ApplyHudVisibility();
     }
 

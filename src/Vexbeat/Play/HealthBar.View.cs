@@ -34,6 +34,20 @@ public partial class HealthBar
     /// <summary>The fill amount the bar is heading for: the opponent's share.</summary>
     public float TargetFill { get; private set; } = 0.5f;
 
+    /// <summary>The preview set-up of the customisation screens: half of the remote maximum, the bar easing to the middle.</summary>
+    public void Init()
+    {
+        MAX_HEALTH = Core.RemoteConfigValues.MAX_HEALTH;
+        currentHealth = MAX_HEALTH * 0.5f;
+        TargetFill = 0.5f;
+        Tweens.Kill(this);
+        if (fillImage != null)
+            Tweens.To(fillImage, static o => ((Image)o).FillAmount, static (o, v) => ((Image)o).FillAmount = v, 0.5f, RedrawSeconds).SetTarget(this);
+        if (iconSlider != null)
+            Tweens.To(iconSlider, static o => ((Slider)o).Value, static (o, v) => ((Slider)o).Value = v, 0.5f, RedrawSeconds).SetTarget(this);
+        if (txtHealth != null) txtHealth.Value = GameController.GetComboText((int)currentHealth);
+    }
+
     partial void Redraw()
     {
         if (MAX_HEALTH <= 0) return;

@@ -144,6 +144,54 @@ public sealed class HudTests : IDisposable
         Assert.Equal(new[] { "none", "3", "2", "1", "0", "off" }, shown);
     }
 
+    //  remote: free-replay plays 3, free seconds 5, dialog type 0
+    [Theory]
+    [InlineData(false, 3, 30f, true, ReplayScreenKind.Plain, true)]    // first loss of a young player: plain, counted
+    [InlineData(true, 3, 30f, true, ReplayScreenKind.Auto, false)]
+    [InlineData(false, 4, 30f, true, ReplayScreenKind.Auto, false)]
+    [InlineData(true, 9, 30f, false, ReplayScreenKind.Plain, false)]   // no advert ready
+    [InlineData(true, 9, 4f, true, ReplayScreenKind.Plain, true)]      // lost within the first seconds
+    public void Replay_screen_choice(bool shown, int plays, float music, bool ready, ReplayScreenKind kind, bool mark)
+    {
+        Assert.Equal((kind, mark), GameUI.ChooseReplayScreen(shown, plays, music, ready));
+    }
+
+    [Fact]
+    public void Game_over_hides_the_hud_but_the_info_line()
+    {
+        var ui = new SceneObject("hud").AddComponent<GameUI>();
+        ui.gGameOver = new SceneObject("over");
+        ui.gGameOver.SetActive(false);
+        ui.textInfo = new SceneObject("info", ui: true).AddComponent<Vexbeat.Engine.Ui.Text>();
+        var bar = new SceneObject("bar");
+        ui.listStartGame.Add(bar);
+        ui.listStartGame.Add(ui.textInfo.SceneObject);
+        ui.ShowGameOverScreen();
+        Assert.True(ui.gGameOver.ActiveSelf);
+        Assert.False(bar.ActiveSelf);
+        Assert.True(ui.textInfo.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Hud_setting_off_hides_the_health_bar_and_info_line_and_the_song_length_setting_the_time_bar()
+    {
+        Prefs.SetInt(SettingController.ShowHudKey, 0);
+        var ui = new SceneObject("hud").AddComponent<GameUI>();
+        var health = new SceneObject("health");
+        health.AddComponent<HealthBar>();
+        var time = new SceneObject("time");
+        time.AddComponent<MusicTimeBar>();
+        var other = new SceneObject("other");
+        ui.listStartGame.AddRange(new[] { health, time, other });
+        ui.textInfo = new SceneObject("info", ui: true).AddComponent<Vexbeat.Engine.Ui.Text>();
+        ui.ApplyHudVisibility();
+        Assert.Equal((false, true, true, false), (health.ActiveSelf, time.ActiveSelf, other.ActiveSelf, ui.textInfo.SceneObject.ActiveSelf));
+        Prefs.SetInt(SettingController.ShowHudKey, 1);
+        Prefs.SetInt(SettingController.ShowSongLengthKey, 0);
+        ui.ApplyHudVisibility();
+        Assert.Equal((true, false, true, true), (health.ActiveSelf, time.ActiveSelf, other.ActiveSelf, ui.textInfo.SceneObject.ActiveSelf));
+    }
+
     static string Active(SceneObject?[] list)
     {
         for (int i = 0; i < list.Length; i++) if (list[i]!.ActiveSelf) return i.ToString(System.Globalization.CultureInfo.InvariantCulture);
