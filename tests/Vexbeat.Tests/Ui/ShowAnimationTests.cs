@@ -191,6 +191,41 @@ public sealed class ShowAnimationTests : IDisposable
         Assert.False(child.ActiveSelf);
     }
 
+    //  beat: snap to the designed scale, 0.5 s up to the pulse scale, 0.5 s back; z flattened to 0
+    [Fact]
+    public void Scale_tick_pulses_on_a_beat_and_returns()
+    {
+        var o = new SceneObject("pulse", ui: true);
+        o.Transform.LocalScale = new Vector3(1, 1, 1);
+        var tick = o.AddComponent<ImageScaleTick>(t => { t.scale = new Vector2(1.5f, 1.5f); t.time = 0.5f; });
+        o.Transform.LocalScale = new Vector3(3, 3, 1);     // knocked off by something else meanwhile
+        tick.Tick(120);
+        Assert.Equal(new Vector3(1, 1, 0), o.Transform.LocalScale);
+        test.Frames(10);
+        Assert.Equal(1.5f, o.Transform.LocalScale.X, 2);
+        test.Frames(12);
+        Assert.Equal(new Vector3(1, 1, 0), o.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void Moving_loop_swings_between_minus_and_plus_range_around_world_zero()
+    {
+        var o = new SceneObject("swing");
+        o.Transform.Position = new Vector3(9, 2, 1);
+        var loop = o.AddComponent<MovingLoop>(m => m.range = 2f);
+        float min = float.MaxValue, max = float.MinValue;
+        for (int i = 0; i < 200; i++)
+        {
+            test.Frames(1);
+            min = MathF.Min(min, o.Transform.Position.X);
+            max = MathF.Max(max, o.Transform.Position.X);
+            Assert.Equal(new Vector2(2, 1), new Vector2(o.Transform.Position.Y, o.Transform.Position.Z));
+        }
+        Assert.InRange(min, -2.001f, -1.9f);
+        Assert.InRange(max, 1.9f, 2.001f);
+        Assert.Equal(2f, MathF.Abs(loop.speed));
+    }
+
     // ---- stored settings ----
 
     [Fact]
