@@ -120,10 +120,10 @@ public class ImageScaleTick : Behaviour, BeatReceiver
 }
 
 /// <summary>A rotation asked for by an animation event: Euler angles, seconds a turn and the number of turns (-1 endless).</summary>
-public readonly record struct RotationSpec(Vector3 Angles, float Duration, int Loops)
+public readonly record struct RotationArgs(Vector3 Angles, float Duration, int Loops)
 {
     /// <summary>Reads "x,y,z:duration:loops" with '.' as the decimal separator; none when malformed.</summary>
-    public static RotationSpec? Parse(string? text)
+    public static RotationArgs? Parse(string? text)
     {
         if (string.IsNullOrEmpty(text)) return null;
         var parts = text.Split(':');
@@ -136,7 +136,7 @@ public readonly record struct RotationSpec(Vector3 Angles, float Duration, int L
             || !float.TryParse(xyz[2], NumberStyles.Float, inv, out float z)
             || !float.TryParse(parts[1], NumberStyles.Float, inv, out float d)
             || !int.TryParse(parts[2], NumberStyles.Integer, inv, out int loops)) return null;
-        return new RotationSpec(new Vector3(x, y, z), d, loops);
+        return new RotationArgs(new Vector3(x, y, z), d, loops);
     }
 }
 
@@ -149,20 +149,20 @@ public class SceneObjectAnimation : Behaviour
     public void SetLogicTrigger(Action? trigger) => logicTrigger = trigger;
 
     /// <summary>Turns the world rotation to the given angles ("x,y,z:duration:loops"); full turns beyond 360 are kept.</summary>
-    public void RotateObject(string spec) => Rotate(spec, relative: false);
+    public void RotateObject(string args) => Rotate(args, relative: false);
 
     /// <summary>Turns by the given angles from the current world angles, applied as a local rotation.</summary>
-    public void RotateObjectByValue(string spec) => Rotate(spec, relative: true);
+    public void RotateObjectByValue(string args) => Rotate(args, relative: true);
 
     void Rotate(string text, bool relative)
     {
-        if (RotationSpec.Parse(text) is not { } spec) return;
+        if (RotationArgs.Parse(text) is not { } rotation) return;
         var tr = Transform;
         Tweens.Kill(tr);
         var tween = relative
-            ? tr.RotateLocalTo(tr.EulerAngles + spec.Angles, spec.Duration, RotationPath.Beyond360)
-            : tr.RotateTo(spec.Angles, spec.Duration, RotationPath.Beyond360);
-        tween.SetLoops(spec.Loops).SetId(tr).OnStepComplete(() => logicTrigger?.Invoke());
+            ? tr.RotateLocalTo(tr.EulerAngles + rotation.Angles, rotation.Duration, RotationPath.Beyond360)
+            : tr.RotateTo(rotation.Angles, rotation.Duration, RotationPath.Beyond360);
+        tween.SetLoops(rotation.Loops).SetId(tr).OnStepComplete(() => logicTrigger?.Invoke());
     }
 }
 

@@ -176,7 +176,7 @@ public sealed class ShowAnimationTests : IDisposable
         test.Frames(10);
         Assert.Equal(2, fired);
         Assert.Equal(180f, MathF.Abs(o.Transform.EulerAngles.Z), 1);
-        Assert.Null(RotationSpec.Parse("0,0:1:1"));
+        Assert.Null(RotationArgs.Parse("0,0:1:1"));
     }
 
     [Fact]
