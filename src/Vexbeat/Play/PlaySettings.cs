@@ -1,36 +1,31 @@
 using Vexbeat.Core;
-using Vexbeat.Engine.Storage;
+using Vexbeat.Ui;
 
 namespace Vexbeat.Play;
 
 /// <summary>
-/// The player's stored settings that song play reads, under the keys the settings screen owns. The play
-/// controller reads them once when a song loads, so no frame touches the store.
+/// The stored settings song play reads, through the settings' own accessors. The play controller reads
+/// them once when a song loads, so no frame touches the store.
 /// </summary>
 public static class PlaySettings
 {
-    public const string NoteDelayKey = "timeNoteDelay";
-    public const string DisplayOpponentNotesKey = "isDisplayOpNote";
-    public const string NoteSplashKey = "is_show_note_splash";
-    public const string TapAreaPositionKey = "tap_area_position";
+    public const string NoteDelayKey = SettingController.NoteDelayKey;
+    public const string DisplayOpponentNotesKey = SettingController.DisplayOpNoteKey;
+    public const string NoteSplashKey = SettingController.ShowNoteSplashKey;
+    public const string TapAreaPositionKey = SettingController.TapAreaPositionKey;
 
     /// <summary>The player's note delay in milliseconds, added to the moment every note meets the line.</summary>
-    public static float NoteDelayMs => Prefs.GetFloat(NoteDelayKey, 0f);
+    public static float NoteDelayMs => SettingController.timeNoteDelay;
 
-    public static bool DisplayOpponentNotes => Prefs.GetInt(DisplayOpponentNotesKey, 1) > 0;
+    public static bool DisplayOpponentNotes => SettingController.isDisplayOpNote;
 
-    public static bool ShowNoteSplash => Prefs.GetInt(NoteSplashKey, 1) > 0;
+    public static bool ShowNoteSplash => SettingController.IsShowNoteSplash;
 
-    /// <summary>0 low, 1 medium, 2 high; an unknown value counts as medium.</summary>
-    public static int TapAreaPositionSetting => Prefs.GetInt(TapAreaPositionKey, RemoteConfigValues.DEFAULT_TAP_AREA);
+    /// <summary>0 low, 1 medium, 2 high.</summary>
+    public static int TapAreaPositionSetting => SettingController.TapAreaPositionSetting;
 
     /// <summary>The tap line's local height for the chosen position.</summary>
-    public static float TapAreaPosition => TapAreaPositionSetting switch
-    {
-        0 => RemoteConfigValues.TAP_LINE_Y_LOW,
-        2 => RemoteConfigValues.TAP_LINE_Y_HIGH,
-        _ => RemoteConfigValues.TAP_LINE_Y,
-    };
+    public static float TapAreaPosition => SettingController.TapAreaPosition;
 }
 
 /// <summary>

@@ -9,7 +9,7 @@ namespace Vexbeat.Play;
 /// <summary>
 /// Builds a play scene's objects in code: the camera, the four lanes with their spawn anchors, the tap line
 /// with its lane targets, the field bounds, the note container, plain note and splash templates, the
-/// health bar, the music objects and the controller wired to them. The song's own stage takes the stage
+/// HUD with its health bar, the music objects and the controller wired to them. The song's own stage takes the stage
 /// record's place once stages are loaded from their maps.
 /// </summary>
 public static class PlayStage
@@ -21,6 +21,8 @@ public static class PlayStage
     public const float TopY = 5.5f;
     public const float BottomY = -5.5f;
     public const float CameraSize = 5f;
+    /// <summary>World height of the judgement pop-ups when the stage names no place for them.</summary>
+    public const float JudgementY = 1.5f;
 
     /// <summary>Builds the objects in the active scene and returns the controller (of type T).</summary>
     public static T Build<T>(Action<MapData>? configureStage = null) where T : GameController, new()
@@ -67,7 +69,10 @@ public static class PlayStage
         var container = new SceneObject("Boxes");
         container.Transform.SetParent(stage.Transform, false);
 
-        var health = new SceneObject("HealthBar").AddComponent<HealthBar>();
+        var hud = HudBuilder.Build();
+        var health = hud.healthBarView!;
+        var judgementAnchor = new SceneObject("JudgementAnchor");
+        judgementAnchor.Transform.LocalPosition = new Vector3(0, JudgementY, 0);
 
         var music = new SceneObject("Music");
         var player = music.AddComponent<MusicPlayer>();
@@ -95,10 +100,12 @@ public static class PlayStage
             c.boxSquareLongPrefab = map.longNote;
             c.touchEffectPrefab = map.tapEffect;
             c.healthBar = health;
+            c.defaultTextScoreBonusEffect = judgementAnchor;
             c.musicController = feed;
             c.musicPlayer = player;
         });
         statics.gameController = controller;
+        hud.Bind(controller);
         return controller;
     }
 

@@ -35,9 +35,6 @@ public sealed class ButtonSound : Behaviour
 /// <summary>Plays "clickText" on every click, with a haptic pulse when vibration is on.</summary>
 public sealed class ButtonController : Behaviour
 {
-    /// <summary>The stored vibration setting (on unless switched off).</summary>
-    public const string VibrationKey = "isVibration";
-
     public Button? button;
 
     protected override void Start()
@@ -49,7 +46,7 @@ public sealed class ButtonController : Behaviour
     void Play()
     {
         AudioManager2.Instance?.PlaySFX("clickText", "", -1f);
-        if (Prefs.GetInt(VibrationKey, 1) == 1) Haptics.Medium();
+        if (SettingController.isVibration) Haptics.Medium();
     }
 }
 

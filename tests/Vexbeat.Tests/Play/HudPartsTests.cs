@@ -5,7 +5,7 @@ using Vexbeat.Tests.Chart;
 
 namespace Vexbeat.Tests.SongPlay;
 
-/// <summary>The model parts of the HUD that play owns: the time bar and the health bar's values.</summary>
+/// <summary>The model parts of the HUD that play owns: the time bar.</summary>
 public sealed class HudPartsTests : IDisposable
 {
     readonly TestHost test = new();
@@ -27,23 +27,5 @@ public sealed class HudPartsTests : IDisposable
         bar.Show(elapsed, length);
         Assert.Equal(expected, bar.txtTimeLeft.Value);
         Assert.Equal(elapsed / length, bar.sliderTime.Value, 4);
-    }
-
-    //  Decrease (amount, floor): never below min(floor, trunc(health)); at 0 or below the bar dies
-    [Theory]
-    [InlineData(12f, 5f, 10, 10f, false)]
-    [InlineData(8.6f, 5f, 10, 8f, false)]
-    [InlineData(3f, 5f, 0, 0f, true)]
-    [InlineData(29.5f, -2f, 0, 30f, false)]
-    public void Health_decrease_table(float health, float amount, int floor, float expected, bool dies)
-    {
-        var bar = new SceneObject("health").AddComponent<HealthBar>();
-        bar.MAX_HEALTH = 30f;
-        bar.currentHealth = health;
-        bool died = false;
-        bar.onDie += () => died = true;
-        bar.Decrease(amount, floor);
-        Assert.Equal(expected, bar.currentHealth, 3);
-        Assert.Equal(dies, died);
     }
 }

@@ -1,0 +1,288 @@
+using System.Collections;
+using System.Globalization;
+using Vexbeat.Chart;
+using Vexbeat.Core;
+using Vexbeat.Engine.Objects;
+using Vexbeat.Engine.Routines;
+using Vexbeat.Engine.Timing;
+using Vexbeat.Engine.Ui;
+using Vexbeat.Ui;
+
+namespace Vexbeat.Play;
+
+/// <summary>
+/// The heads-up display of a play scene: the info line, the count-in, the judgement pop-ups, the pause
+/// button and panel, and the end panels. It follows the controller's events and shows what the
+/// controller has worked out; it never computes a result itself.
+/// </summary>
+public partial class GameUI : Behaviour
+{
+    /// <summary>Count-in steps (4 down to 0) and the seconds between them.</summary>
+    public const int CountInSteps = 4;
+    public const float CountInStepSeconds = 0.5f;
+    static readonly string[] countInSounds = { "intro1", "intro2", "intro3", "intro4", "intro5" };
+
+    public SceneObject? gStartGameCountDown;
+    /// <summary>Count-in pictures: element i shows at step i + 1.</summary>
+    public SceneObject?[] listCountDown = Array.Empty<SceneObject?>();
+    public SceneObject? gReplayScreen;
+    public SceneObject? gReplayAutoScreen;
+    public Text? textInfo;
+    public SceneObject? gButtonSkip;
+    public SceneObject? gButtonSkipTutorial;
+    /// <summary>The HUD parts shown during play: health bar, time bar, info line and the like.</summary>
+    public List<SceneObject> listStartGame = new();
+    public SceneObject? gGameResult, gGameOver, gWeekClear;
+    public SceneObject? buttonPause;
+    public SceneObject? gPausePanel;
+    /// <summary>The health bar drawn on this HUD; the scene hands it to the controller.</summary>
+    public HealthBar? healthBarView;
+
+    /// <summary>The judgement pop-ups: a template, the pool of its copies and where they appear.</summary>
+    public SceneObject? textEffectTemplate;
+    public Transform? textEffectAnchor;
+    public readonly SceneObjectPool textEffectPool = new();
+
+    public GameController? controller;
+    Routine? countDownRoutine;
+    // Delegates made once, so subscribing and the count-in allocate nothing per event.
+    Action<int>? onScore;
+    BoxEventHandler? onMiss;
+    JudgementHandler? onJudgement;
+    Action? onCountIn;
+
+    /// <summary>Follows a controller's events; a second call moves over to the new controller.</summary>
+    public void Bind(GameController c)
+    {
+        Unbind();
+        controller = c;
+        c.ScoreChanged += onScore ??= _ => UpdateScoreInfo();
+        c.onMissOrWrongTapBox += onMiss ??= _ => UpdateScoreInfo();
+        c.JudgementShown += onJudgement ??= ShowJudgement;
+        c.CountInStarted += onCountIn ??= StartGameCount;
+        UpdateScoreInfo();
+    }
+
+    void Unbind()
+    {
+        if (controller == null) return;
+        controller.ScoreChanged -= onScore;
+        controller.onMissOrWrongTapBox -= onMiss;
+        controller.JudgementShown -= onJudgement;
+        controller.CountInStarted -= onCountIn;
+        controller = null;
+    }
+
+    protected override void OnDestroyed() => Unbind();
+
+    protected override void Start()
+    {
+        var level = LevelController.ins;
+        gButtonSkipTutorial?.SetActive(level != null && level.currentSongId == 0 && level.gameMode == GameMode.StoryMode);
+        ApplyPauseButton();
+        ApplyHudVisibility();
+    }
+
+    // ---- info line ----
+
+    /// <summary>Writes the info line from the controller's numbers; called after every score change and miss.</summary>
+    public virtual void UpdateScoreInfo()
+    {
+        if (textInfo == null || controller == null) return;
+        var level = LevelController.ins;
+        var song = controller.currentSong;
+        textInfo.Value = FormatScoreInfo(
+            botPlay: level?.isBotPlay ?? false,
+            landscape: level?.gameMode == GameMode.FreePlayLandscape,
+            shownScore: (level?.currentScore ?? 0) + controller.score,
+            misses: controller.missCount,
+            accuracyPercent: controller.GetAccuracy(),
+            singer: song?.singer ?? "",
+            songName: song?.songName ?? "",
+            speedRate: controller.GetSpeedRate());
+    }
+
+    /// <summary>
+    /// The info line: in bot play "BOT PLAY", then singer, song and speed; otherwise singer, song and speed,
+    /// then score, misses and accuracy, on one line in the landscape free play and on two elsewhere.
+    /// </summary>
+    public static string FormatScoreInfo(bool botPlay, bool landscape, int shownScore, int misses, float accuracyPercent,
+        string singer, string songName, float speedRate)
+    {
+        var inv = CultureInfo.InvariantCulture;
+        string speed = speedRate.ToString("0.#", inv);
+        if (botPlay) return "BOT PLAY\n" + singer + " | " + songName + " | Speed:x" + speed;
+        return singer + " | " + songName + " | Speed:x" + speed + (landscape ? " | " : "\n")
+               + "Score:" + shownScore.ToString("#,###0", inv)
+               + " | Misses:" + misses.ToString(inv)
+               + " | Accuracy:" + accuracyPercent.ToString(inv) + "%";
+    }
+
+    // ---- judgement pop-ups ----
+
+    void ShowJudgement(BoxBase? box, JudgementRating rating, int combo, float offsetMs, int sortOrder)
+    {
+        var effect = TakeTextEffect();
+        if (effect == null) return;
+        string timing = box != null ? GameController.GetTimingText(offsetMs) : "";
+        effect.PlayEffectByState(rating, GameController.GetComboText(combo), timing, sortOrder);
+    }
+
+    /// <summary>A pop-up from the pool, placed at the stage's anchor; the pool grows by one copy of the template when dry.</summary>
+    public TextScoreBonusEffect? TakeTextEffect()
+    {
+        var obj = textEffectPool.GetFromCache();
+        if (obj == null)
+        {
+            if (textEffectTemplate == null) return null;
+            textEffectPool.CreateCached(textEffectTemplate, textEffectAnchor?.Parent);
+            obj = textEffectPool.GetFromCache();
+            if (obj == null) return null;
+        }
+        var effect = obj.GetComponent<TextScoreBonusEffect>();
+        if (effect == null) return null;
+        effect.pool = textEffectPool;
+        var anchor = textEffectAnchor ?? controller?.mapData?.textScoreBonusEffect?.Transform ?? controller?.defaultTextScoreBonusEffect?.Transform;
+        if (anchor != null) obj.Transform.Position = anchor.Position;
+        return effect;
+    }
+
+    /// <summary>Fills the pop-up pool before play, so no hit creates one.</summary>
+    public IEnumerator WarmUpTextEffects(int count) =>
+        textEffectTemplate == null ? Empty() : textEffectPool.PreCache(textEffectTemplate, textEffectAnchor?.Parent, count);
+
+    static IEnumerator Empty() { yield break; }
+
+    // ---- count-in ----
+
+    public void StartGameCount()
+    {
+        if (countDownRoutine != null) StopRoutine(countDownRoutine);
+        countDownRoutine = StartRoutine(CountDownRoutine());
+    }
+
+    /// <summary>Steps 4 to 0, half a second apart: picture i shows at step i + 1, each step plays its "intro" sound; none shows at step 0.</summary>
+    public IEnumerator CountDownRoutine()
+    {
+        gStartGameCountDown?.SetActive(true);
+        for (int n = CountInSteps; n >= 0; n--)
+        {
+            yield return new WaitSeconds(CountInStepSeconds);
+            for (int i = 0; i < listCountDown.Length; i++) listCountDown[i]?.SetActive(n == i + 1);
+            AudioManager2.Instance?.PlaySFX(countInSounds[CountInSteps - n]);
+        }
+        gStartGameCountDown?.SetActive(false);
+        countDownRoutine = null;
+    }
+
+    // ---- visibility ----
+
+    /// <summary>Play's HUD parts per the settings: the time bar with the song-length setting, the health bar and info line with the HUD setting.</summary>
+    public void ApplyHudVisibility()
+    {
+        bool hud = SettingController.IsShowHUD;
+        for (int i = 0; i < listStartGame.Count; i++)
+        {
+            var o = listStartGame[i];
+            bool show = true;
+            if (o.GetComponentInChildren<MusicTimeBar>(true) != null) show = SettingController.IsShowSongLength;
+            else if (o.GetComponentInChildren<HealthBar>(true) != null) show = hud;
+            o.SetActive(show);
+        }
+        textInfo?.SceneObject.SetActive(hud && !(controller?.isTwoJamsterMode ?? false));
+    }
+
+    public void ApplySetting() => ApplyHudVisibility();
+
+    /// <summary>The stage's start animation begins: its skip button shows and play's HUD and tap areas hide.</summary>
+    public void StartAnimation()
+    {
+        gButtonSkip?.SetActive(true);
+        SetStartGameParts(false);
+        controller?.tTapArea?.SceneObject.SetActive(false);
+        controller?.tTapArea2?.SceneObject.SetActive(false);
+    }
+
+    /// <summary>The start animation ends: the HUD comes back and the tap areas slide to their places.</summary>
+    public void EndAnimation()
+    {
+        gButtonSkip?.SetActive(false);
+        ApplyHudVisibility();
+        if (controller == null) return;
+        RaiseTapArea(controller.tTapArea, -10f);
+        RaiseTapArea(controller.tTapArea2, 10f);
+        controller.UpdateTapAreaPosition(0.5f);
+    }
+
+    static void RaiseTapArea(Transform? area, float fromY)
+    {
+        if (area == null || area.SceneObject.ActiveSelf) return;
+        var p = area.LocalPosition;
+        area.LocalPosition = new System.Numerics.Vector3(p.X, fromY, p.Z);
+        area.SceneObject.SetActive(true);
+    }
+
+    public void HideSkipButton() => gButtonSkip?.SetActive(false);
+
+    public void ShowResultScreen()
+    {
+        gGameResult?.SetActive(true);
+        gButtonSkip?.SetActive(false);
+        SetStartGameParts(false);
+        controller?.tTapArea?.SceneObject.SetActive(false);
+        controller?.tTapArea2?.SceneObject.SetActive(false);
+    }
+
+    public void ShowWeekClearScreen()
+    {
+        gWeekClear?.SetActive(true);
+        gGameResult?.SetActive(false);
+    }
+
+    void SetStartGameParts(bool active)
+    {
+        for (int i = 0; i < listStartGame.Count; i++) listStartGame[i].SetActive(active);
+    }
+
+    // ---- pause ----
+
+    /// <summary>Only while playing (or in the tutorial's pause): the panel shows, play pauses and game time stops.</summary>
+    public void OnPauseButtonClick()
+    {
+        if (controller == null || controller.gameState is not (GameState.PLAYING or GameState.PAUSE_TUTORIAL)) return;
+        gPausePanel?.SetActive(true);
+        controller.PauseGame();
+        Time.TimeScale = 0f;
+    }
+
+    /// <summary>Game time runs again, the panel hides and play resumes through its count-in.</summary>
+    public void OnPauseScreenPlayButtonClick()
+    {
+        Time.TimeScale = 1f;
+        gPausePanel?.SetActive(false);
+        controller?.ResumeGame();
+    }
+
+    /// <summary>Plays the song again from the start.</summary>
+    public void OnPauseScreenRestartButtonClick()
+    {
+        Time.TimeScale = 1f;
+        gPausePanel?.SetActive(false);
+        controller?.ReplayLevel();
+    }
+
+    public void OnPauseScreenExitButtonClick()
+    {
+        Time.TimeScale = 1f;
+        controller?.GoToHome();
+        LevelController.ins?.ResetCustomSong();
+        ActiveBoosts.ClearAll();
+    }
+
+    /// <summary>The pause key: pauses while playing, resumes from the panel.</summary>
+    public void TogglePause()
+    {
+        if (gPausePanel != null && gPausePanel.ActiveSelf) OnPauseScreenPlayButtonClick();
+        else OnPauseButtonClick();
+    }
+}
