@@ -40,3 +40,7 @@ run script --input-script .ci/checks/home-script.json --screenshot "$out/script-
 grep -q "placeholder: button pressed (2)" "$out/script.log" || { echo "script: the button did not get both clicks"; tail -20 "$out/script.log"; exit 1; }
 dotnet "$tools" check-screenshot "$out/pressed.png" || exit 1
 dotnet "$tools" check-screenshot "$out/script-end.png" || exit 1
+
+# the play scene in the real window: the first song runs for seven seconds
+run game --scene Game --frames 420 --screenshot "$out/game.png" || exit 1
+dotnet "$tools" check-screenshot "$out/game.png" || exit 1

@@ -23,6 +23,7 @@ public static class DesktopStart
     /// <summary>The game's scenes, and the placeholder home screen while the game has none of its own.</summary>
     public static void RegisterScenes(EngineHost host)
     {
+        Vexbeat.Play.PlayScenes.Register(host.Scenes);
         if (!host.Scenes.Exists(FirstScene)) PlaceholderScene.Register(host.Scenes);
     }
 }
