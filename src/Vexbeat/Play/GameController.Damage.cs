@@ -41,7 +41,10 @@ public partial class GameController
     }
 
     /// <summary>The player's singers play their miss pose for the lane.</summary>
-    public virtual void PlayMissAnimation(int lane) { }
+    public virtual void PlayMissAnimation(int lane)
+    {
+        if (SceneObject.Alive(mapData)) mapData!.PlayMissAnimation(lane);
+    }
 
     /// <summary>A player note passed untouched.</summary>
     public virtual void MissNote(int lane, int damage)

@@ -111,13 +111,36 @@ public partial class GameController
     }
 
     /// <summary>
-    /// Makes the stage current: the scene's own stage record here (the stage side loads the song's map). A
-    /// record without song content takes the song's built-in charts and clips.
+    /// Build the song's own stage (its scenery and singers) over the scene's stage record when loading;
+    /// the record keeps the lanes, the tap line and the note container play needs.
+    /// </summary>
+    public bool loadSongStage;
+
+    /// <summary>
+    /// Makes the stage current: the song's stage from its map when <see cref="loadSongStage"/> is set, else
+    /// the scene's own stage record. A stage without song content takes the song's built-in charts and clips.
     /// </summary>
     public virtual IEnumerator PrepareStageRoutine(Song song)
     {
         if (!SceneObject.Alive(mapData)) mapData = SceneObject.GetComponentInChildren<MapData>(true);
+        if (loadSongStage && SceneObject.Alive(mapData))
+        {
+            var record = mapData!;
+            var stage = MapData.CreateStage(song, record.Transform.Parent, MapData.FindCatalogueSong);
+            if (stage == null)
+            {
+                // no stage document at all: the record alone still plays the song
+                Log.Warning("play scene: no stage document for " + song.id + ", playing on the plain stage");
+            }
+            else
+            {
+                stage.TakePlayPartsFrom(record);
+                record.Enabled = false;
+                mapData = stage;
+            }
+        }
         if (SceneObject.Alive(mapData) && !mapData!.HasSongContent) mapData.TakeSongContent(ResourceStage.ForSong(song));
+        if (SceneObject.Alive(mapData) && musicController != null) musicController.AddRange(mapData!.BeatObjects());
         yield break;
     }
 

@@ -9,8 +9,8 @@ namespace Vexbeat.Play;
 /// <summary>
 /// Builds a play scene's objects in code: the camera, the four lanes with their spawn anchors, the tap line
 /// with its lane targets, the field bounds, the note container, plain note and splash templates, the
-/// health bar, the music objects and the controller wired to them. The song's own stage takes the stage
-/// record's place once stages are loaded from their maps.
+/// health bar, the music objects and the controller wired to them. The song's own stage, loaded from its map,
+/// can take the record's place (see <see cref="Build{T}"/>).
 /// </summary>
 public static class PlayStage
 {
@@ -22,8 +22,11 @@ public static class PlayStage
     public const float BottomY = -5.5f;
     public const float CameraSize = 5f;
 
-    /// <summary>Builds the objects in the active scene and returns the controller (of type T).</summary>
-    public static T Build<T>(Action<MapData>? configureStage = null) where T : GameController, new()
+    /// <summary>
+    /// Builds the objects in the active scene and returns the controller (of type T). With songStage the
+    /// controller puts the song's own stage (scenery and singers) over this record when the song loads.
+    /// </summary>
+    public static T Build<T>(Action<MapData>? configureStage = null, bool songStage = false) where T : GameController, new()
     {
         var statics = new SceneObject(nameof(GameStatic)).AddComponent<GameStatic>(g => g.currentScreen = ScreenType.GAME_SCREEN);
 
@@ -97,6 +100,7 @@ public static class PlayStage
             c.healthBar = health;
             c.musicController = feed;
             c.musicPlayer = player;
+            c.loadSongStage = songStage;
         });
         statics.gameController = controller;
         return controller;
@@ -141,10 +145,10 @@ public static class PlayStage
 /// <summary>The play scenes the game registers.</summary>
 public static class PlayScenes
 {
-    /// <summary>Registers "Game": the main four-lane play scene on the code-built stage.</summary>
+    /// <summary>Registers "Game": the main four-lane play scene on the song's stage.</summary>
     public static void Register(Engine.Scenes.SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Register(SceneController.SCENE_GAME, _ => PlayStage.Build<GameController>());
+        scenes.Register(SceneController.SCENE_GAME, _ => PlayStage.Build<GameController>(null, true));
     }
 }

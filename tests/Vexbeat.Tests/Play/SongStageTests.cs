@@ -1,0 +1,46 @@
+using Vexbeat.Play;
+using Vexbeat.Stage;
+using Vexbeat.Tests.Chart;
+
+namespace Vexbeat.Tests.SongPlay;
+
+/// <summary>A song played on its week's stage: the singers take the poses of the notes play judges.</summary>
+public sealed class SongStageTests
+{
+    [Fact]
+    public void InBotPlayThePlayerSingsItsNotesAndTheOpponentSingsTheOpponents()
+    {
+        // player: left at 2 s, up at 3 s; opponent: down at 2.5 s, right at 3.5 s
+        using var play = new PlayHarness(ChartFixtures.Own(120,
+            (2f, 0, true, 0f, ""), (2.5f, 1, false, 0f, ""), (3f, 2, true, 0f, ""), (3.5f, 3, false, 0f, "")),
+            bot: true, songStage: true);
+        var stage = play.Controller.mapData!;
+        var hero = stage.myPlayer!;
+        var opponent = stage.opPlayer!;
+        Assert.Equal(("kiro", "volt"), (hero.Name, opponent.Name));
+        // the record's play parts came along, and the singers listen to the song's beat
+        Assert.Same(play.Controller.tTapArea, stage.tapArea!.Transform);
+        Assert.NotNull(stage.shortNote);
+        var beats = play.Controller.musicController!.listTick;
+        Assert.Contains(hero.SceneObject, beats);
+        Assert.Contains(opponent.SceneObject, beats);
+
+        var heroStates = new HashSet<string>();
+        var opponentStates = new HashSet<string>();
+        play.StepUntil(() =>
+        {
+            heroStates.Add(hero.animator!.CurrentStateName);
+            opponentStates.Add(opponent.animator!.CurrentStateName);
+            return play.MusicTime >= 4.5f;
+        }, "the song did not reach 4.5 s");
+
+        Assert.Contains("sing-left", heroStates);
+        Assert.Contains("sing-up", heroStates);
+        Assert.Contains("sing-down", opponentStates);
+        Assert.Contains("sing-right", opponentStates);
+        Assert.DoesNotContain("sing-down", heroStates);
+        Assert.DoesNotContain("sing-left", opponentStates);
+        Assert.Equal(2, play.Controller.judgedNoteCount);
+        Assert.Equal("idle", hero.animator!.CurrentStateName);   // back to idle on the next beat
+    }
+}
