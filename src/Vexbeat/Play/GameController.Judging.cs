@@ -179,6 +179,9 @@ public partial class GameController
             if (obj == null) return;
         }
         obj.Transform.LocalPosition = position;
+        if (noteSkin != null && (uint)box.lane < LANE_COUNT && noteSkin.splash[box.lane] is { } splashSprite
+            && obj.GetComponent<Engine.Rendering.SpriteRenderer>() is { } splashRenderer)
+            splashRenderer.Sprite = splashSprite;
         var effect = obj.GetComponent<TouchEffect>();
         if (effect != null)
         {

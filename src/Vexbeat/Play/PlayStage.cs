@@ -58,7 +58,7 @@ public static class PlayStage
             var target = new SceneObject("Press");
             target.Transform.SetParent(holder.Transform, false);
             target.Transform.LocalScale = new Vector3(RemoteConfigValues.NOTE_SIZE, RemoteConfigValues.NOTE_SIZE, 1);
-            target.AddComponent<SpriteRenderer>(r => r.Color = new Color(1, 1, 1, 0.5f));
+            target.AddComponent<SpriteRenderer>(r => r.SortingOrder = 5);
             targets[i] = target;
         }
 
@@ -76,8 +76,11 @@ public static class PlayStage
         var player = music.AddComponent<MusicPlayer>();
         var feed = music.AddComponent<MusicController>(f => f.musicPlayer = player);
 
-        map.shortNote = ShortNoteTemplate();
-        map.longNote = LongNoteTemplate();
+        var skin = NoteSkin.Load();
+        for (int i = 0; i < targets.Length; i++)
+            if (skin != null) targets[i]!.GetComponent<SpriteRenderer>()!.Sprite = skin.targetIdle[i];
+        map.shortNote = ShortNoteTemplate(skin);
+        map.longNote = LongNoteTemplate(skin);
         map.tapEffect = SplashTemplate();
         map.tapArea = tapArea;
         map.perfectArea = tapArea;
@@ -101,23 +104,25 @@ public static class PlayStage
             c.musicController = feed;
             c.musicPlayer = player;
             c.loadSongStage = songStage;
+            c.noteSkin = skin;
         });
         statics.gameController = controller;
         return controller;
     }
 
     /// <summary>A short note: the head's renderer on a child, so the box's own scale sizes it.</summary>
-    public static SceneObject ShortNoteTemplate()
+    public static SceneObject ShortNoteTemplate(NoteSkin? skin = null)
     {
         var root = SceneObject.CreateTemplate("BoxSquare");
         var head = SceneObject.CreateTemplate("Icon", root.Transform);
         var box = root.AddComponent<BoxBase>();
         box.icon = head.AddComponent<SpriteRenderer>(r => r.SortingOrder = 10);
+        skin?.Dress(box);
         return root;
     }
 
     /// <summary>A long note: the head, and a line whose scale is the hold length with its end at the tail.</summary>
-    public static SceneObject LongNoteTemplate()
+    public static SceneObject LongNoteTemplate(NoteSkin? skin = null)
     {
         var root = SceneObject.CreateTemplate("BoxSquareLong");
         var head = SceneObject.CreateTemplate("Icon", root.Transform);
@@ -130,6 +135,13 @@ public static class PlayStage
         box.line = lineObject.AddComponent<SpriteRenderer>(r => r.SortingOrder = 8);
         box.lineEnd = lineEndObject.AddComponent<SpriteRenderer>(r => r.SortingOrder = 9);
         box.lineObj = lineObject;
+        if (skin != null)
+        {
+            skin.Dress(box);
+            // the line's sprite is one unit tall, so its scale is the hold length; only the width is set here
+            lineObject.Transform.LocalScale = new Vector3(skin.LineScaleX, 1, 1);
+            lineEndObject.Transform.LocalScale = new Vector3(skin.LineEndScaleX, 1, 1);
+        }
         return root;
     }
 
@@ -140,6 +152,82 @@ public static class PlayStage
         root.AddComponent<SpriteRenderer>(r => r.SortingOrder = 20);
         return root;
     }
+}
+
+/// <summary>
+/// The lane sprites of notes, holds, tap targets and splashes, cut from the notes and splash sheets and
+/// sized for the play field: a note head as wide as <see cref="NoteWorldSize"/>, a hold line
+/// <see cref="HoldWorldWidth"/> wide.
+/// </summary>
+public sealed class NoteSkin
+{
+    public const string NotesSheet = "art/notes/notes";
+    public const string SplashSheet = "art/notes/splashes";
+    public static readonly string[] LaneNames = { "left", "down", "up", "right" };
+    /// <summary>World width of a note head and a target: a little under the lane spacing, so lanes stay apart.</summary>
+    public const float NoteWorldSize = 1.1f;
+    public const float HoldWorldWidth = 0.42f;
+    public const float HoldEndWorldHeight = 0.3f;
+    /// <summary>Splashes are spawned unscaled at the line and burst a little past the target.</summary>
+    public const float SplashWorldSize = 1.8f;
+
+    public readonly Sprite?[] note = new Sprite?[GameController.LANE_COUNT];
+    public readonly Sprite?[] hold = new Sprite?[GameController.LANE_COUNT];
+    public readonly Sprite?[] holdEnd = new Sprite?[GameController.LANE_COUNT];
+    public readonly Sprite?[] targetIdle = new Sprite?[GameController.LANE_COUNT];
+    public readonly Sprite?[] targetPressed = new Sprite?[GameController.LANE_COUNT];
+    public readonly Sprite?[] splash = new Sprite?[GameController.LANE_COUNT];
+    /// <summary>X scales of the hold line and its end that give both <see cref="HoldWorldWidth"/>.</summary>
+    public float LineScaleX = 1f, LineEndScaleX = 1f;
+
+    /// <summary>The skin from the game's sheets; null (plain notes) when the notes sheet is missing.</summary>
+    public static NoteSkin? Load()
+    {
+        var notes = Engine.Resources.Resources.Load<SpriteSheet>(NotesSheet);
+        if (notes == null)
+        {
+            Engine.Platform.Log.Warning("play: no notes sheet " + NotesSheet + "; notes stay plain");
+            return null;
+        }
+        var splashes = Engine.Resources.Resources.Load<SpriteSheet>(SplashSheet);
+        var skin = new NoteSkin();
+        // heads and targets sit under objects scaled by the note size
+        float head = NoteWorldSize / MathF.Max(RemoteConfigValues.NOTE_SIZE, 0.01f);
+        for (int i = 0; i < LaneNames.Length; i++)
+        {
+            string lane = LaneNames[i];
+            skin.note[i] = Wide(notes.Get("note-" + lane), head);
+            skin.targetIdle[i] = Wide(notes.Get("target-" + lane + "-idle"), head);
+            skin.targetPressed[i] = Wide(notes.Get("target-" + lane + "-pressed"), head);
+            skin.hold[i] = Tall(notes.Get("hold-" + lane), 1f);
+            skin.holdEnd[i] = Tall(notes.Get("hold-end-" + lane), HoldEndWorldHeight);
+            skin.splash[i] = Wide(splashes?.Get("splash-" + lane + "-0"), SplashWorldSize);
+        }
+        if (skin.hold[0] is { } line && skin.holdEnd[0] is { } end)
+        {
+            skin.LineScaleX = HoldWorldWidth / line.WorldSize.X;
+            skin.LineEndScaleX = HoldWorldWidth / (skin.LineScaleX * end.WorldSize.X);
+        }
+        return skin;
+    }
+
+    /// <summary>Gives a note template its lane sprites, the same on both sides.</summary>
+    public void Dress(BoxBase box)
+    {
+        box.iconSpriteList = note;
+        box.iconSpriteListOpponent = note;
+        box.lineSpriteList = hold;
+        box.lineSpriteListOpponent = hold;
+        box.lineEndSpriteList = holdEnd;
+        box.lineEndSpriteListOpponent = holdEnd;
+        if (SceneObject.Alive(box.icon)) box.icon!.Sprite = note[0];
+    }
+
+    static Sprite? Wide(Sprite? s, float worldWidth) =>
+        s == null ? null : new Sprite(s.Texture, s.Rect, s.Pivot, s.Rect.Width / worldWidth, s.Border, s.Name);
+
+    static Sprite? Tall(Sprite? s, float worldHeight) =>
+        s == null ? null : new Sprite(s.Texture, s.Rect, s.Pivot, s.Rect.Height / worldHeight, s.Border, s.Name);
 }
 
 /// <summary>The play scenes the game registers.</summary>

@@ -43,4 +43,43 @@ public sealed class SongStageTests
         Assert.Equal(2, play.Controller.judgedNoteCount);
         Assert.Equal("idle", hero.animator!.CurrentStateName);   // back to idle on the next beat
     }
+
+    [Fact]
+    public void NotesHoldsTargetsAndSplashesWearTheirLaneSprites()
+    {
+        // ----[======]----   a hold on "up" at 2 s; taps on "left" at 2 s and "right" at 2.5 s, all by the bot
+        using var play = new PlayHarness(ChartFixtures.Own(120,
+            (2f, 0, true, 0f, ""), (2f, 2, true, 0.8f, ""), (2.5f, 3, true, 0f, "")), bot: true);
+        var targets = play.Controller.listTouchEffect;
+        for (int lane = 0; lane < 4; lane++)
+            Assert.Equal("target-" + NoteSkin.LaneNames[lane] + "-idle", Renderer(targets[lane]!).Sprite?.Name);
+
+        var heads = new HashSet<string>();
+        var lines = new HashSet<string>();
+        var pressed = new HashSet<string>();
+        var splashes = new HashSet<string>();
+        play.StepUntil(() =>
+        {
+            foreach (var box in play.LiveBoxes())
+            {
+                heads.Add(box.lane + ":" + box.icon!.Sprite?.Name);
+                if (box.IsLongNote) lines.Add(box.line!.Sprite?.Name + "|" + box.lineEnd!.Sprite?.Name);
+            }
+            for (int lane = 0; lane < 4; lane++) pressed.Add(Renderer(targets[lane]!).Sprite?.Name ?? "");
+            foreach (var r in play.Controller.Transform.SceneObject.GetComponentsInChildren<Engine.Rendering.SpriteRenderer>(false))
+                if (r.Sprite?.Name.StartsWith("splash-", StringComparison.Ordinal) == true) splashes.Add(r.Sprite.Name);
+            return play.MusicTime >= 3.5f;
+        }, "the song did not reach 3.5 s");
+
+        Assert.Equal(new[] { "0:note-left", "2:note-up", "3:note-right" }, heads.Order());
+        Assert.Equal(new[] { "hold-up|hold-end-up" }, lines);
+        Assert.Contains("target-left-pressed", pressed);
+        Assert.Contains("target-right-pressed", pressed);
+        Assert.DoesNotContain("target-down-pressed", pressed);
+        Assert.Contains("splash-left-0", splashes);
+        Assert.Contains("splash-right-0", splashes);
+        Assert.Equal("target-left-idle", Renderer(targets[0]!).Sprite?.Name);   // back at rest
+    }
+
+    static Engine.Rendering.SpriteRenderer Renderer(Engine.Objects.SceneObject o) => o.GetComponent<Engine.Rendering.SpriteRenderer>()!;
 }
