@@ -167,34 +167,6 @@ public partial class GameController
         if (SceneObject.Alive(mapData)) baseMapScale = mapData!.Transform.LocalScale.X;
     }
 
-    /// <summary>Fills the note and splash pools before play, so no copy is made while notes fly.</summary>
-    public virtual IEnumerator PoolWarmUpRoutine()
-    {
-        var feed = musicController;
-        if (feed == null) yield break;
-        float field = FieldCrossingSeconds();
-        Prefill(boxSquarePool!, boxSquarePrefab, feed.GetMaxNoteByTag("", 0, field));
-        Prefill(boxSquareLongPool!, boxSquareLongPrefab, feed.GetMaxNoteByTag("", 1, field));
-        var splash = mapData?.tapEffect ?? touchEffectPrefab;
-        if (splash != null && showNoteSplashSetting) Prefill(GetEffectPool(splash), splash, 8, SceneObject.Transform);
-    }
-
-    /// <summary>Seconds a note needs from its spawn anchor to below the bottom bar.</summary>
-    protected float FieldCrossingSeconds()
-    {
-        if (boxSpeed <= 0) return 1f;
-        float top = defaulBoxPos[0]?.Position.Y ?? 0f;
-        float bottom = bottom1Transform?.Position.Y ?? (GetPerfectArea(false)?.Position.Y ?? 0f) - 5f;
-        return MathF.Abs(top - bottom) / boxSpeed + timeMoving * 0.1f;
-    }
-
-    void Prefill(SceneObjectPool pool, SceneObject? template, int count, Engine.Objects.Transform? parent = null)
-    {
-        if (template == null) return;
-        parent ??= boxsContainer?.Transform;
-        for (int i = pool.freeObjects.Count; i < count; i++) pool.CreateCached(template, parent);
-    }
-
     /// <summary>Copies the difficulty's column of the stage tuning into the controller, then the damages and the second form.</summary>
     public virtual void ApplyDifficultyTuning(Difficulty difficulty)
     {
