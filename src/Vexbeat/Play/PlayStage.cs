@@ -21,6 +21,14 @@ public static class PlayStage
     public const float TopY = 5.5f;
     public const float BottomY = -5.5f;
     public const float CameraSize = 5f;
+    /// <summary>Sorting layer of the play field (notes, targets, splashes): above every stage layer, foreground scenery included.</summary>
+    public const string NotesLayer = "Notes";
+
+    static void OnNotesLayer(SpriteRenderer r)
+    {
+        SortingLayers.Add(NotesLayer);
+        r.SortingLayerName = NotesLayer;
+    }
 
     /// <summary>
     /// Builds the objects in the active scene and returns the controller (of type T). With songStage the
@@ -58,7 +66,7 @@ public static class PlayStage
             var target = new SceneObject("Press");
             target.Transform.SetParent(holder.Transform, false);
             target.Transform.LocalScale = new Vector3(RemoteConfigValues.NOTE_SIZE, RemoteConfigValues.NOTE_SIZE, 1);
-            target.AddComponent<SpriteRenderer>(r => r.SortingOrder = 5);
+            target.AddComponent<SpriteRenderer>(r => { r.SortingOrder = 5; OnNotesLayer(r); });
             targets[i] = target;
         }
 
@@ -116,7 +124,7 @@ public static class PlayStage
         var root = SceneObject.CreateTemplate("BoxSquare");
         var head = SceneObject.CreateTemplate("Icon", root.Transform);
         var box = root.AddComponent<BoxBase>();
-        box.icon = head.AddComponent<SpriteRenderer>(r => r.SortingOrder = 10);
+        box.icon = head.AddComponent<SpriteRenderer>(r => { r.SortingOrder = 10; OnNotesLayer(r); });
         skin?.Dress(box);
         return root;
     }
@@ -131,9 +139,9 @@ public static class PlayStage
         var lineEndObject = SceneObject.CreateTemplate("LineEnd", lineObject.Transform);
         lineEndObject.Transform.LocalPosition = new Vector3(0, 1, 0);
         var box = root.AddComponent<BoxBase>();
-        box.icon = head.AddComponent<SpriteRenderer>(r => r.SortingOrder = 10);
-        box.line = lineObject.AddComponent<SpriteRenderer>(r => r.SortingOrder = 8);
-        box.lineEnd = lineEndObject.AddComponent<SpriteRenderer>(r => r.SortingOrder = 9);
+        box.icon = head.AddComponent<SpriteRenderer>(r => { r.SortingOrder = 10; OnNotesLayer(r); });
+        box.line = lineObject.AddComponent<SpriteRenderer>(r => { r.SortingOrder = 8; OnNotesLayer(r); });
+        box.lineEnd = lineEndObject.AddComponent<SpriteRenderer>(r => { r.SortingOrder = 9; OnNotesLayer(r); });
         box.lineObj = lineObject;
         if (skin != null)
         {
@@ -149,7 +157,7 @@ public static class PlayStage
     {
         var root = SceneObject.CreateTemplate("TouchEffect");
         root.AddComponent<TouchEffect>();
-        root.AddComponent<SpriteRenderer>(r => r.SortingOrder = 20);
+        root.AddComponent<SpriteRenderer>(r => { r.SortingOrder = 20; OnNotesLayer(r); });
         return root;
     }
 }

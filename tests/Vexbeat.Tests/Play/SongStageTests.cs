@@ -21,6 +21,11 @@ public sealed class SongStageTests
         // the record's play parts came along, and the singers listen to the song's beat
         Assert.Same(play.Controller.tTapArea, stage.tapArea!.Transform);
         Assert.NotNull(stage.shortNote);
+        // notes and targets draw over all the scenery, its foreground too
+        var front = stage.Transform.Find("background")!.Find("front")!.SceneObject.GetComponent<Engine.Rendering.SpriteRenderer>()!;
+        var head = stage.shortNote!.GetComponent<BoxBase>()!.icon!;
+        Assert.True(head.SortingLayerIndex > front.SortingLayerIndex);
+        Assert.Equal(head.SortingLayerIndex, Renderer(play.Controller.listTouchEffect[0]!).SortingLayerIndex);
         var beats = play.Controller.musicController!.listTick;
         Assert.Contains(hero.SceneObject, beats);
         Assert.Contains(opponent.SceneObject, beats);
