@@ -137,6 +137,8 @@ public partial class GameController
                 stage.TakePlayPartsFrom(record);
                 record.Enabled = false;
                 mapData = stage;
+                // the singers' focus pans move the song's stage, never the play field
+                if (!SceneObject.Alive(background)) background = stage.SceneObject;
             }
         }
         if (SceneObject.Alive(mapData) && !mapData!.HasSongContent) mapData.TakeSongContent(ResourceStage.ForSong(song));

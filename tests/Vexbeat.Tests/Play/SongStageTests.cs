@@ -87,4 +87,29 @@ public sealed class SongStageTests
     }
 
     static Engine.Rendering.SpriteRenderer Renderer(Engine.Objects.SceneObject o) => o.GetComponent<Engine.Rendering.SpriteRenderer>()!;
+
+    [Fact]
+    public void FocusingASingerMovesTheStageUnderTheViewAndLeavesTheFieldAlone()
+    {
+        using var play = new PlayHarness(ChartFixtures.Own(120, (20f, 0, true, 0f, "")), songStage: true);
+        var c = play.Controller;
+        var stage = c.mapData!;
+        var lineBefore = c.tTapArea!.Position;
+        System.Numerics.Vector3 Focus(Character s) => s.GetFocusTransform()?.Position ?? s.GetCenterPosition();
+        void Settle() => play.Frames((int)(0.6 / play.FrameStep) + 2);
+
+        Assert.True(MathF.Abs(Focus(stage.opPlayer!).X) > 0.1f, "the opponent stands off centre");
+        c.FocusCharacter(stage.opPlayer);
+        Settle();
+        Assert.Same(stage.opPlayer, c.focusedCharacter);
+        Assert.InRange(Focus(stage.opPlayer!).X, -0.01f, 0.01f);
+        Assert.InRange(Focus(stage.opPlayer!).Y, -0.01f, 0.01f);
+        Assert.Equal(lineBefore, c.tTapArea!.Position);
+
+        c.isFocusLocked = true;                 // a locked focus goes back to the centre
+        c.FocusCharacter(stage.myPlayer);
+        Settle();
+        Assert.Null(c.focusedCharacter);
+        Assert.Equal(System.Numerics.Vector3.Zero, stage.Transform.Position);
+    }
 }
