@@ -162,9 +162,28 @@ public partial class GameController
         StartAfterIntro();
     }
 
-    /// <summary>Remembers the camera size the zooms scale from; the stage side fits it to the stage's width.</summary>
+    /// <summary>
+    /// On the song's stage the camera's size shows the stage's width (at most the remote aspect wide), and
+    /// the field rescales with it; the new size is the base the zooms scale from. The code-built record
+    /// alone keeps the scene's camera size.
+    /// </summary>
     public virtual void FitCameraToMap()
     {
+        if (SceneObject.Alive(mainCamera) && loadSongStage && SceneObject.Alive(mapData))
+        {
+            var cam = mainCamera!;
+            float oldSize = cam.Size;
+            float aspect = MathF.Min(cam.Aspect, RemoteConfigValues.MAX_CAMERA_ASPECT);
+            if (aspect > 0)
+            {
+                cam.Size = mapData!.CameraWidth / aspect;
+                baseCameraSize = cam.Size;
+                baseMapScale = mapData.Transform.LocalScale.X;
+                ResetGame();
+                OnSizeChange(oldSize, cam.Size);
+                return;
+            }
+        }
         if (SceneObject.Alive(mainCamera)) baseCameraSize = mainCamera!.Size;
         if (SceneObject.Alive(mapData)) baseMapScale = mapData!.Transform.LocalScale.X;
     }

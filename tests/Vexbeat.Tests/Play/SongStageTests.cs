@@ -112,4 +112,21 @@ public sealed class SongStageTests
         Assert.Null(c.focusedCharacter);
         Assert.Equal(System.Numerics.Vector3.Zero, stage.Transform.Position);
     }
+
+    [Fact]
+    public void TheCameraShowsTheStagesWidthAndTheFieldScalesWithIt()
+    {
+        var plain = new PlayHarness(ChartFixtures.Own(120, (20f, 0, true, 0f, "")), start: false);
+        float plainLine = plain.LineY, plainSize = plain.Controller.mainCamera!.Size;
+        plain.Dispose();
+        Assert.Equal(PlayStage.CameraSize, plainSize);   // the record alone keeps the scene's size
+
+        using var play = new PlayHarness(ChartFixtures.Own(120, (20f, 0, true, 0f, "")), start: false, songStage: true);
+        var c = play.Controller;
+        var cam = c.mainCamera!;
+        float expected = c.mapData!.CameraWidth / MathF.Min(cam.Aspect, Vexbeat.Core.RemoteConfigValues.MAX_CAMERA_ASPECT);
+        Assert.Equal(expected, cam.Size, 4);
+        Assert.Equal(cam.Size, c.baseCameraSize);
+        Assert.Equal(plainLine * cam.Size / PlayStage.CameraSize, play.LineY, 3);
+    }
 }
