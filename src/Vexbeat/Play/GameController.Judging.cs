@@ -146,8 +146,11 @@ public partial class GameController
     /// <summary>A player note passed untouched (after its damage).</summary>
     public virtual void OnNoteMissed(BoxBase box) { }
 
-    /// <summary>The singers of a note sing, hold or end a hold; the stage's characters take part once they exist.</summary>
-    public virtual void SingNote(BoxBase box, SingKind kind) { }
+    /// <summary>The singers of a note sing, hold or end a hold.</summary>
+    public virtual void SingNote(BoxBase box, SingKind kind)
+    {
+        if (SceneObject.Alive(mapData)) mapData!.SingNote(box, kind);
+    }
 
     /// <summary>The last cause of damage and its lane, for the pre-game-over presentation.</summary>
     public GameOverReason gameOverReason;
@@ -176,6 +179,9 @@ public partial class GameController
             if (obj == null) return;
         }
         obj.Transform.LocalPosition = position;
+        if (noteSkin != null && (uint)box.lane < LANE_COUNT && noteSkin.splash[box.lane] is { } splashSprite
+            && obj.GetComponent<Engine.Rendering.SpriteRenderer>() is { } splashRenderer)
+            splashRenderer.Sprite = splashSprite;
         var effect = obj.GetComponent<TouchEffect>();
         if (effect != null)
         {

@@ -48,6 +48,25 @@ public partial class GameController
 
     public SceneObject?[] GetListTouchEffect() => listTouchEffect;
 
+    /// <summary>Lane sprites of the code-built stage; null keeps whatever the targets and splashes show.</summary>
+    public NoteSkin? noteSkin;
+    readonly Engine.Rendering.SpriteRenderer?[] targetRenderers = new Engine.Rendering.SpriteRenderer?[LANE_COUNT];
+
+    /// <summary>A target shows its pressed sprite while pushed in, its idle one at rest.</summary>
+    void ShowTargetSprite(int lane, SceneObject target, bool pressed)
+    {
+        if (noteSkin == null || lane >= LANE_COUNT) return;
+        var r = targetRenderers[lane];
+        if (r == null || r.SceneObject != target)
+        {
+            r = target.GetComponent<Engine.Rendering.SpriteRenderer>();
+            targetRenderers[lane] = r;
+            if (r == null) return;
+        }
+        var sprite = pressed ? noteSkin.targetPressed[lane] : noteSkin.targetIdle[lane];
+        if (sprite != null) r.Sprite = sprite;
+    }
+
     void StepLaneAnimations(float dt)
     {
         for (int lane = 0; lane < LANE_COUNT; lane++)
@@ -85,5 +104,6 @@ public partial class GameController
         var p = target!.Transform.LocalPosition;
         float y = second ? LANE_PRESS_OFFSET * depth : -LANE_PRESS_OFFSET * depth;
         target.Transform.LocalPosition = new Vector3(p.X, y, p.Z);
+        ShowTargetSprite(lane, target, depth > 0);
     }
 }

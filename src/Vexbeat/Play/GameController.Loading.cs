@@ -111,13 +111,38 @@ public partial class GameController
     }
 
     /// <summary>
-    /// Makes the stage current: the scene's own stage record here (the stage side loads the song's map). A
-    /// record without song content takes the song's built-in charts and clips.
+    /// Build the song's own stage (its scenery and singers) over the scene's stage record when loading;
+    /// the record keeps the lanes, the tap line and the note container play needs.
+    /// </summary>
+    public bool loadSongStage;
+
+    /// <summary>
+    /// Makes the stage current: the song's stage from its map when <see cref="loadSongStage"/> is set, else
+    /// the scene's own stage record. A stage without song content takes the song's built-in charts and clips.
     /// </summary>
     public virtual IEnumerator PrepareStageRoutine(Song song)
     {
         if (!SceneObject.Alive(mapData)) mapData = SceneObject.GetComponentInChildren<MapData>(true);
+        if (loadSongStage && SceneObject.Alive(mapData))
+        {
+            var record = mapData!;
+            var stage = MapData.CreateStage(song, record.Transform.Parent, MapData.FindCatalogueSong);
+            if (stage == null)
+            {
+                // no stage document at all: the record alone still plays the song
+                Log.Warning("play scene: no stage document for " + song.id + ", playing on the plain stage");
+            }
+            else
+            {
+                stage.TakePlayPartsFrom(record);
+                record.Enabled = false;
+                mapData = stage;
+                // the singers' focus pans move the song's stage, never the play field
+                if (!SceneObject.Alive(background)) background = stage.SceneObject;
+            }
+        }
         if (SceneObject.Alive(mapData) && !mapData!.HasSongContent) mapData.TakeSongContent(ResourceStage.ForSong(song));
+        if (SceneObject.Alive(mapData) && musicController != null) musicController.AddRange(mapData!.BeatObjects());
         yield break;
     }
 
@@ -137,39 +162,30 @@ public partial class GameController
         StartAfterIntro();
     }
 
-    /// <summary>Remembers the camera size the zooms scale from; the stage side fits it to the stage's width.</summary>
+    /// <summary>
+    /// On the song's stage the camera's size shows the stage's width (at most the remote aspect wide), and
+    /// the field rescales with it; the new size is the base the zooms scale from. The code-built record
+    /// alone keeps the scene's camera size.
+    /// </summary>
     public virtual void FitCameraToMap()
     {
+        if (SceneObject.Alive(mainCamera) && loadSongStage && SceneObject.Alive(mapData))
+        {
+            var cam = mainCamera!;
+            float oldSize = cam.Size;
+            float aspect = MathF.Min(cam.Aspect, RemoteConfigValues.MAX_CAMERA_ASPECT);
+            if (aspect > 0)
+            {
+                cam.Size = mapData!.CameraWidth / aspect;
+                baseCameraSize = cam.Size;
+                baseMapScale = mapData.Transform.LocalScale.X;
+                ResetGame();
+                OnSizeChange(oldSize, cam.Size);
+                return;
+            }
+        }
         if (SceneObject.Alive(mainCamera)) baseCameraSize = mainCamera!.Size;
         if (SceneObject.Alive(mapData)) baseMapScale = mapData!.Transform.LocalScale.X;
-    }
-
-    /// <summary>Fills the note and splash pools before play, so no copy is made while notes fly.</summary>
-    public virtual IEnumerator PoolWarmUpRoutine()
-    {
-        var feed = musicController;
-        if (feed == null) yield break;
-        float field = FieldCrossingSeconds();
-        Prefill(boxSquarePool!, boxSquarePrefab, feed.GetMaxNoteByTag("", 0, field));
-        Prefill(boxSquareLongPool!, boxSquareLongPrefab, feed.GetMaxNoteByTag("", 1, field));
-        var splash = mapData?.tapEffect ?? touchEffectPrefab;
-        if (splash != null && showNoteSplashSetting) Prefill(GetEffectPool(splash), splash, 8, SceneObject.Transform);
-    }
-
-    /// <summary>Seconds a note needs from its spawn anchor to below the bottom bar.</summary>
-    protected float FieldCrossingSeconds()
-    {
-        if (boxSpeed <= 0) return 1f;
-        float top = defaulBoxPos[0]?.Position.Y ?? 0f;
-        float bottom = bottom1Transform?.Position.Y ?? (GetPerfectArea(false)?.Position.Y ?? 0f) - 5f;
-        return MathF.Abs(top - bottom) / boxSpeed + timeMoving * 0.1f;
-    }
-
-    void Prefill(SceneObjectPool pool, SceneObject? template, int count, Engine.Objects.Transform? parent = null)
-    {
-        if (template == null) return;
-        parent ??= boxsContainer?.Transform;
-        for (int i = pool.freeObjects.Count; i < count; i++) pool.CreateCached(template, parent);
     }
 
     /// <summary>Copies the difficulty's column of the stage tuning into the controller, then the damages and the second form.</summary>

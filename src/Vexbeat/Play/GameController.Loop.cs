@@ -94,7 +94,13 @@ public partial class GameController
     }
 
     /// <summary>The camera's singer swap; the stage's singers take part once they exist.</summary>
-    protected virtual void SwapFocus() => focusTimer = 0;
+    protected virtual void SwapFocus()
+    {
+        focusTimer = 0;
+        var map = mapData;
+        if (!SceneObject.Alive(map) || !SceneObject.Alive(background)) return;
+        FocusCharacter(ReferenceEquals(focusedCharacter, map!.myPlayer) ? map.opPlayer : map.myPlayer);
+    }
 
     /// <summary>The late-frame follow of a focused object.</summary>
     public virtual void FollowFocusObject() { }

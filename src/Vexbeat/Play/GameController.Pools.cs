@@ -1,3 +1,4 @@
+using System.Collections;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Ui;
 
@@ -57,5 +58,78 @@ public partial class GameController
     {
         var box = obj.GetComponent<BoxBase>();
         box?.SetInfo(this);
+    }
+
+    // ---- warm-up before play ----
+
+    /// <summary>
+    /// Fills the splash and note pools before play, one copy per frame, each to the chart's peak demand
+    /// (<see cref="MusicController.GetMaxNoteByTag"/>): the default splash, the plain short and long notes,
+    /// then the short and long notes and splashes of each tagged note skin of the stage, first entry per tag.
+    /// </summary>
+    public virtual IEnumerator PoolWarmUpRoutine()
+    {
+        var feed = musicController;
+        if (feed == null) yield break;
+        var splash = mapData?.tapEffect ?? touchEffectPrefab;
+        if (splash != null && showNoteSplashSetting)
+            yield return WarmPool(GetEffectPool(splash), splash, SceneObject.Transform, feed.GetMaxNoteByTag("", -1, EffectSeconds(splash)));
+        float field = FieldCrossingSeconds();
+        var container = boxsContainer?.Transform;
+        yield return WarmPool(boxSquarePool ??= GetNotePool("", false), boxSquarePrefab, container, feed.GetMaxNoteByTag("", 0, field));
+        yield return WarmPool(boxSquareLongPool ??= GetNotePool("", true), boxSquareLongPrefab, container, feed.GetMaxNoteByTag("", 1, field));
+
+        var templates = mapData?.noteMappingData?.listNoteTemplate;
+        if (templates == null) yield break;
+        var seenTags = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < templates.Count; i++)
+        {
+            if (!SceneObject.Alive(this)) yield break;   // the scene was left mid-walk
+            var entry = templates[i];
+            if (entry == null || !seenTags.Add(entry.tag ?? "")) continue;
+            string tag = entry.tag ?? "";
+            var mapping = mapData!.noteMappingData!.FindNoteTemplate(0, tag, true);
+            if (mapping == null) continue;
+            var shortTemplate = entry.GetTemplate(false);
+            if (shortTemplate != null)
+            {
+                yield return WarmPool(GetNotePool(tag, false), shortTemplate, container, feed.GetMaxNoteByTag(tag, 0, field));
+                yield return WarmSkinSplash(shortTemplate, tag, 0, feed);
+            }
+            if (mapping.isShortNoteOnly) continue;
+            var longTemplate = entry.GetTemplate(true);
+            if (longTemplate == null) continue;
+            yield return WarmPool(GetNotePool(tag, true), longTemplate, container, feed.GetMaxNoteByTag(tag, 1, field));
+            yield return WarmSkinSplash(longTemplate, tag, 1, feed);
+        }
+    }
+
+    IEnumerator WarmSkinSplash(SceneObject noteTemplate, string tag, int kind, Chart.MusicController feed)
+    {
+        var effect = noteTemplate.GetComponent<BoxBase>()?.touchEffTemplate;
+        if (effect == null || !showNoteSplashSetting) yield break;
+        yield return WarmPool(GetEffectPool(effect), effect, SceneObject.Transform, feed.GetMaxNoteByTag(tag, kind, EffectSeconds(effect)));
+    }
+
+    static float EffectSeconds(SceneObject effect) => effect.GetComponent<TouchEffect>()?.time_ ?? 0f;
+
+    /// <summary>Makes one copy per frame until the pool holds count free copies.</summary>
+    static IEnumerator WarmPool(SceneObjectPool pool, SceneObject? template, Engine.Objects.Transform? parent, int count)
+    {
+        if (template == null) yield break;
+        while (pool.freeObjects.Count < count)
+        {
+            pool.CreateCached(template, parent);
+            yield return null;
+        }
+    }
+
+    /// <summary>Seconds a note needs from its spawn anchor to below the bottom bar.</summary>
+    protected float FieldCrossingSeconds()
+    {
+        if (boxSpeed <= 0) return 1f;
+        float top = defaulBoxPos[0]?.Position.Y ?? 0f;
+        float bottom = bottom1Transform?.Position.Y ?? (GetPerfectArea(false)?.Position.Y ?? 0f) - 5f;
+        return MathF.Abs(top - bottom) / boxSpeed + timeMoving * 0.1f;
     }
 }

@@ -72,6 +72,21 @@ public partial class MapData : Behaviour, IChartStage, IMusicStage
         }
     }
 
+    /// <summary>
+    /// Takes what play needs from the scene's stage record that this stage does not bring itself: the note,
+    /// splash and pop-up templates, the tap line; and the record's song content when it carries some.
+    /// </summary>
+    public void TakePlayPartsFrom(MapData record)
+    {
+        shortNote ??= record.shortNote;
+        longNote ??= record.longNote;
+        tapEffect ??= record.tapEffect;
+        tapArea ??= record.tapArea;
+        perfectArea ??= record.perfectArea;
+        textScoreBonusEffect ??= record.textScoreBonusEffect;
+        if (record.HasSongContent) TakeSongContent(record);
+    }
+
     public float CameraWidth => cameraWidth > 0 ? cameraWidth : RemoteConfigValues.DEFAULT_CAMERA_WIDTH;
 
     /// <summary>Milliseconds the note mapping shifts every note by.</summary>

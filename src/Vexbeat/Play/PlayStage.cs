@@ -9,8 +9,8 @@ namespace Vexbeat.Play;
 /// <summary>
 /// Builds a play scene's objects in code: the camera, the four lanes with their spawn anchors, the tap line
 /// with its lane targets, the field bounds, the note container, plain note and splash templates, the
-/// HUD with its health bar, the music objects and the controller wired to them. The song's own stage takes the stage
-/// record's place once stages are loaded from their maps.
+/// HUD with its health bar, the music objects and the controller wired to them. The song's own stage, loaded
+/// from its map, can take the record's place (see <see cref="Build{T}"/>).
 /// </summary>
 public static class PlayStage
 {
@@ -23,9 +23,20 @@ public static class PlayStage
     public const float CameraSize = 5f;
     /// <summary>World height of the judgement pop-ups when the stage names no place for them.</summary>
     public const float JudgementY = 1.5f;
+    /// <summary>Sorting layer of the play field (notes, targets, splashes): above every stage layer, foreground scenery included.</summary>
+    public const string NotesLayer = "Notes";
 
-    /// <summary>Builds the objects in the active scene and returns the controller (of type T).</summary>
-    public static T Build<T>(Action<MapData>? configureStage = null) where T : GameController, new()
+    static void OnNotesLayer(SpriteRenderer r)
+    {
+        SortingLayers.Add(NotesLayer);
+        r.SortingLayerName = NotesLayer;
+    }
+
+    /// <summary>
+    /// Builds the objects in the active scene and returns the controller (of type T). With songStage the
+    /// controller puts the song's own stage (scenery and singers) over this record when the song loads.
+    /// </summary>
+    public static T Build<T>(Action<MapData>? configureStage = null, bool songStage = false) where T : GameController, new()
     {
         var statics = new SceneObject(nameof(GameStatic)).AddComponent<GameStatic>(g => g.currentScreen = ScreenType.GAME_SCREEN);
 
@@ -57,7 +68,7 @@ public static class PlayStage
             var target = new SceneObject("Press");
             target.Transform.SetParent(holder.Transform, false);
             target.Transform.LocalScale = new Vector3(RemoteConfigValues.NOTE_SIZE, RemoteConfigValues.NOTE_SIZE, 1);
-            target.AddComponent<SpriteRenderer>(r => r.Color = new Color(1, 1, 1, 0.5f));
+            target.AddComponent<SpriteRenderer>(r => { r.SortingOrder = 5; OnNotesLayer(r); });
             targets[i] = target;
         }
 
@@ -78,8 +89,11 @@ public static class PlayStage
         var player = music.AddComponent<MusicPlayer>();
         var feed = music.AddComponent<MusicController>(f => f.musicPlayer = player);
 
-        map.shortNote = ShortNoteTemplate();
-        map.longNote = LongNoteTemplate();
+        var skin = NoteSkin.Load();
+        for (int i = 0; i < targets.Length; i++)
+            if (skin != null) targets[i]!.GetComponent<SpriteRenderer>()!.Sprite = skin.targetIdle[i];
+        map.shortNote = ShortNoteTemplate(skin);
+        map.longNote = LongNoteTemplate(skin);
         map.tapEffect = SplashTemplate();
         map.tapArea = tapArea;
         map.perfectArea = tapArea;
@@ -103,6 +117,8 @@ public static class PlayStage
             c.defaultTextScoreBonusEffect = judgementAnchor;
             c.musicController = feed;
             c.musicPlayer = player;
+            c.loadSongStage = songStage;
+            c.noteSkin = skin;
         });
         statics.gameController = controller;
         hud.Bind(controller);
@@ -110,17 +126,18 @@ public static class PlayStage
     }
 
     /// <summary>A short note: the head's renderer on a child, so the box's own scale sizes it.</summary>
-    public static SceneObject ShortNoteTemplate()
+    public static SceneObject ShortNoteTemplate(NoteSkin? skin = null)
     {
         var root = SceneObject.CreateTemplate("BoxSquare");
         var head = SceneObject.CreateTemplate("Icon", root.Transform);
         var box = root.AddComponent<BoxBase>();
-        box.icon = head.AddComponent<SpriteRenderer>(r => r.SortingOrder = 10);
+        box.icon = head.AddComponent<SpriteRenderer>(r => { r.SortingOrder = 10; OnNotesLayer(r); });
+        skin?.Dress(box);
         return root;
     }
 
     /// <summary>A long note: the head, and a line whose scale is the hold length with its end at the tail.</summary>
-    public static SceneObject LongNoteTemplate()
+    public static SceneObject LongNoteTemplate(NoteSkin? skin = null)
     {
         var root = SceneObject.CreateTemplate("BoxSquareLong");
         var head = SceneObject.CreateTemplate("Icon", root.Transform);
@@ -129,10 +146,17 @@ public static class PlayStage
         var lineEndObject = SceneObject.CreateTemplate("LineEnd", lineObject.Transform);
         lineEndObject.Transform.LocalPosition = new Vector3(0, 1, 0);
         var box = root.AddComponent<BoxBase>();
-        box.icon = head.AddComponent<SpriteRenderer>(r => r.SortingOrder = 10);
-        box.line = lineObject.AddComponent<SpriteRenderer>(r => r.SortingOrder = 8);
-        box.lineEnd = lineEndObject.AddComponent<SpriteRenderer>(r => r.SortingOrder = 9);
+        box.icon = head.AddComponent<SpriteRenderer>(r => { r.SortingOrder = 10; OnNotesLayer(r); });
+        box.line = lineObject.AddComponent<SpriteRenderer>(r => { r.SortingOrder = 8; OnNotesLayer(r); });
+        box.lineEnd = lineEndObject.AddComponent<SpriteRenderer>(r => { r.SortingOrder = 9; OnNotesLayer(r); });
         box.lineObj = lineObject;
+        if (skin != null)
+        {
+            skin.Dress(box);
+            // the line's sprite is one unit tall, so its scale is the hold length; only the width is set here
+            lineObject.Transform.LocalScale = new Vector3(skin.LineScaleX, 1, 1);
+            lineEndObject.Transform.LocalScale = new Vector3(skin.LineEndScaleX, 1, 1);
+        }
         return root;
     }
 
@@ -140,18 +164,94 @@ public static class PlayStage
     {
         var root = SceneObject.CreateTemplate("TouchEffect");
         root.AddComponent<TouchEffect>();
-        root.AddComponent<SpriteRenderer>(r => r.SortingOrder = 20);
+        root.AddComponent<SpriteRenderer>(r => { r.SortingOrder = 20; OnNotesLayer(r); });
         return root;
     }
+}
+
+/// <summary>
+/// The lane sprites of notes, holds, tap targets and splashes, cut from the notes and splash sheets and
+/// sized for the play field: a note head as wide as <see cref="NoteWorldSize"/>, a hold line
+/// <see cref="HoldWorldWidth"/> wide.
+/// </summary>
+public sealed class NoteSkin
+{
+    public const string NotesSheet = "art/notes/notes";
+    public const string SplashSheet = "art/notes/splashes";
+    public static readonly string[] LaneNames = { "left", "down", "up", "right" };
+    /// <summary>World width of a note head and a target: a little under the lane spacing, so lanes stay apart.</summary>
+    public const float NoteWorldSize = 1.1f;
+    public const float HoldWorldWidth = 0.42f;
+    public const float HoldEndWorldHeight = 0.3f;
+    /// <summary>Splashes are spawned unscaled at the line and burst a little past the target.</summary>
+    public const float SplashWorldSize = 1.8f;
+
+    public readonly Sprite?[] note = new Sprite?[GameController.LANE_COUNT];
+    public readonly Sprite?[] hold = new Sprite?[GameController.LANE_COUNT];
+    public readonly Sprite?[] holdEnd = new Sprite?[GameController.LANE_COUNT];
+    public readonly Sprite?[] targetIdle = new Sprite?[GameController.LANE_COUNT];
+    public readonly Sprite?[] targetPressed = new Sprite?[GameController.LANE_COUNT];
+    public readonly Sprite?[] splash = new Sprite?[GameController.LANE_COUNT];
+    /// <summary>X scales of the hold line and its end that give both <see cref="HoldWorldWidth"/>.</summary>
+    public float LineScaleX = 1f, LineEndScaleX = 1f;
+
+    /// <summary>The skin from the game's sheets; null (plain notes) when the notes sheet is missing.</summary>
+    public static NoteSkin? Load()
+    {
+        var notes = Engine.Resources.Resources.Load<SpriteSheet>(NotesSheet);
+        if (notes == null)
+        {
+            Engine.Platform.Log.Warning("play: no notes sheet " + NotesSheet + "; notes stay plain");
+            return null;
+        }
+        var splashes = Engine.Resources.Resources.Load<SpriteSheet>(SplashSheet);
+        var skin = new NoteSkin();
+        // heads and targets sit under objects scaled by the note size
+        float head = NoteWorldSize / MathF.Max(RemoteConfigValues.NOTE_SIZE, 0.01f);
+        for (int i = 0; i < LaneNames.Length; i++)
+        {
+            string lane = LaneNames[i];
+            skin.note[i] = Wide(notes.Get("note-" + lane), head);
+            skin.targetIdle[i] = Wide(notes.Get("target-" + lane + "-idle"), head);
+            skin.targetPressed[i] = Wide(notes.Get("target-" + lane + "-pressed"), head);
+            skin.hold[i] = Tall(notes.Get("hold-" + lane), 1f);
+            skin.holdEnd[i] = Tall(notes.Get("hold-end-" + lane), HoldEndWorldHeight);
+            skin.splash[i] = Wide(splashes?.Get("splash-" + lane + "-0"), SplashWorldSize);
+        }
+        if (skin.hold[0] is { } line && skin.holdEnd[0] is { } end)
+        {
+            skin.LineScaleX = HoldWorldWidth / line.WorldSize.X;
+            skin.LineEndScaleX = HoldWorldWidth / (skin.LineScaleX * end.WorldSize.X);
+        }
+        return skin;
+    }
+
+    /// <summary>Gives a note template its lane sprites, the same on both sides.</summary>
+    public void Dress(BoxBase box)
+    {
+        box.iconSpriteList = note;
+        box.iconSpriteListOpponent = note;
+        box.lineSpriteList = hold;
+        box.lineSpriteListOpponent = hold;
+        box.lineEndSpriteList = holdEnd;
+        box.lineEndSpriteListOpponent = holdEnd;
+        if (SceneObject.Alive(box.icon)) box.icon!.Sprite = note[0];
+    }
+
+    static Sprite? Wide(Sprite? s, float worldWidth) =>
+        s == null ? null : new Sprite(s.Texture, s.Rect, s.Pivot, s.Rect.Width / worldWidth, s.Border, s.Name);
+
+    static Sprite? Tall(Sprite? s, float worldHeight) =>
+        s == null ? null : new Sprite(s.Texture, s.Rect, s.Pivot, s.Rect.Height / worldHeight, s.Border, s.Name);
 }
 
 /// <summary>The play scenes the game registers.</summary>
 public static class PlayScenes
 {
-    /// <summary>Registers "Game": the main four-lane play scene on the code-built stage.</summary>
+    /// <summary>Registers "Game": the main four-lane play scene on the song's stage.</summary>
     public static void Register(Engine.Scenes.SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Register(SceneController.SCENE_GAME, _ => PlayStage.Build<GameController>());
+        scenes.Register(SceneController.SCENE_GAME, _ => PlayStage.Build<GameController>(null, true));
     }
 }

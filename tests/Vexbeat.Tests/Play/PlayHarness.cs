@@ -25,7 +25,7 @@ sealed class PlayHarness : IDisposable
     public double MusicStartReal { get; private set; } = double.NaN;
 
     public PlayHarness(string chart, Action<MapData>? stage = null, Difficulty difficulty = Difficulty.normal, bool bot = false,
-        float songSeconds = 0, bool start = true, Action<Song>? song = null, Action? setUp = null)
+        float songSeconds = 0, bool start = true, Action<Song>? song = null, Action? setUp = null, bool songStage = false)
     {
         Test.Platform.Input = Presses;
         setUp?.Invoke();
@@ -43,7 +43,7 @@ sealed class PlayHarness : IDisposable
             map.noteDatas = new List<TextAsset?> { new("c", chart), new("c", chart), new("c", chart), new("c", chart) };
             map.musicInst = AudioClip.CreateSilent("silent", length, 2, AudioSystem.OutputSampleRate);
             stage?.Invoke(map);
-        }));
+        }, songStage));
         Test.Host.Scenes.Register(SceneController.SCENE_GAME_RESULT, _ => { });
         Test.Host.Scenes.Register(SceneController.SCENE_HOME, _ => { });
         Test.Host.Scenes.LoadNow(SceneName);
