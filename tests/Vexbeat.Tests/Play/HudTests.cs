@@ -1,4 +1,5 @@
 using System.Numerics;
+using Vexbeat.Engine.Input;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Rendering;
 using Vexbeat.Engine.Storage;
@@ -282,5 +283,39 @@ public sealed class HudInPlayTests : IDisposable
         play.StepUntil(() => c.perfectCount >= 20, "too few hits");
         int copies = ui.textEffectPool.freeObjects.Count + used.Count;
         Assert.True(copies < c.perfectCount, copies + " copies for " + c.perfectCount + " hits: pop-ups are not reused");
+    }
+}
+
+public sealed class PauseKeyTests : IDisposable
+{
+    PlayHarness? play;
+
+    public void Dispose() => play?.Dispose();
+
+    sealed class KeyAt(Key key, double downAt, double upAt) : RawInputSource
+    {
+        public override void ReadRaw(RawInput raw, double realNowSeconds) =>
+            raw.SetKey(key, realNowSeconds >= downAt && realNowSeconds < upAt);
+    }
+
+    [Fact]
+    public void PauseKey_PausesThenResumesFromThePanel()
+    {
+        play = new PlayHarness(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Play", "Fixtures", "bot-song.json")), bot: true, songSeconds: 22f);
+        var c = play.Controller;
+        play.StepUntil(() => c.gameState == GameState.PLAYING, "never played");
+        var ui = play.Test.Host.World.FindFirst<GameUI>()!;
+        double t = play.Now;
+        play.Test.Platform.Input = new KeyAt(Key.Escape, t + 0.05, t + 0.15);
+        play.Frames(12);
+        Assert.Equal(GameState.PAUSE, c.gameState);
+        Assert.True(ui.gPausePanel!.ActiveSelf);
+        Assert.Equal(0f, play.Test.Host.Time.TimeScale);
+
+        t = play.Now;
+        play.Test.Platform.Input = new KeyAt(Key.P, t + 0.05, t + 0.15);
+        play.Frames(12);
+        Assert.False(ui.gPausePanel.ActiveSelf);
+        Assert.Equal(1f, play.Test.Host.Time.TimeScale);
     }
 }
