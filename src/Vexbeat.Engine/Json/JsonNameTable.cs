@@ -1,15 +1,15 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using System.Text.Json;
+using System.Runtime.InteropServices;
 
 namespace Vexbeat.Engine.Json;
 
 /// <summary>
-/// The strings of one parse, by their UTF-8 text, so a key repeated thousands of times is one string and a
-/// short value repeated as often is one leaf. Emptied before every parse; bounded, so a file of only distinct
-/// strings costs a lookup each and no more memory.
+/// The strings of one parse, by their text as written (UTF-8 bytes or characters), so a key repeated
+/// thousands of times is one string and a short value repeated as often is one leaf. Emptied after every
+/// parse; bounded, so a file of only distinct strings costs a lookup each and no more memory.
 /// </summary>
-sealed class JsonNameTable
+sealed class JsonNameTable<T> where T : unmanaged, IEquatable<T>
 {
     /// <summary>Longer strings are rarely repeated; they are made afresh.</summary>
     public const int MaxLength = 64;
@@ -23,7 +23,7 @@ sealed class JsonNameTable
     {
         public int Hash;
         public int Next;      // 1-based index of the next entry of the bucket, 0 at the end
-        public int Offset;    // into bytes
+        public int Offset;    // into texts
         public int Length;
         public string Text;
         public JsonValue? Leaf;
@@ -31,29 +31,45 @@ sealed class JsonNameTable
 
     int[] buckets = new int[FirstBuckets];
     Entry[] entries = new Entry[FirstBuckets / 2];
-    byte[] bytes = new byte[2048];
+    T[] texts = new T[2048];
     int entryCount;
-    int bytesUsed;
+    int textsUsed;
 
-    /// <summary>
-    /// The entry of the reader's current string token, adding it when new; -1 when the token is escaped,
-    /// too long or the table is full. Strings of the table are one instance per text.
-    /// </summary>
-    public int Find(ref Utf8JsonReader reader)
+    /// <summary>The entry of a text; -1 when it has none, with the hash that <see cref="Add"/> takes.</summary>
+    public int Find(ReadOnlySpan<T> text, out int hash)
     {
-        if (reader.ValueIsEscaped) return -1;
-        var text = reader.ValueSpan;
-        if (text.Length > MaxLength) return -1;
-        int hash = Hash(text);
+        hash = Hash(MemoryMarshal.AsBytes(text));
         for (int i = buckets[hash & (buckets.Length - 1)]; i != 0; i = entries[i - 1].Next)
         {
             ref var e = ref entries[i - 1];
-            if (e.Hash == hash && bytes.AsSpan(e.Offset, e.Length).SequenceEqual(text)) return i - 1;
+            if (e.Hash == hash && texts.AsSpan(e.Offset, e.Length).SequenceEqual(text)) return i - 1;
         }
+        return -1;
+    }
+
+    /// <summary>
+    /// Adds a text the table does not hold with the string it stands for; -1 when the table is full. The
+    /// runtime's own instance is kept where it has one (a literal), so lookups with literals match by reference.
+    /// </summary>
+    public int Add(ReadOnlySpan<T> text, int hash, ref string made)
+    {
+        made = string.IsInterned(made) ?? made;
         if (entryCount == MaxEntries) return -1;
-        // the reader checks the UTF-8 of a string only when it makes one
-        string made = reader.GetString()!;
-        return Add(text, hash, string.IsInterned(made) ?? made);
+        if (entryCount == entries.Length) Array.Resize(ref entries, entries.Length * 2);
+        if (textsUsed + text.Length > texts.Length) Array.Resize(ref texts, Math.Max(texts.Length * 2, textsUsed + text.Length));
+        if (entryCount * 2 >= buckets.Length) Rehash();
+        text.CopyTo(texts.AsSpan(textsUsed));
+        ref var e = ref entries[entryCount];
+        e.Hash = hash;
+        e.Offset = textsUsed;
+        e.Length = text.Length;
+        e.Text = made;
+        e.Leaf = null;
+        int slot = hash & (buckets.Length - 1);
+        e.Next = buckets[slot];
+        buckets[slot] = ++entryCount;
+        textsUsed += text.Length;
+        return entryCount - 1;
     }
 
     public string TextOf(int entry) => entries[entry].Text;
@@ -63,25 +79,6 @@ sealed class JsonNameTable
     {
         ref var e = ref entries[entry];
         return e.Leaf ??= JsonValue.StringNode(e.Text);
-    }
-
-    int Add(ReadOnlySpan<byte> text, int hash, string made)
-    {
-        if (entryCount == entries.Length) Array.Resize(ref entries, entries.Length * 2);
-        if (bytesUsed + text.Length > bytes.Length) Array.Resize(ref bytes, Math.Max(bytes.Length * 2, bytesUsed + text.Length));
-        if (entryCount * 2 >= buckets.Length) Rehash();
-        text.CopyTo(bytes.AsSpan(bytesUsed));
-        ref var e = ref entries[entryCount];
-        e.Hash = hash;
-        e.Offset = bytesUsed;
-        e.Length = text.Length;
-        e.Text = made;
-        e.Leaf = null;
-        int slot = hash & (buckets.Length - 1);
-        e.Next = buckets[slot];
-        buckets[slot] = ++entryCount;
-        bytesUsed += text.Length;
-        return entryCount - 1;
     }
 
     void Rehash()
@@ -102,7 +99,7 @@ sealed class JsonNameTable
         {
             buckets = new int[FirstBuckets];
             entries = new Entry[FirstBuckets / 2];
-            bytes = new byte[2048];
+            texts = new T[2048];
         }
         else
         {
@@ -110,7 +107,7 @@ sealed class JsonNameTable
             Array.Clear(entries, 0, entryCount);
         }
         entryCount = 0;
-        bytesUsed = 0;
+        textsUsed = 0;
     }
 
     static int Hash(ReadOnlySpan<byte> text)

@@ -13,15 +13,18 @@ sealed class JsonShape
     public string[] Keys;
     /// <summary>Used by a parse's objects, so never changed.</summary>
     public readonly bool Shared;
+    /// <summary>Every key is its parse's one instance of that text.</summary>
+    public readonly bool FromTable;
     // a bit per key length (mod 64): a key whose bit is clear is absent without a look at the keys;
     // bits of removed keys may stay set
     ulong lengths;
     Dictionary<string, int>? index;
 
-    JsonShape(string[] keys, int count, bool shared, Dictionary<string, int>? index)
+    JsonShape(string[] keys, int count, bool shared, Dictionary<string, int>? index, bool fromTable = false)
     {
         Keys = keys;
         Shared = shared;
+        FromTable = fromTable;
         this.index = index;
         for (int i = 0; i < count; i++) lengths |= 1UL << keys[i].Length;
     }
@@ -29,7 +32,8 @@ sealed class JsonShape
     public static JsonShape Empty() => new(noKeys, 0, shared: false, null);
 
     /// <summary>A shape for a parse's objects; the index, when given, must map every key to its position.</summary>
-    public static JsonShape ForParse(string[] keys, Dictionary<string, int>? index) => new(keys, keys.Length, shared: true, index);
+    public static JsonShape ForParse(string[] keys, Dictionary<string, int>? index, bool fromTable) =>
+        new(keys, keys.Length, shared: true, index, fromTable);
 
     public bool MayHold(string key) => (lengths & (1UL << key.Length)) != 0;
 

@@ -8,7 +8,7 @@ namespace Vexbeat.Engine.Json;
 /// depth take its shape. One builder per thread is kept, so the stack and the name table are allocated once
 /// and not per parse.
 /// </summary>
-sealed class JsonTreeBuilder
+sealed partial class JsonTreeBuilder
 {
     [ThreadStatic] static JsonTreeBuilder? spare;
 
@@ -39,18 +39,28 @@ sealed class JsonTreeBuilder
     int depth;
     // the two shapes last made or used at each depth: a list of records repeats them
     JsonShape?[] recentShapes = new JsonShape?[32];
-    readonly JsonNameTable names = new();
+    JsonNameTable<byte>? utf8Names;
+    JsonNameTable<char>? textNames;
 
+    /// <summary>The tree of the reader's tokens; throws as the reader does on bad input.</summary>
     public static JsonValue Build(ref Utf8JsonReader reader)
+    {
+        var builder = Take();
+        try { return builder.Run(ref reader); }
+        finally { builder.Release(); }
+    }
+
+    static JsonTreeBuilder Take()
     {
         var builder = spare ?? new JsonTreeBuilder();
         spare = null;
-        try { return builder.Run(ref reader); }
-        finally
-        {
-            builder.Reset();
-            spare = builder;
-        }
+        return builder;
+    }
+
+    void Release()
+    {
+        Reset();
+        spare = this;
     }
 
     JsonValue Run(ref Utf8JsonReader reader)
@@ -65,16 +75,15 @@ sealed class JsonTreeBuilder
             switch (reader.TokenType)
             {
                 case JsonTokenType.PropertyName:
-                    int entry = names.Find(ref reader);
+                    key = TokenText(ref reader, out int entry);
                     keyShared = entry >= 0;
-                    key = keyShared ? names.TextOf(entry) : reader.GetString()!;
                     continue;
                 case JsonTokenType.StartObject: Open(true, key, keyShared); continue;
                 case JsonTokenType.StartArray: Open(false, key, keyShared); continue;
                 case JsonTokenType.EndObject: node = CloseObject(out key, out keyShared); break;
                 case JsonTokenType.EndArray: node = CloseArray(out key, out keyShared); break;
                 case JsonTokenType.String: node = ReadString(ref reader); break;
-                case JsonTokenType.Number: node = JsonValue.NumberFromUtf8(reader.ValueSpan); break;
+                case JsonTokenType.Number: node = JsonValue.NumberFrom(reader.ValueSpan); break;
                 case JsonTokenType.True: node = JsonValue.True; break;
                 case JsonTokenType.False: node = JsonValue.False; break;
                 case JsonTokenType.Null: node = JsonValue.Null; break;
@@ -90,8 +99,23 @@ sealed class JsonTreeBuilder
 
     JsonValue ReadString(ref Utf8JsonReader reader)
     {
-        int entry = names.Find(ref reader);
-        return entry >= 0 ? names.LeafOf(entry) : JsonValue.StringNode(reader.GetString()!);
+        var text = TokenText(ref reader, out int entry);
+        return entry >= 0 ? utf8Names!.LeafOf(entry) : JsonValue.StringNode(text);
+    }
+
+    // a string token's text, from the table when it is there or can go there (entry -1 otherwise)
+    string TokenText(ref Utf8JsonReader reader, out int entry)
+    {
+        entry = -1;
+        var raw = reader.ValueSpan;
+        if (reader.ValueIsEscaped || raw.Length > JsonNameTable<byte>.MaxLength) return reader.GetString()!;
+        var table = utf8Names ??= new();
+        entry = table.Find(raw, out int hash);
+        if (entry >= 0) return table.TextOf(entry);
+        // the reader checks the UTF-8 of a string only when it makes one
+        var made = reader.GetString()!;
+        entry = table.Add(raw, hash, ref made);
+        return made;
     }
 
     void Open(bool isObject, string? key, bool keyShared)
@@ -107,6 +131,7 @@ sealed class JsonTreeBuilder
         if (f.Seen != null)
         {
             if (f.Seen.TryGetValue(key, out int at)) { stack[f.Start + at].Value = value; return; }
+            f.SharedKeys &= shared;
             f.Seen.Add(key, n);
             Push(key, value);
             return;
@@ -143,7 +168,7 @@ sealed class JsonTreeBuilder
         int n = top - f.Start;
         var values = n == 0 ? [] : new JsonValue[n];
         for (int i = 0; i < n; i++) values[i] = stack[f.Start + i].Value;
-        var node = JsonValue.ObjectNode(values, ShapeOf(f.Start, n, f.Seen));
+        var node = JsonValue.ObjectNode(values, ShapeOf(f.Start, n, f.Seen, f.SharedKeys));
         top = f.Start;
         key = f.Key;
         keyShared = f.KeyShared;
@@ -165,7 +190,7 @@ sealed class JsonTreeBuilder
         return node;
     }
 
-    JsonShape ShapeOf(int start, int n, Dictionary<string, int>? seen)
+    JsonShape ShapeOf(int start, int n, Dictionary<string, int>? seen, bool fromTable)
     {
         int slot = 2 * depth;
         if (slot + 1 >= recentShapes.Length) Array.Resize(ref recentShapes, recentShapes.Length * 2);
@@ -180,7 +205,7 @@ sealed class JsonTreeBuilder
         }
         var keys = n == 0 ? [] : new string[n];
         for (int i = 0; i < n; i++) keys[i] = stack[start + i].Key;
-        var made = JsonShape.ForParse(keys, seen);
+        var made = JsonShape.ForParse(keys, seen, fromTable);
         recentShapes[slot + 1] = recentShapes[slot];
         recentShapes[slot] = made;
         return made;
@@ -203,6 +228,7 @@ sealed class JsonTreeBuilder
         Array.Clear(frames, 0, Math.Min(frames.Length, depth + 1));
         Array.Clear(recentShapes);
         top = highWater = depth = 0;
-        names.Clear();
+        utf8Names?.Clear();
+        textNames?.Clear();
     }
 }

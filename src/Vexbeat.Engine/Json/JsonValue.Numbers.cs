@@ -1,18 +1,20 @@
 using System.Globalization;
+using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 
 namespace Vexbeat.Engine.Json;
 
-// Most numbers in authored files are plain decimals such as 12, -3 or 1.375. Such a number keeps no text:
-// with at most 15 digits its digits come back exactly from the double (digits = value * 10^scale, rounded),
-// so only the count of fraction digits is stored. Anything else (exponents, trailing fraction zeros,
-// "-0", long digit strings) keeps the text as written.
+// Most numbers in authored files are plain decimals such as 12, -3, 1.375 or 2.50. Such a number keeps no
+// text: with at most 15 digits its digits come back exactly from the double (digits = value * 10^scale,
+// rounded: the error is below a quarter), so only the count of fraction digits is stored, and trailing
+// zeros survive. Anything else (exponents, negative zero, long digit strings) keeps the text as written.
 public sealed partial class JsonValue
 {
     // digits of a plain number stay below this, so they and the value survive a trip through a double
-    const long PlainLimit = 1_000_000_000_000_000;
+    internal const long PlainLimit = 1_000_000_000_000_000;
     // 10^22 is the largest power of ten a double holds exactly
-    const int MaxPlainScale = 22;
+    internal const int MaxPlainScale = 22;
 
     static readonly double[] powersOfTen = BuildPowers();
 
@@ -29,62 +31,75 @@ public sealed partial class JsonValue
         return p;
     }
 
-    /// <summary>A number node for JSON number text that the reader has already checked.</summary>
-    internal static JsonValue NumberFromUtf8(ReadOnlySpan<byte> raw)
+    /// <summary>A number node for JSON number text (UTF-8 bytes or characters) already checked as such.</summary>
+    internal static JsonValue NumberFrom<T>(ReadOnlySpan<T> raw) where T : unmanaged, IBinaryInteger<T>
     {
-        if (TryScanPlain(raw, out long digits, out int fractionDigits))
-        {
-            if (fractionDigits == 0)
-            {
-                if (digits >= SmallMin && digits <= SmallMax)
-                    return smallIntegers[digits - SmallMin] ??= new JsonValue(JsonKind.Number) { number = digits };
-                return new JsonValue(JsonKind.Number) { number = digits };
-            }
-            // both operands are exact, so the one rounding of the division gives the nearest double, as parsing does
-            double value = digits / powersOfTen[fractionDigits];
-            return new JsonValue(JsonKind.Number) { number = value, scale = (byte)fractionDigits };
-        }
+        if (TryScanPlain(raw, out long digits, out int fractionDigits)) return PlainNumber(digits, fractionDigits);
         // a number too large for a double reads as infinity; its text is kept as written
-        double.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out double d);
-        return NumberFromText(Encoding.ASCII.GetString(raw), d);
+        double d;
+        string text;
+        if (typeof(T) == typeof(byte))
+        {
+            var utf8 = MemoryMarshal.Cast<T, byte>(raw);
+            double.TryParse(utf8, NumberStyles.Float, CultureInfo.InvariantCulture, out d);
+            text = Encoding.ASCII.GetString(utf8);
+        }
+        else
+        {
+            var chars = MemoryMarshal.Cast<T, char>(raw);
+            double.TryParse(chars, NumberStyles.Float, CultureInfo.InvariantCulture, out d);
+            text = new string(chars);
+        }
+        return NumberFromText(text, d);
+    }
+
+    /// <summary>A plain number from its signed digits (below <see cref="PlainLimit"/>) and fraction digit count.</summary>
+    internal static JsonValue PlainNumber(long digits, int fractionDigits)
+    {
+        if (fractionDigits == 0)
+        {
+            if (digits >= SmallMin && digits <= SmallMax)
+                return smallIntegers[digits - SmallMin] ??= new JsonValue(JsonKind.Number) { number = digits };
+            return new JsonValue(JsonKind.Number) { number = digits };
+        }
+        // both operands are exact, so the one rounding of the division gives the nearest double, as parsing does
+        double value = digits / powersOfTen[fractionDigits];
+        return new JsonValue(JsonKind.Number) { number = value, scale = (byte)fractionDigits };
     }
 
     /// <summary>
-    /// True for "-"? ("0" | [1-9][0-9]*) ("." [0-9]*[1-9])? with fewer than 16 digits in all, not "-0": the
-    /// texts that <see cref="PlainText"/> writes back unchanged. Digits is the signed value times 10^fractionDigits.
+    /// True for "-"? ("0" | [1-9][0-9]*) ("." [0-9]+)? with fewer than 16 digits in all, not a negative zero:
+    /// the texts that <see cref="PlainText"/> writes back unchanged. Digits is the signed value times 10^fractionDigits.
     /// </summary>
-    static bool TryScanPlain(ReadOnlySpan<byte> raw, out long digits, out int fractionDigits)
+    static bool TryScanPlain<T>(ReadOnlySpan<T> raw, out long digits, out int fractionDigits) where T : unmanaged, IBinaryInteger<T>
     {
         digits = 0;
         fractionDigits = 0;
         int i = 0;
-        bool negative = raw.Length > 0 && raw[0] == '-';
+        bool negative = raw.Length > 0 && uint.CreateTruncating(raw[0]) == '-';
         if (negative) i = 1;
         long m = 0;
         for (; i < raw.Length; i++)
         {
-            uint d = (uint)(raw[i] - '0');
+            uint d = uint.CreateTruncating(raw[i]) - '0';
             if (d > 9) break;
             m = m * 10 + d;
             if (m >= PlainLimit) return false;
         }
         if (i < raw.Length)
         {
-            if (raw[i] != '.') return false;   // an exponent
-            int last = -1;
+            if (uint.CreateTruncating(raw[i]) != '.') return false;   // an exponent
             for (i++; i < raw.Length; i++)
             {
-                uint d = (uint)(raw[i] - '0');
+                uint d = uint.CreateTruncating(raw[i]) - '0';
                 if (d > 9) return false;
                 m = m * 10 + d;
                 if (m >= PlainLimit || ++fractionDigits > MaxPlainScale) return false;
-                last = (int)d;
             }
-            if (last == 0) return false;       // "1.50" would come back as "1.5"
         }
         if (negative)
         {
-            if (m == 0) return false;          // "-0" would come back as "0"
+            if (m == 0) return false;          // "-0" and "-0.0" would lose their sign
             m = -m;
         }
         digits = m;

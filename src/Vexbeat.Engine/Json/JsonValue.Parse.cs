@@ -45,6 +45,14 @@ public sealed partial class JsonValue
     /// <summary>Parses JSON characters without logging, like <see cref="TryParse(string?, out JsonValue, out string)"/>.</summary>
     public static bool TryParse(ReadOnlySpan<char> text, out JsonValue value, out string error)
     {
+        var direct = JsonTreeBuilder.TryBuildText(text);
+        if (direct != null)
+        {
+            value = direct;
+            error = "";
+            return true;
+        }
+        // anything unusual or wrong: the general reader decides, and words the error
         // a chart is megabytes: a pooled buffer spares a large-object allocation per parse
         var utf8 = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(text));
         try

@@ -1,0 +1,306 @@
+namespace Vexbeat.Engine.Json;
+
+// A direct reading of JSON characters for the text most files hold, without transcoding to UTF-8 and
+// without the general reader's token machinery. It gives up on anything else (comments, faults, lone
+// surrogates, deep nesting) and the general reader then reads the whole text: so it never accepts what
+// the reader refuses, never differs from it in the tree, and every error message is the reader's.
+sealed partial class JsonTreeBuilder
+{
+    // deeper text is left to the reader, which refuses it past JsonValue.MaxDepth
+    const int TextMaxDepth = 200;
+
+    /// <summary>The tree of the text, or null when the general reader has to read it.</summary>
+    public static JsonValue? TryBuildText(ReadOnlySpan<char> text)
+    {
+        var builder = Take();
+        try { return builder.RunText(text); }
+        finally { builder.Release(); }
+    }
+
+    JsonValue? RunText(ReadOnlySpan<char> s)
+    {
+        // the reader's path skips a byte order mark, which a string carries as this character
+        int i = s.Length > 0 && s[0] == '\uFEFF' ? 1 : 0;
+        string? key = null;
+        bool keyShared = false;
+        while (true)
+        {
+            // a value starts here
+            i = SkipSpace(s, i);
+            if ((uint)i >= (uint)s.Length) return null;
+            char c = s[i];
+            JsonValue? node;
+            if (c == '{' || c == '[')
+            {
+                if (depth >= TextMaxDepth) return null;
+                bool isObject = c == '{';
+                Open(isObject, key, keyShared);
+                i = SkipSpace(s, i + 1);
+                if ((uint)i >= (uint)s.Length) return null;
+                if (s[i] != (isObject ? '}' : ']'))
+                {
+                    if (isObject && !ReadKey(s, ref i, out key, out keyShared)) return null;
+                    continue;
+                }
+                i++;
+                node = isObject ? CloseObject(out key, out keyShared) : CloseArray(out key, out keyShared);
+            }
+            else if (c == '"')
+            {
+                node = ReadTextString(s, ref i);
+                if (node == null) return null;
+            }
+            else if (c == '-' || (uint)(c - '0') <= 9)
+            {
+                node = ReadTextNumber(s, ref i);
+                if (node == null) return null;
+            }
+            else if (c == 't' && s[i..].StartsWith("true")) { node = JsonValue.True; i += 4; }
+            else if (c == 'f' && s[i..].StartsWith("false")) { node = JsonValue.False; i += 5; }
+            else if (c == 'n' && s[i..].StartsWith("null")) { node = JsonValue.Null; i += 4; }
+            else return null;
+
+            // a value is done: it goes into its container, then closers and a comma lead to the next value
+            while (true)
+            {
+                if (depth == 0) return SkipSpace(s, i) == s.Length ? node : null;
+                bool inObject = frames[depth - 1].IsObject;
+                if (inObject) AddMember(key!, keyShared, node);
+                else Push(null!, node);
+                i = SkipSpace(s, i);
+                if ((uint)i >= (uint)s.Length) return null;
+                c = s[i++];
+                char closer = inObject ? '}' : ']';
+                if (c == ',')
+                {
+                    i = SkipSpace(s, i);
+                    if ((uint)i >= (uint)s.Length) return null;
+                    if (s[i] != closer)
+                    {
+                        if (inObject && !ReadKey(s, ref i, out key, out keyShared)) return null;
+                        break;
+                    }
+                    i++;   // a trailing comma, which the reader accepts too
+                }
+                else if (c != closer) return null;
+                node = inObject ? CloseObject(out key, out keyShared) : CloseArray(out key, out keyShared);
+            }
+        }
+    }
+
+    static int SkipSpace(ReadOnlySpan<char> s, int i)
+    {
+        while ((uint)i < (uint)s.Length)
+        {
+            char c = s[i];
+            if (c != ' ' && c != '\n' && c != '\r' && c != '\t') break;
+            i++;
+        }
+        return i;
+    }
+
+    // "-"? ("0" | [1-9][0-9]*) ("." [0-9]+)? ([eE] [+-]? [0-9]+)?, its digits gathered on the way for a plain number
+    static JsonValue? ReadTextNumber(ReadOnlySpan<char> s, ref int i)
+    {
+        int start = i;
+        bool negative = s[i] == '-';
+        if (negative) i++;
+        if ((uint)i >= (uint)s.Length) return null;
+        uint d = (uint)(s[i] - '0');
+        if (d > 9) return null;
+        i++;
+        // digits stop growing at the limit, which then marks the number as not plain
+        long m = d;
+        if (d != 0)
+        {
+            while ((uint)i < (uint)s.Length && (d = (uint)(s[i] - '0')) <= 9)
+            {
+                if (m < JsonValue.PlainLimit) m = m * 10 + d;
+                i++;
+            }
+        }
+        bool plain = true;
+        int fraction = 0;
+        if ((uint)i < (uint)s.Length && s[i] == '.')
+        {
+            int first = ++i;
+            while ((uint)i < (uint)s.Length && (d = (uint)(s[i] - '0')) <= 9)
+            {
+                if (m < JsonValue.PlainLimit) m = m * 10 + d;
+                i++;
+            }
+            if (i == first) return null;
+            fraction = i - first;
+        }
+        if ((uint)i < (uint)s.Length && (s[i] | 0x20) == 'e')
+        {
+            plain = false;
+            i++;
+            if ((uint)i < (uint)s.Length && (s[i] == '+' || s[i] == '-')) i++;
+            int first = i;
+            while ((uint)i < (uint)s.Length && (uint)(s[i] - '0') <= 9) i++;
+            if (i == first) return null;
+        }
+        if (!plain || m >= JsonValue.PlainLimit || fraction > JsonValue.MaxPlainScale || (negative && m == 0))
+            return JsonValue.NumberFrom(s[start..i]);
+        return JsonValue.PlainNumber(negative ? -m : m, fraction);
+    }
+
+    // a key, its colon and the space after
+    bool ReadKey(ReadOnlySpan<char> s, ref int i, out string? key, out bool shared)
+    {
+        key = null;
+        shared = false;
+        if (s[i] != '"') return false;
+        int end = SimpleStringEnd(s, i + 1);
+        if (end >= 0)
+        {
+            var raw = s[(i + 1)..end];
+            i = end + 1;
+            // records in a list repeat the keys of the one before: a guess that is right spares the table
+            var predicted = recentShapes[2 * (depth - 1)];
+            int position = top - frames[depth - 1].Start;
+            if (predicted != null && predicted.FromTable && position < predicted.Keys.Length &&
+                raw.SequenceEqual(predicted.Keys[position]))
+            {
+                key = predicted.Keys[position];
+                shared = true;
+            }
+            else
+            {
+                key = TableText(raw, out int entry);
+                shared = entry >= 0;
+            }
+        }
+        else
+        {
+            if (!ReadTextString(s, ref i, out key, out int entry)) return false;
+            shared = entry >= 0;
+        }
+        i = SkipSpace(s, i);
+        if ((uint)i >= (uint)s.Length || s[i] != ':') return false;
+        i++;
+        return true;
+    }
+
+    // the closing quote of a string with nothing to unescape or check; -1 for any other string
+    static int SimpleStringEnd(ReadOnlySpan<char> s, int j)
+    {
+        while ((uint)j < (uint)s.Length)
+        {
+            char c = s[j];
+            if (c == '"') return j;
+            if (c == '\\' || c < ' ' || char.IsSurrogate(c)) return -1;
+            j++;
+        }
+        return -1;
+    }
+
+    string TableText(ReadOnlySpan<char> raw, out int entry)
+    {
+        entry = -1;
+        if (raw.Length > JsonNameTable<char>.MaxLength) return new string(raw);
+        var table = textNames ??= new();
+        entry = table.Find(raw, out int hash);
+        if (entry >= 0) return table.TextOf(entry);
+        var made = new string(raw);
+        entry = table.Add(raw, hash, ref made);
+        return made;
+    }
+
+    JsonValue? ReadTextString(ReadOnlySpan<char> s, ref int i)
+    {
+        if (!ReadTextString(s, ref i, out string? text, out int entry)) return null;
+        return entry >= 0 ? textNames!.LeafOf(entry) : JsonValue.StringNode(text!);
+    }
+
+    // from the opening quote to past the closing one; entry is the table's, -1 for a string made afresh
+    bool ReadTextString(ReadOnlySpan<char> s, ref int i, out string? text, out int entry)
+    {
+        text = null;
+        entry = -1;
+        int start = i + 1;
+        int j = start;
+        while (true)
+        {
+            if ((uint)j >= (uint)s.Length) return false;
+            char c = s[j];
+            if (c == '"') break;
+            if (c == '\\') return ReadEscapedString(s, start, ref i, out text);
+            if (c < ' ') return false;
+            if (char.IsSurrogate(c))
+            {
+                // a pair is one character; a lone half would be replaced on the way to UTF-8
+                if (!char.IsHighSurrogate(c) || j + 1 >= s.Length || !char.IsLowSurrogate(s[j + 1])) return false;
+                j++;
+            }
+            j++;
+        }
+        i = j + 1;
+        text = TableText(s[start..j], out entry);
+        return true;
+    }
+
+    bool ReadEscapedString(ReadOnlySpan<char> s, int start, ref int i, out string? text)
+    {
+        text = null;
+        var sb = new System.Text.StringBuilder();
+        int j = start;
+        while (true)
+        {
+            if ((uint)j >= (uint)s.Length) return false;
+            char c = s[j++];
+            if (c == '"') break;
+            if (c < ' ') return false;
+            if (c == '\\')
+            {
+                if ((uint)j >= (uint)s.Length) return false;
+                char e = s[j++];
+                switch (e)
+                {
+                    case '"': case '\\': case '/': sb.Append(e); break;
+                    case 'b': sb.Append('\b'); break;
+                    case 'f': sb.Append('\f'); break;
+                    case 'n': sb.Append('\n'); break;
+                    case 'r': sb.Append('\r'); break;
+                    case 't': sb.Append('\t'); break;
+                    case 'u':
+                        // escaped surrogates are left to the reader, which has its own rules for their pairs
+                        if (j + 4 > s.Length || !TryHex(s.Slice(j, 4), out char u) || char.IsSurrogate(u)) return false;
+                        sb.Append(u);
+                        j += 4;
+                        break;
+                    default: return false;
+                }
+                continue;
+            }
+            if (char.IsSurrogate(c))
+            {
+                if (!char.IsHighSurrogate(c) || j >= s.Length || !char.IsLowSurrogate(s[j])) return false;
+                sb.Append(c).Append(s[j++]);
+                continue;
+            }
+            sb.Append(c);
+        }
+        i = j;
+        text = sb.ToString();
+        return true;
+    }
+
+    static bool TryHex(ReadOnlySpan<char> four, out char value)
+    {
+        int v = 0;
+        for (int k = 0; k < 4; k++)
+        {
+            int d = HexDigit(four[k]);
+            if (d < 0) { value = '\0'; return false; }
+            v = v * 16 + d;
+        }
+        value = (char)v;
+        return true;
+    }
+
+    static int HexDigit(char c) =>
+        (uint)(c - '0') <= 9 ? c - '0' :
+        (uint)((c | 0x20) - 'a') <= 5 ? (c | 0x20) - 'a' + 10 : -1;
+}
