@@ -48,13 +48,14 @@ sealed class JsonNameTable<T> where T : unmanaged, IEquatable<T>
     }
 
     /// <summary>
-    /// Adds a text the table does not hold with the string it stands for; -1 when the table is full. The
-    /// runtime's own instance is kept where it has one (a literal), so lookups with literals match by reference.
+    /// Adds a text the table does not hold with the string it stands for; -1 when the table is full. For a
+    /// key the runtime's own instance is kept where it has one (a literal), so lookups with literals match
+    /// by reference.
     /// </summary>
-    public int Add(ReadOnlySpan<T> text, int hash, ref string made)
+    public int Add(ReadOnlySpan<T> text, int hash, ref string made, bool isKey)
     {
-        made = string.IsInterned(made) ?? made;
         if (entryCount == MaxEntries) return -1;
+        if (isKey) made = string.IsInterned(made) ?? made;
         if (entryCount == entries.Length) Array.Resize(ref entries, entries.Length * 2);
         if (textsUsed + text.Length > texts.Length) Array.Resize(ref texts, Math.Max(texts.Length * 2, textsUsed + text.Length));
         if (entryCount * 2 >= buckets.Length) Rehash();

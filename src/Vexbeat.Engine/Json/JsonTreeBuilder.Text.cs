@@ -21,8 +21,7 @@ sealed partial class JsonTreeBuilder
     {
         // the reader's path skips a byte order mark, which a string carries as this character
         int i = s.Length > 0 && s[0] == '\uFEFF' ? 1 : 0;
-        string? key = null;
-        bool keyShared = false;
+        var key = new PendingKey();
         while (true)
         {
             // a value starts here
@@ -34,16 +33,16 @@ sealed partial class JsonTreeBuilder
             {
                 if (depth >= TextMaxDepth) return null;
                 bool isObject = c == '{';
-                Open(isObject, key, keyShared);
+                Open(isObject, key, predict: true);
                 i = SkipSpace(s, i + 1);
                 if ((uint)i >= (uint)s.Length) return null;
                 if (s[i] != (isObject ? '}' : ']'))
                 {
-                    if (isObject && !ReadKey(s, ref i, out key, out keyShared)) return null;
+                    if (isObject && !ReadKey(s, ref i, out key)) return null;
                     continue;
                 }
                 i++;
-                node = isObject ? CloseObject(out key, out keyShared) : CloseArray(out key, out keyShared);
+                node = isObject ? CloseObject(out key) : CloseArray(out key);
             }
             else if (c == '"')
             {
@@ -65,8 +64,7 @@ sealed partial class JsonTreeBuilder
             {
                 if (depth == 0) return SkipSpace(s, i) == s.Length ? node : null;
                 bool inObject = frames[depth - 1].IsObject;
-                if (inObject) AddMember(key!, keyShared, node);
-                else Push(null!, node);
+                Attach(key, node);
                 i = SkipSpace(s, i);
                 if ((uint)i >= (uint)s.Length) return null;
                 c = s[i++];
@@ -77,13 +75,13 @@ sealed partial class JsonTreeBuilder
                     if ((uint)i >= (uint)s.Length) return null;
                     if (s[i] != closer)
                     {
-                        if (inObject && !ReadKey(s, ref i, out key, out keyShared)) return null;
+                        if (inObject && !ReadKey(s, ref i, out key)) return null;
                         break;
                     }
                     i++;   // a trailing comma, which the reader accepts too
                 }
                 else if (c != closer) return null;
-                node = inObject ? CloseObject(out key, out keyShared) : CloseArray(out key, out keyShared);
+                node = inObject ? CloseObject(out key) : CloseArray(out key);
             }
         }
     }
@@ -147,35 +145,35 @@ sealed partial class JsonTreeBuilder
     }
 
     // a key, its colon and the space after
-    bool ReadKey(ReadOnlySpan<char> s, ref int i, out string? key, out bool shared)
+    bool ReadKey(ReadOnlySpan<char> s, ref int i, out PendingKey key)
     {
-        key = null;
-        shared = false;
+        key = default;
         if (s[i] != '"') return false;
         int end = SimpleStringEnd(s, i + 1);
         if (end >= 0)
         {
             var raw = s[(i + 1)..end];
             i = end + 1;
-            // records in a list repeat the keys of the one before: a guess that is right spares the table
-            var predicted = recentShapes[2 * (depth - 1)];
-            int position = top - frames[depth - 1].Start;
-            if (predicted != null && predicted.FromTable && position < predicted.Keys.Length &&
-                raw.SequenceEqual(predicted.Keys[position]))
+            // a guess that is right spares the table, and while the object follows its guesses, the check for repeats
+            ref var f = ref frames[depth - 1];
+            var predicted = f.Predicted;
+            int position = top - f.Start;
+            if (predicted != null && position < predicted.Keys.Length && raw.SequenceEqual(predicted.Keys[position]))
             {
-                key = predicted.Keys[position];
-                shared = true;
+                key.Text = predicted.Keys[position];
+                key.Shared = true;
+                key.Predicted = f.OnTrack;
             }
             else
             {
-                key = TableText(raw, out int entry);
-                shared = entry >= 0;
+                key.Text = TableText(raw, isKey: true, out int entry);
+                key.Shared = entry >= 0;
             }
         }
         else
         {
-            if (!ReadTextString(s, ref i, out key, out int entry)) return false;
-            shared = entry >= 0;
+            if (!ReadTextString(s, ref i, isKey: true, out key.Text, out int entry)) return false;
+            key.Shared = entry >= 0;
         }
         i = SkipSpace(s, i);
         if ((uint)i >= (uint)s.Length || s[i] != ':') return false;
@@ -196,7 +194,7 @@ sealed partial class JsonTreeBuilder
         return -1;
     }
 
-    string TableText(ReadOnlySpan<char> raw, out int entry)
+    string TableText(ReadOnlySpan<char> raw, bool isKey, out int entry)
     {
         entry = -1;
         if (raw.Length > JsonNameTable<char>.MaxLength) return new string(raw);
@@ -204,18 +202,18 @@ sealed partial class JsonTreeBuilder
         entry = table.Find(raw, out int hash);
         if (entry >= 0) return table.TextOf(entry);
         var made = new string(raw);
-        entry = table.Add(raw, hash, ref made);
+        entry = table.Add(raw, hash, ref made, isKey);
         return made;
     }
 
     JsonValue? ReadTextString(ReadOnlySpan<char> s, ref int i)
     {
-        if (!ReadTextString(s, ref i, out string? text, out int entry)) return null;
+        if (!ReadTextString(s, ref i, isKey: false, out string? text, out int entry)) return null;
         return entry >= 0 ? textNames!.LeafOf(entry) : JsonValue.StringNode(text!);
     }
 
     // from the opening quote to past the closing one; entry is the table's, -1 for a string made afresh
-    bool ReadTextString(ReadOnlySpan<char> s, ref int i, out string? text, out int entry)
+    bool ReadTextString(ReadOnlySpan<char> s, ref int i, bool isKey, out string? text, out int entry)
     {
         text = null;
         entry = -1;
@@ -237,7 +235,7 @@ sealed partial class JsonTreeBuilder
             j++;
         }
         i = j + 1;
-        text = TableText(s[start..j], out entry);
+        text = TableText(s[start..j], isKey, out entry);
         return true;
     }
 

@@ -3,10 +3,10 @@ using System.Text.Json;
 namespace Vexbeat.Engine.Json;
 
 /// <summary>
-/// Turns reader tokens into a tree. Members wait on one scratch stack until their container ends, then
-/// move into an array of exactly their count; objects with the keys of the last object closed at the same
-/// depth take its shape. One builder per thread is kept, so the stack and the name table are allocated once
-/// and not per parse.
+/// Turns JSON into a tree. Members wait on a scratch stack until their container ends, then move into an
+/// array of exactly their count; objects with the keys of an object closed just before at the same depth
+/// take its shape. One builder per thread is kept, so the stack and the name tables are allocated once and
+/// not per parse.
 /// </summary>
 sealed partial class JsonTreeBuilder
 {
@@ -15,29 +15,37 @@ sealed partial class JsonTreeBuilder
     // what a huge file grew is let go rather than kept for the rest of the thread's life
     const int KeptStack = 4096;
 
+    /// <summary>The key the next value goes under.</summary>
+    struct PendingKey
+    {
+        public string? Text;
+        /// <summary>The table's one instance of its text, so equal keys of the table are the same reference.</summary>
+        public bool Shared;
+        /// <summary>The key the object's predicted shape has at this position, while the object follows it.</summary>
+        public bool Predicted;
+    }
+
     struct Frame
     {
         public int Start;
         public bool IsObject;
-        // every key so far is the table's one instance of its text, so equal keys are the same reference
+        // every key so far is shared
         public bool SharedKeys;
-        public string? Key;           // the key this container sits under in its parent
-        public bool KeyShared;
+        public PendingKey Key;                  // the key this container sits under in its parent
         public Dictionary<string, int>? Seen;   // key positions, once an object outgrows a scan
+        // the shape of the last object closed at this depth: records in a list repeat their keys
+        public JsonShape? Predicted;
+        // every key so far is the predicted one; such keys are not stored on the stack, nor checked for repeats
+        public bool OnTrack;
     }
 
-    struct Slot(string key, JsonValue value)
-    {
-        public string Key = key;   // null in arrays
-        public JsonValue Value = value;
-    }
-
-    Slot[] stack = new Slot[256];
+    string?[] keys = new string?[256];
+    JsonValue?[] values = new JsonValue?[256];
     int top;
     int highWater;
     Frame[] frames = new Frame[16];
     int depth;
-    // the two shapes last made or used at each depth: a list of records repeats them
+    // the two shapes last made or used at each depth
     JsonShape?[] recentShapes = new JsonShape?[32];
     JsonNameTable<byte>? utf8Names;
     JsonNameTable<char>? textNames;
@@ -67,21 +75,20 @@ sealed partial class JsonTreeBuilder
     {
         if (!reader.Read()) throw new JsonException("empty text");
         JsonValue? root = null;
-        string? key = null;
-        bool keyShared = false;
+        var key = new PendingKey();
         do
         {
             JsonValue node;
             switch (reader.TokenType)
             {
                 case JsonTokenType.PropertyName:
-                    key = TokenText(ref reader, out int entry);
-                    keyShared = entry >= 0;
+                    key.Text = TokenText(ref reader, isKey: true, out int entry);
+                    key.Shared = entry >= 0;
                     continue;
-                case JsonTokenType.StartObject: Open(true, key, keyShared); continue;
-                case JsonTokenType.StartArray: Open(false, key, keyShared); continue;
-                case JsonTokenType.EndObject: node = CloseObject(out key, out keyShared); break;
-                case JsonTokenType.EndArray: node = CloseArray(out key, out keyShared); break;
+                case JsonTokenType.StartObject: Open(true, key, predict: false); continue;
+                case JsonTokenType.StartArray: Open(false, key, predict: false); continue;
+                case JsonTokenType.EndObject: node = CloseObject(out key); break;
+                case JsonTokenType.EndArray: node = CloseArray(out key); break;
                 case JsonTokenType.String: node = ReadString(ref reader); break;
                 case JsonTokenType.Number: node = JsonValue.NumberFrom(reader.ValueSpan); break;
                 case JsonTokenType.True: node = JsonValue.True; break;
@@ -90,8 +97,7 @@ sealed partial class JsonTreeBuilder
                 default: continue;
             }
             if (depth == 0) root = node;
-            else if (frames[depth - 1].IsObject) AddMember(key!, keyShared, node);
-            else Push(null!, node);
+            else Attach(key, node);
         } while (reader.Read());
         if (root == null) throw new JsonException("unexpected end of text");
         return root;
@@ -99,12 +105,12 @@ sealed partial class JsonTreeBuilder
 
     JsonValue ReadString(ref Utf8JsonReader reader)
     {
-        var text = TokenText(ref reader, out int entry);
+        var text = TokenText(ref reader, isKey: false, out int entry);
         return entry >= 0 ? utf8Names!.LeafOf(entry) : JsonValue.StringNode(text);
     }
 
     // a string token's text, from the table when it is there or can go there (entry -1 otherwise)
-    string TokenText(ref Utf8JsonReader reader, out int entry)
+    string TokenText(ref Utf8JsonReader reader, bool isKey, out int entry)
     {
         entry = -1;
         var raw = reader.ValueSpan;
@@ -114,23 +120,37 @@ sealed partial class JsonTreeBuilder
         if (entry >= 0) return table.TextOf(entry);
         // the reader checks the UTF-8 of a string only when it makes one
         var made = reader.GetString()!;
-        entry = table.Add(raw, hash, ref made);
+        entry = table.Add(raw, hash, ref made, isKey);
         return made;
     }
 
-    void Open(bool isObject, string? key, bool keyShared)
+    void Open(bool isObject, in PendingKey key, bool predict)
     {
         if (depth == frames.Length) Array.Resize(ref frames, depth * 2);
-        frames[depth++] = new Frame { Start = top, IsObject = isObject, SharedKeys = true, Key = key, KeyShared = keyShared };
+        var predicted = isObject && predict && 2 * depth < recentShapes.Length ? recentShapes[2 * depth] : null;
+        if (predicted != null && !predicted.FromTable) predicted = null;
+        frames[depth++] = new Frame
+        {
+            Start = top, IsObject = isObject, SharedKeys = true, Key = key,
+            Predicted = predicted, OnTrack = predicted != null,
+        };
+    }
+
+    /// <summary>Puts a finished value into the open container.</summary>
+    void Attach(in PendingKey key, JsonValue value)
+    {
+        if (!frames[depth - 1].IsObject || key.Predicted) Push(value);
+        else AddMember(key.Text!, key.Shared, value);
     }
 
     void AddMember(string key, bool shared, JsonValue value)
     {
         ref var f = ref frames[depth - 1];
         int n = top - f.Start;
+        if (f.OnTrack) LeaveTrack(ref f, n);
         if (f.Seen != null)
         {
-            if (f.Seen.TryGetValue(key, out int at)) { stack[f.Start + at].Value = value; return; }
+            if (f.Seen.TryGetValue(key, out int at)) { values[f.Start + at] = value; return; }
             f.SharedKeys &= shared;
             f.Seen.Add(key, n);
             Push(key, value);
@@ -140,9 +160,9 @@ sealed partial class JsonTreeBuilder
         bool quick = shared && f.SharedKeys;
         for (int i = f.Start; i < top; i++)
         {
-            if (quick ? (object)stack[i].Key == key : string.Equals(stack[i].Key, key, StringComparison.Ordinal))
+            if (quick ? (object?)keys[i] == key : string.Equals(keys[i], key, StringComparison.Ordinal))
             {
-                stack[i].Value = value;
+                values[i] = value;
                 return;
             }
         }
@@ -151,41 +171,67 @@ sealed partial class JsonTreeBuilder
         if (n + 1 > JsonValue.IndexThreshold)
         {
             f.Seen = new Dictionary<string, int>(2 * (n + 1), StringComparer.Ordinal);
-            for (int i = 0; i <= n; i++) f.Seen.Add(stack[f.Start + i].Key, i);
+            for (int i = 0; i <= n; i++) f.Seen.Add(keys[f.Start + i]!, i);
         }
+    }
+
+    // the object's keys so far are the predicted ones: they go onto the stack now
+    void LeaveTrack(ref Frame f, int n)
+    {
+        Array.Copy(f.Predicted!.Keys, 0, keys, f.Start, n);
+        f.OnTrack = false;
+    }
+
+    void Push(JsonValue value)
+    {
+        if (top == values.Length) Grow();
+        values[top++] = value;
+        if (top > highWater) highWater = top;
     }
 
     void Push(string key, JsonValue value)
     {
-        if (top == stack.Length) Array.Resize(ref stack, top * 2);
-        stack[top++] = new Slot(key, value);
+        if (top == values.Length) Grow();
+        keys[top] = key;
+        values[top++] = value;
         if (top > highWater) highWater = top;
     }
 
-    JsonValue CloseObject(out string? key, out bool keyShared)
+    void Grow()
     {
-        ref var f = ref frames[--depth];
-        int n = top - f.Start;
-        var values = n == 0 ? [] : new JsonValue[n];
-        for (int i = 0; i < n; i++) values[i] = stack[f.Start + i].Value;
-        var node = JsonValue.ObjectNode(values, ShapeOf(f.Start, n, f.Seen, f.SharedKeys));
-        top = f.Start;
-        key = f.Key;
-        keyShared = f.KeyShared;
-        f = default;
-        return node;
+        Array.Resize(ref keys, top * 2);
+        Array.Resize(ref values, top * 2);
     }
 
-    JsonValue CloseArray(out string? key, out bool keyShared)
+    JsonValue CloseObject(out PendingKey key)
     {
         ref var f = ref frames[--depth];
         int n = top - f.Start;
         var items = n == 0 ? [] : new JsonValue[n];
-        for (int i = 0; i < n; i++) items[i] = stack[f.Start + i].Value;
+        Array.Copy(values, f.Start, items, 0, n);
+        JsonShape shape;
+        if (f.OnTrack && n == f.Predicted!.Keys.Length) shape = f.Predicted;
+        else
+        {
+            if (f.OnTrack) LeaveTrack(ref f, n);
+            shape = ShapeOf(f.Start, n, f.Seen, f.SharedKeys);
+        }
+        var node = JsonValue.ObjectNode(items, shape);
+        top = f.Start;
+        key = f.Key;
+        f = default;
+        return node;
+    }
+
+    JsonValue CloseArray(out PendingKey key)
+    {
+        ref var f = ref frames[--depth];
+        int n = top - f.Start;
+        var items = n == 0 ? [] : new JsonValue[n];
+        Array.Copy(values, f.Start, items, 0, n);
         var node = JsonValue.ArrayNode(items);
         top = f.Start;
         key = f.Key;
-        keyShared = f.KeyShared;
         f = default;
         return node;
     }
@@ -203,28 +249,36 @@ sealed partial class JsonTreeBuilder
                 return recent;
             }
         }
-        var keys = n == 0 ? [] : new string[n];
-        for (int i = 0; i < n; i++) keys[i] = stack[start + i].Key;
-        var made = JsonShape.ForParse(keys, seen, fromTable);
+        var shapeKeys = n == 0 ? [] : new string[n];
+        Array.Copy(keys, start, shapeKeys, 0, n);
+        var made = JsonShape.ForParse(shapeKeys, seen, fromTable);
         recentShapes[slot + 1] = recentShapes[slot];
         recentShapes[slot] = made;
         return made;
     }
 
     // by reference: the keys of the table are one instance per text, and a miss only costs a new shape
-    bool SameKeys(string[] keys, int start, int n)
+    bool SameKeys(string[] shapeKeys, int start, int n)
     {
-        if (keys.Length != n) return false;
+        if (shapeKeys.Length != n) return false;
         for (int i = 0; i < n; i++)
-            if ((object)keys[i] != stack[start + i].Key) return false;
+            if ((object)shapeKeys[i] != keys[start + i]) return false;
         return true;
     }
 
     // the builder outlives the parse: it must not keep the tree, or half a tree after bad text, alive
     void Reset()
     {
-        if (highWater > KeptStack) stack = new Slot[256];
-        else Array.Clear(stack, 0, highWater);
+        if (highWater > KeptStack)
+        {
+            keys = new string?[256];
+            values = new JsonValue?[256];
+        }
+        else
+        {
+            Array.Clear(keys, 0, highWater);
+            Array.Clear(values, 0, highWater);
+        }
         Array.Clear(frames, 0, Math.Min(frames.Length, depth + 1));
         Array.Clear(recentShapes);
         top = highWater = depth = 0;
