@@ -80,7 +80,7 @@ public static class ChartText
     {
         ArgumentNullException.ThrowIfNull(text);
         length = 0;
-        int at = NextShortKey(text, 0);
+        int at = FirstShortKey(text);
         if (at < 0) return null;
         var buffer = new PooledChars(text.Length + text.Length / 2);
         int copied = 0;
@@ -136,6 +136,22 @@ public static class ChartText
         while ((one = text.IndexOf('1', one + 1)) > 0)
             if (one - 1 >= from && StepOf(text[one - 1]) > 0) return one - 1;
         return -1;
+    }
+
+    /// <summary>
+    /// Position of the first short key, -1 when none. Most charts have none: one search for all the keys at
+    /// once beats a stop at every "1" of every number. Where there are keys they come close together, and
+    /// the stops of <see cref="NextShortKey"/> cost less than starting that search each time.
+    /// </summary>
+    static int FirstShortKey(string text) => text.AsSpan().IndexOfAny(shortKeySearch);
+
+    static readonly SearchValues<string> shortKeySearch = BuildSearch();
+
+    static SearchValues<string> BuildSearch()
+    {
+        var shorts = new string[ShortKeys.Count];
+        for (int i = 0; i < shorts.Length; i++) shorts[i] = ShortKeys[i].Short;
+        return SearchValues.Create(shorts, StringComparison.Ordinal);
     }
 
     /// <summary>
