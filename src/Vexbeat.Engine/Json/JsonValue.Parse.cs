@@ -52,8 +52,8 @@ public sealed partial class JsonValue
             error = "";
             return true;
         }
-        // anything unusual or wrong: the general reader decides, and words the error
-        // a chart is megabytes: a pooled buffer spares a large-object allocation per parse
+        // anything unusual or wrong: the general reader decides, and words the error; a chart is
+        // megabytes, so a pooled buffer spares a large-object allocation per parse
         var utf8 = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(text));
         try
         {
