@@ -34,7 +34,7 @@ public static partial class JsonMapper
     {
         value = default;
         if (!JsonValue.TryParse(text, out var node)) return false;
-        if (!ReadValue(typeof(T), node, null, "", out object? v)) return false;
+        if (!ReadValue(JsonTypeInfo.Of(typeof(T)), node, null, default, out object? v)) return false;
         value = (T?)v;
         return true;
     }
@@ -53,7 +53,7 @@ public static partial class JsonMapper
 
     public static object? FromNode(JsonValue node, Type type, JsonReferenceReader? references = null)
     {
-        if (ReadValue(type, node, references, type.Name, out object? v)) return v;
+        if (ReadValue(JsonTypeInfo.Of(type), node, references, new Where(type.Name), out object? v)) return v;
         if (!node.IsNull && !node.IsMissing) Log.Warning("JSON does not fit " + type.Name + ": " + Preview(node));
         return null;
     }
@@ -78,16 +78,30 @@ public static partial class JsonMapper
 
     static void PopulateRecord(object target, JsonTypeInfo info, JsonValue node, JsonReferenceReader? refs)
     {
-        if (info.FieldsByName == null) return;
+        if (info.FieldByKey == null) return;
         for (int i = 0; i < node.Count; i++)
         {
-            if (!info.FieldsByName.TryGetValue(node.KeyAt(i), out var field)) continue;
+            if (!info.FieldByKey.TryGetValue(node.KeyAt(i), out int position)) continue;
+            var field = info.Fields[position];
             var value = node[i];
-            var where = info.Type.Name + "." + field.Name;
-            if (ReadValue(field.FieldType, value, refs, where, out object? v)) field.SetValue(target, v);
+            var where = new Where(info, field);
+            if (ReadValue(info.FieldInfoAt(position), value, refs, where, out object? v)) field.SetValue(target, v);
             else if (!value.IsNull && !JsonTypeInfo.IsReference(field.FieldType))
                 Log.Warning("JSON key " + where + ": cannot read " + Preview(value) + " as " + field.FieldType.Name);
         }
+    }
+
+    /// <summary>Where a value is read, for warnings; made into text only when one is written.</summary>
+    readonly struct Where
+    {
+        readonly string? text;
+        readonly JsonTypeInfo? owner;
+        readonly FieldInfo? field;
+
+        public Where(string text) { this.text = text; owner = null; field = null; }
+        public Where(JsonTypeInfo owner, FieldInfo field) { text = null; this.owner = owner; this.field = field; }
+
+        public override string ToString() => text ?? (owner == null ? "" : owner.Type.Name + "." + field!.Name);
     }
 
     internal static string Preview(JsonValue node)
@@ -96,11 +110,11 @@ public static partial class JsonMapper
         return s.Length <= 40 ? s : s[..40] + "...";
     }
 
-    static bool ReadValue(Type type, JsonValue node, JsonReferenceReader? refs, string where, out object? value)
+    static bool ReadValue(JsonTypeInfo info, JsonValue node, JsonReferenceReader? refs, in Where where, out object? value)
     {
         value = null;
         if (node.IsMissing) return false;
-        var info = JsonTypeInfo.Of(type);
+        var type = info.Type;
         switch (info.Kind)
         {
             case JsonTypeKind.Node: value = node; return true;
@@ -109,7 +123,7 @@ public static partial class JsonMapper
                 return false;
             case JsonTypeKind.Nullable:
                 if (node.IsNull) return true;
-                return ReadValue(info.Element!, node, refs, where, out value);
+                return ReadValue(info.ElementInfo, node, refs, where, out value);
         }
         if (node.IsNull)
         {
@@ -125,8 +139,8 @@ public static partial class JsonMapper
                 if (node.IsString && node.AsString.Length > 0) { value = node.AsString[0]; return true; }
                 return false;
             case JsonTypeKind.Bool:
-                if (node.IsBool || node.IsNumber) { value = node.AsBool; return true; }
-                if (node.IsString && (bool.TryParse(node.AsString, out _) || node.TryGetNumber(out _))) { value = node.AsBool; return true; }
+                if (node.IsBool || node.IsNumber) { value = Boxes.Of(node.AsBool); return true; }
+                if (node.IsString && (bool.TryParse(node.AsString, out _) || node.TryGetNumber(out _))) { value = Boxes.Of(node.AsBool); return true; }
                 return false;
             case JsonTypeKind.Integer:
                 if (!node.TryGetInteger(out long l)) return false;
@@ -150,8 +164,9 @@ public static partial class JsonMapper
             {
                 if (!node.IsArray) return false;
                 var array = Array.CreateInstance(info.Element!, node.Count);
+                var elementInfo = info.ElementInfo;
                 for (int i = 0; i < node.Count; i++)
-                    if (ReadValue(info.Element!, node[i], refs, where, out object? item)) array.SetValue(item, i);
+                    if (ReadValue(elementInfo, node[i], refs, where, out object? item)) array.SetValue(item, i);
                 value = array;
                 return true;
             }
@@ -159,10 +174,10 @@ public static partial class JsonMapper
             {
                 if (!node.IsArray) return false;
                 var list = (IList)Activator.CreateInstance(info.Concrete!, node.Count)!;
-                var elementInfo = JsonTypeInfo.Of(info.Element!);
+                var elementInfo = info.ElementInfo;
                 for (int i = 0; i < node.Count; i++)
                 {
-                    if (ReadValue(info.Element!, node[i], refs, where, out object? item)) list.Add(item);
+                    if (ReadValue(elementInfo, node[i], refs, where, out object? item)) list.Add(item);
                     else list.Add(info.Element!.IsValueType ? elementInfo.DefaultValue() : null);
                 }
                 value = list;
@@ -172,8 +187,9 @@ public static partial class JsonMapper
             {
                 if (!node.IsObject) return false;
                 var dict = (IDictionary)Activator.CreateInstance(info.Concrete!)!;
+                var elementInfo = info.ElementInfo;
                 for (int i = 0; i < node.Count; i++)
-                    if (ReadValue(info.Element!, node[i], refs, where, out object? item)) dict[node.KeyAt(i)] = item;
+                    if (ReadValue(elementInfo, node[i], refs, where, out object? item)) dict[node.KeyAt(i)] = item;
                 value = dict;
                 return true;
             }
@@ -197,7 +213,7 @@ public static partial class JsonMapper
             case TypeCode.Byte: return (byte)Math.Clamp(l, byte.MinValue, byte.MaxValue);
             case TypeCode.Int16: return (short)Math.Clamp(l, short.MinValue, short.MaxValue);
             case TypeCode.UInt16: return (ushort)Math.Clamp(l, ushort.MinValue, ushort.MaxValue);
-            case TypeCode.Int32: return (int)Math.Clamp(l, int.MinValue, int.MaxValue);
+            case TypeCode.Int32: return Boxes.Of((int)Math.Clamp(l, int.MinValue, int.MaxValue));
             case TypeCode.UInt32: return (uint)Math.Clamp(l, uint.MinValue, uint.MaxValue);
             case TypeCode.UInt64:
                 if (ulong.TryParse(node.AsString, NumberStyles.Integer, CultureInfo.InvariantCulture, out ulong u)) return u;
@@ -206,7 +222,7 @@ public static partial class JsonMapper
         }
     }
 
-    static bool ReadEnum(Type type, JsonValue node, string where, out object? value)
+    static bool ReadEnum(Type type, JsonValue node, in Where where, out object? value)
     {
         value = null;
         if (node.IsNumber || node.IsBool)

@@ -25,10 +25,13 @@ sealed class JsonTypeInfo
     /// <summary>The concrete list or dictionary type made when reading.</summary>
     public readonly Type? Concrete;
     public readonly FieldInfo[] Fields = [];
-    public readonly Dictionary<string, FieldInfo>? FieldsByName;
+    /// <summary>Position in <see cref="Fields"/> of the field each key fills.</summary>
+    public readonly Dictionary<string, int>? FieldByKey;
     /// <summary>Number of float components of a System.Numerics vector (4 for a quaternion).</summary>
     public readonly int VectorSize;
     readonly ConstructorInfo? ctor;
+    readonly JsonTypeInfo?[] fieldInfos = [];
+    JsonTypeInfo? elementInfo;
 
     public static JsonTypeInfo Of(Type t) => cache.GetOrAdd(t, static x => new JsonTypeInfo(x));
 
@@ -41,14 +44,21 @@ sealed class JsonTypeInfo
         if (Kind == JsonTypeKind.Record || Kind == JsonTypeKind.Reference)
         {
             Fields = SerializedFields.Of(t);
-            FieldsByName = new Dictionary<string, FieldInfo>(Fields.Length, StringComparer.Ordinal);
+            fieldInfos = new JsonTypeInfo?[Fields.Length];
+            FieldByKey = new Dictionary<string, int>(Fields.Length, StringComparer.Ordinal);
             // a field hiding a base field of the same name takes the key, as it does when written
-            foreach (var f in Fields) FieldsByName[f.Name] = f;
+            for (int i = 0; i < Fields.Length; i++) FieldByKey[Fields[i].Name] = i;
             if (!t.IsValueType)
                 ctor = t.GetConstructor(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
             if (Kind == JsonTypeKind.Record && !t.IsValueType && ctor == null) Kind = JsonTypeKind.Unsupported;
         }
     }
+
+    /// <summary>How a field's type maps (found on first use: records may refer to themselves).</summary>
+    public JsonTypeInfo FieldInfoAt(int position) => fieldInfos[position] ??= Of(Fields[position].FieldType);
+
+    /// <summary>How <see cref="Element"/> maps.</summary>
+    public JsonTypeInfo ElementInfo => elementInfo ??= Of(Element!);
 
     public object? DefaultValue() => Type.IsValueType ? Activator.CreateInstance(Type) : null;
 

@@ -13,12 +13,14 @@ public sealed partial class JsonValue
     /// </summary>
     public bool TryGetNumber(out double value)
     {
-        switch (kind)
+        switch (Kind)
         {
-            case JsonKind.Number: value = number; return true;
-            case JsonKind.Bool: value = boolValue ? 1 : 0; return true;
+            case JsonKind.Number:
+            case JsonKind.Bool:
+                value = number;
+                return true;
             case JsonKind.String:
-                if (double.TryParse(text, FloatStyle, Inv, out value) && double.IsFinite(value)) return true;
+                if (double.TryParse((string)payload!, FloatStyle, Inv, out value) && double.IsFinite(value)) return true;
                 value = 0;
                 return false;
             default: value = 0; return false;
@@ -28,9 +30,15 @@ public sealed partial class JsonValue
     /// <summary>The value as a whole number, truncated toward zero (12.9 is 12, -12.9 is -12) and clamped to the long range.</summary>
     public bool TryGetInteger(out long value)
     {
+        if (kind == (byte)JsonKind.Number && payload == null)
+        {
+            // a plain number: whole ones are exact in the double, others truncate like any double
+            value = scale == 0 ? (long)number : TruncateToLong(number);
+            return true;
+        }
         // the exact text first, so large integers do not lose digits through a double
-        if ((kind == JsonKind.Number || kind == JsonKind.String) &&
-            long.TryParse(text, NumberStyles.Integer, Inv, out value)) return true;
+        if ((kind == (byte)JsonKind.Number || kind == (byte)JsonKind.String) &&
+            long.TryParse((string)payload!, NumberStyles.Integer, Inv, out value)) return true;
         if (!TryGetNumber(out double d)) { value = 0; return false; }
         value = TruncateToLong(d);
         return true;
@@ -79,12 +87,13 @@ public sealed partial class JsonValue
     {
         get
         {
-            switch (kind)
+            switch (Kind)
             {
-                case JsonKind.Bool: return boolValue;
-                case JsonKind.Number: return number != 0;
+                case JsonKind.Bool:
+                case JsonKind.Number:
+                    return number != 0;
                 case JsonKind.String:
-                    if (bool.TryParse(text, out bool b)) return b;
+                    if (bool.TryParse((string)payload!, out bool b)) return b;
                     return TryGetNumber(out double d) && d != 0;
                 default: return false;
             }
@@ -95,13 +104,14 @@ public sealed partial class JsonValue
     /// A string as it is, a number as its JSON text ("5", "1.50"), a boolean as "true" or "false";
     /// "" for null, missing, arrays and objects (use <see cref="ToJson"/> for their text).
     /// </summary>
-    public string AsString => kind switch
+    public string AsString => Kind switch
     {
-        JsonKind.String or JsonKind.Number => text!,
-        JsonKind.Bool => boolValue ? "true" : "false",
+        JsonKind.String => (string)payload!,
+        JsonKind.Number => NumberText(),
+        JsonKind.Bool => number != 0 ? "true" : "false",
         _ => "",
     };
 
     /// <summary>The string, or null when this is not a string (null, missing, numbers...).</summary>
-    public string? StringOrNull => kind == JsonKind.String ? text : null;
+    public string? StringOrNull => kind == (byte)JsonKind.String ? (string)payload! : null;
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -38,7 +39,28 @@ public sealed partial class JsonValue
     public static bool TryParse(string? text, out JsonValue value, out string error)
     {
         if (text == null) { value = Missing; error = "no text"; return false; }
-        return TryParse(Encoding.UTF8.GetBytes(text), out value, out error);
+        return TryParse(text.AsSpan(), out value, out error);
+    }
+
+    /// <summary>Parses JSON characters without logging, like <see cref="TryParse(string?, out JsonValue, out string)"/>.</summary>
+    public static bool TryParse(ReadOnlySpan<char> text, out JsonValue value, out string error)
+    {
+        var direct = JsonTreeBuilder.TryBuildText(text);
+        if (direct != null)
+        {
+            value = direct;
+            error = "";
+            return true;
+        }
+        // anything unusual or wrong: the general reader decides, and words the error; a chart is
+        // megabytes, so a pooled buffer spares a large-object allocation per parse
+        var utf8 = ArrayPool<byte>.Shared.Rent(Encoding.UTF8.GetByteCount(text));
+        try
+        {
+            int length = Encoding.UTF8.GetBytes(text, utf8);
+            return TryParse(utf8.AsSpan(0, length), out value, out error);
+        }
+        finally { ArrayPool<byte>.Shared.Return(utf8); }
     }
 
     public static bool TryParse(string? text, out JsonValue value) => TryParse(text, out value, out _);
@@ -50,7 +72,7 @@ public sealed partial class JsonValue
         try
         {
             var reader = new Utf8JsonReader(utf8, readerOptions);
-            value = Read(ref reader);
+            value = JsonTreeBuilder.Build(ref reader);
             error = "";
             return true;
         }
@@ -77,61 +99,5 @@ public sealed partial class JsonValue
         if (e.LineNumber is long line && e.BytePositionInLine is long pos)
             return msg + " (line " + (line + 1).ToString(CultureInfo.InvariantCulture) + ", byte " + (pos + 1).ToString(CultureInfo.InvariantCulture) + ")";
         return msg;
-    }
-
-    static JsonValue Read(ref Utf8JsonReader reader)
-    {
-        if (!reader.Read()) throw new JsonException("empty text");
-        var stack = new Stack<JsonValue>();
-        var pendingKeys = new Stack<string>();
-        JsonValue? root = null;
-        string? key = null;
-        do
-        {
-            JsonValue? node = null;
-            switch (reader.TokenType)
-            {
-                case JsonTokenType.StartObject: node = NewObject(); break;
-                case JsonTokenType.StartArray: node = NewArray(); break;
-                case JsonTokenType.PropertyName: key = reader.GetString()!; continue;
-                case JsonTokenType.String: node = From(reader.GetString()); break;
-                case JsonTokenType.Number: node = ReadNumber(ref reader); break;
-                case JsonTokenType.True: node = True; break;
-                case JsonTokenType.False: node = False; break;
-                case JsonTokenType.Null: node = Null; break;
-                case JsonTokenType.EndObject:
-                case JsonTokenType.EndArray:
-                    var done = stack.Pop();
-                    if (stack.Count == 0) { root = done; continue; }
-                    key = stack.Peek().kind == JsonKind.Object ? pendingKeys.Pop() : null;
-                    Attach(stack.Peek(), key, done);
-                    continue;
-                default: continue;
-            }
-            if (node.kind == JsonKind.Object || node.kind == JsonKind.Array)
-            {
-                if (stack.Count > 0 && stack.Peek().kind == JsonKind.Object) pendingKeys.Push(key!);
-                stack.Push(node);
-                continue;
-            }
-            if (stack.Count == 0) root = node;
-            else Attach(stack.Peek(), key, node);
-        } while (reader.Read());
-        if (root == null) throw new JsonException("unexpected end of text");
-        return root;
-    }
-
-    static void Attach(JsonValue parent, string? key, JsonValue child)
-    {
-        if (parent.kind == JsonKind.Object) parent.Set(key!, child);
-        else parent.children!.Add(child);
-    }
-
-    static JsonValue ReadNumber(ref Utf8JsonReader reader)
-    {
-        var raw = Encoding.UTF8.GetString(reader.ValueSpan);
-        // a number too large for a double reads as infinity; its text is kept as written
-        double.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out double d);
-        return NumberFromText(raw, d);
     }
 }

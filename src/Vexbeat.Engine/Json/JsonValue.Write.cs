@@ -18,29 +18,29 @@ public sealed partial class JsonValue
 
     void Write(StringBuilder sb, bool indented, int depth)
     {
-        switch (kind)
+        switch (Kind)
         {
             case JsonKind.Missing:
             case JsonKind.Null: sb.Append("null"); break;
-            case JsonKind.Bool: sb.Append(boolValue ? "true" : "false"); break;
-            case JsonKind.Number: sb.Append(text); break;
-            case JsonKind.String: WriteString(sb, text!); break;
+            case JsonKind.Bool: sb.Append(number != 0 ? "true" : "false"); break;
+            case JsonKind.Number: AppendNumber(sb); break;
+            case JsonKind.String: WriteString(sb, (string)payload!); break;
             case JsonKind.Array:
             case JsonKind.Object:
-                bool isObject = kind == JsonKind.Object;
+                bool isObject = kind == (byte)JsonKind.Object;
                 sb.Append(isObject ? '{' : '[');
-                for (int i = 0; i < children!.Count; i++)
+                for (int i = 0; i < count; i++)
                 {
                     if (i > 0) sb.Append(',');
                     if (indented) NewLine(sb, depth + 1);
                     if (isObject)
                     {
-                        WriteString(sb, keys![i]);
+                        WriteString(sb, shape!.Keys[i]);
                         sb.Append(indented ? ": " : ":");
                     }
-                    children[i].Write(sb, indented, depth + 1);
+                    ItemAt(i).Write(sb, indented, depth + 1);
                 }
-                if (indented && children.Count > 0) NewLine(sb, depth);
+                if (indented && count > 0) NewLine(sb, depth);
                 sb.Append(isObject ? '}' : ']');
                 break;
         }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Vexbeat.Engine.Json;
 
 namespace Vexbeat.Chart;
@@ -64,33 +65,67 @@ public static class ChartText
     /// </summary>
     public static string ExpandShortKeys(string text)
     {
+        var expanded = ExpandShortKeysPooled(text, out int length);
+        if (expanded == null) return text;
+        var result = new string(expanded, 0, length);
+        ArrayPool<char>.Shared.Return(expanded);
+        return result;
+    }
+
+    /// <summary>
+    /// <see cref="ExpandShortKeys"/> into a buffer of the shared array pool, which the caller returns; null
+    /// when the text holds no short key. A chart is megabytes: this spares two large allocations per load.
+    /// </summary>
+    internal static char[]? ExpandShortKeysPooled(string text, out int length)
+    {
         ArgumentNullException.ThrowIfNull(text);
-        int at = NextShortKey(text, 0);
-        if (at < 0) return text;
-        var sb = new System.Text.StringBuilder(text.Length + text.Length / 2);
+        length = 0;
+        int at = FirstShortKey(text);
+        if (at < 0) return null;
+        var buffer = new PooledChars(text.Length + text.Length / 2);
         int copied = 0;
         while (at >= 0)
         {
-            sb.Append(text, copied, at - copied);
+            buffer.Append(text.AsSpan(copied, at - copied));
             int step = StepOf(text[at]);
             var full = ShortKeys[step - 1].Full;
-            sb.Append(full);
+            buffer.Append(full);
             int next = at + 2;
             while (next < text.Length && text[next] == '1')
             {
                 int later = StepOf(full[^1]);
                 if (later <= step) break;
-                sb.Length--;
+                buffer.Length--;
                 step = later;
                 full = ShortKeys[step - 1].Full;
-                sb.Append(full);
+                buffer.Append(full);
                 next++;
             }
             copied = next;
             at = NextShortKey(text, next);
         }
-        sb.Append(text, copied, text.Length - copied);
-        return sb.ToString();
+        buffer.Append(text.AsSpan(copied));
+        length = buffer.Length;
+        return buffer.Chars;
+    }
+
+    struct PooledChars(int capacity)
+    {
+        public char[] Chars = ArrayPool<char>.Shared.Rent(capacity);
+        public int Length;
+
+        public void Append(ReadOnlySpan<char> part)
+        {
+            if (Length + part.Length > Chars.Length)
+            {
+                var larger = ArrayPool<char>.Shared.Rent(Math.Max(Chars.Length * 2, Length + part.Length));
+                Chars.AsSpan(0, Length).CopyTo(larger);
+                ArrayPool<char>.Shared.Return(Chars);
+                Chars = larger;
+            }
+            part.CopyTo(Chars.AsSpan(Length));
+            Length += part.Length;
+        }
     }
 
     /// <summary>Position of the next short key at or after the index, -1 when none is left.</summary>
@@ -101,6 +136,22 @@ public static class ChartText
         while ((one = text.IndexOf('1', one + 1)) > 0)
             if (one - 1 >= from && StepOf(text[one - 1]) > 0) return one - 1;
         return -1;
+    }
+
+    /// <summary>
+    /// Position of the first short key, -1 when none. Most charts have none: one search for all the keys at
+    /// once beats a stop at every "1" of every number. Where there are keys they come close together, and
+    /// the stops of <see cref="NextShortKey"/> cost less than starting that search each time.
+    /// </summary>
+    static int FirstShortKey(string text) => text.AsSpan().IndexOfAny(shortKeySearch);
+
+    static readonly SearchValues<string> shortKeySearch = BuildSearch();
+
+    static SearchValues<string> BuildSearch()
+    {
+        var shorts = new string[ShortKeys.Count];
+        for (int i = 0; i < shorts.Length; i++) shorts[i] = ShortKeys[i].Short;
+        return SearchValues.Create(shorts, StringComparison.Ordinal);
     }
 
     /// <summary>

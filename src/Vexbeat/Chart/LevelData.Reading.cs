@@ -1,3 +1,4 @@
+using System.Buffers;
 using Vexbeat.Core;
 using Vexbeat.Engine.Json;
 using Vexbeat.Play;
@@ -12,8 +13,21 @@ public partial class LevelData
     /// <summary>Reads an own-format text; throws <see cref="ChartFormatException"/> when it is not one.</summary>
     public virtual void LoadV1(string text)
     {
-        var expanded = ChartText.ExpandShortKeys(text);
-        if (!JsonValue.TryParse(expanded, out var root, out var error)) throw new ChartFormatException(error);
+        var expanded = ChartText.ExpandShortKeysPooled(text, out int length);
+        bool parsed;
+        JsonValue root;
+        string error;
+        try
+        {
+            parsed = expanded == null
+                ? JsonValue.TryParse(text, out root, out error)
+                : JsonValue.TryParse(expanded.AsSpan(0, length), out root, out error);
+        }
+        finally
+        {
+            if (expanded != null) ArrayPool<char>.Shared.Return(expanded);
+        }
+        if (!parsed) throw new ChartFormatException(error);
         var track = root["track_1"];
         if (!track.IsArray) throw new ChartFormatException("no \"track_1\" array");
 
@@ -24,6 +38,7 @@ public partial class LevelData
         offsetSpeed = root["speed_offset"].AsFloat;
 
         var segments = track.Values;
+        boxesOriginal.EnsureCapacity(boxesOriginal.Count + CountOwnNotes(segments));
         for (int s = 0; s < segments.Count; s++)
         {
             // grouping carries no meaning: every note of every group is read in the order written
@@ -36,6 +51,18 @@ public partial class LevelData
             }
         }
         SortBuildAndMap();
+    }
+
+    // an upper bound, so the note list is allocated once at its size
+    static int CountOwnNotes(IReadOnlyList<JsonValue> segments)
+    {
+        int n = 0;
+        for (int s = 0; s < segments.Count; s++)
+        {
+            var groups = segments[s]["notes"];
+            for (int g = 0; g < groups.Count; g++) n += groups[g].Count;
+        }
+        return n;
     }
 
     BoxBaseData ReadOwnNote(JsonValue node)
@@ -96,6 +123,9 @@ public partial class LevelData
         int read = 0;
         int pendingBpm = -1;   // a tempo change waits for the next note read, across empty sections
         var sectionNodes = sections.Values;
+        int entryCount = 0;
+        for (int i = 0; i < sectionNodes.Count; i++) entryCount += sectionNodes[i]["sectionNotes"].Count;
+        boxesOriginal.EnsureCapacity(boxesOriginal.Count + entryCount);
         for (int i = 0; i < sectionNodes.Count; i++)
         {
             var section = i < song.notes.Count ? song.notes[i] : null;
