@@ -80,7 +80,10 @@ public sealed class UiSystem
         Array.Clear(order, 0, n);
     }
 
-    internal void Emit(DrawList list)
+    internal void Emit(DrawList list) => WalkCanvases(list, collect: false);
+
+    // lays out every canvas in sort order and walks it, drawing into the list or gathering pointer targets
+    void WalkCanvases(DrawList? list, bool collect)
     {
         var w = host.Platform.Window;
         int n = SortCanvases();
@@ -90,7 +93,7 @@ public sealed class UiSystem
             c.Layout(Math.Max(1, w.Width), Math.Max(1, w.Height));
             clipDepth = 0;
             var rt = (RectTransform)c.Transform;
-            Walk(rt, To2D(rt.LocalMatrix), 1f, true, list, collect: false);
+            Walk(rt, To2D(rt.LocalMatrix), 1f, true, list, collect);
         }
         Array.Clear(order, 0, n);
     }
@@ -103,17 +106,7 @@ public sealed class UiSystem
         targetsFrame = frame;
         Array.Clear(targets, 0, targetCount);
         targetCount = 0;
-        var w = host.Platform.Window;
-        int n = SortCanvases();
-        for (int i = 0; i < n; i++)
-        {
-            var c = order[i];
-            c.Layout(Math.Max(1, w.Width), Math.Max(1, w.Height));
-            clipDepth = 0;
-            var rt = (RectTransform)c.Transform;
-            Walk(rt, To2D(rt.LocalMatrix), 1f, true, null, collect: true);
-        }
-        Array.Clear(order, 0, n);
+        WalkCanvases(null, collect: true);
     }
 
     /// <summary>Forces the next raycast to gather its targets again (after changes within the frame).</summary>
