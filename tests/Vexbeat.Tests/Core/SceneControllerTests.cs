@@ -20,6 +20,9 @@ public sealed class SceneControllerTests : IDisposable
             onResult(Shows);
             if (Shows) Close = onClosed;
         }
+        public void ShowRewardedAd(Action? onSuccess, Action? onFail, Action? onSkip, bool hideLoading) => onFail?.Invoke();
+        public void ShowRewardedInterstitialAd(Action? onSuccess, Action? onFail, Action? onSkip) => onFail?.Invoke();
+        public bool IsRewardedInterstitialAdReady() => false;
     }
 
     sealed class FakeToast : IToastManager

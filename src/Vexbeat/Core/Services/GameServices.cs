@@ -12,6 +12,19 @@ public interface IAdsManager
     /// later onClosed; otherwise onResult(false) and never onClosed. Callers go on exactly once.
     /// </summary>
     void ShowAdsAndLoading(bool isMain, Action<bool> onResult, Action? onClosed);
+
+    /// <summary>
+    /// A rewarded advert: exactly one of the three callbacks runs, later or at once: onSuccess when the reward
+    /// was earned, onSkip when it closed without reward, onFail when nothing could be shown. With hideLoading
+    /// the fade overlay ends when the outcome arrives.
+    /// </summary>
+    void ShowRewardedAd(Action? onSuccess, Action? onFail, Action? onSkip, bool hideLoading);
+
+    /// <summary>The rewarded interstitial directly; onFail at once when none is ready.</summary>
+    void ShowRewardedInterstitialAd(Action? onSuccess, Action? onFail, Action? onSkip);
+
+    /// <summary>True when a rewarded interstitial is held; otherwise asks for one and answers false.</summary>
+    bool IsRewardedInterstitialAdReady();
 }
 
 /// <summary>Shows no advert, ever.</summary>
@@ -19,6 +32,9 @@ public sealed class NoAdsManager : IAdsManager
 {
     public static readonly NoAdsManager Instance = new();
     public void ShowAdsAndLoading(bool isMain, Action<bool> onResult, Action? onClosed) => onResult?.Invoke(false);
+    public void ShowRewardedAd(Action? onSuccess, Action? onFail, Action? onSkip, bool hideLoading) => onFail?.Invoke();
+    public void ShowRewardedInterstitialAd(Action? onSuccess, Action? onFail, Action? onSkip) => onFail?.Invoke();
+    public bool IsRewardedInterstitialAdReady() => false;
 }
 
 /// <summary>Short messages at the bottom of the screen.</summary>
