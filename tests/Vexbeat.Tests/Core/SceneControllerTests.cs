@@ -69,6 +69,8 @@ public sealed class SceneControllerTests : IDisposable
         }
         public bool IsLoaded(Song song) => song.isIncludeInBuild;
         public bool IsDownloaded(Song song) => false;
+        public SceneObject? GetMap(Song song) => null;
+        public void UnloadAllCurrentAssets() { }
     }
 
     readonly TestHost host = new();

@@ -1,5 +1,6 @@
 using System.Collections;
 using Vexbeat.Engine;
+using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Platform;
 
 namespace Vexbeat.Core;
@@ -100,6 +101,10 @@ public interface IStageDelivery
     IEnumerator CheckAndDownloadMap(Song song, bool unloadAfter);
     bool IsLoaded(Song song);
     bool IsDownloaded(Song song);
+    /// <summary>The song's stage template (a fresh copy), or null when it cannot be had.</summary>
+    SceneObject? GetMap(Song song);
+    /// <summary>Releases every delivered stage asset held.</summary>
+    void UnloadAllCurrentAssets();
 }
 
 /// <summary>
@@ -121,6 +126,10 @@ public sealed class LocalStageDelivery : IStageDelivery
         var path = song.GetLocalBundlePath(LevelController.CurrentDifficultyOrNormal);
         return path.Length > 0 && File.Exists(path);
     }
+
+    public SceneObject? GetMap(Song song) => Vexbeat.Play.MapData.LoadTemplateFor(song);
+
+    public void UnloadAllCurrentAssets() { }
 }
 
 /// <summary>The platform's game-services sign-in.</summary>
