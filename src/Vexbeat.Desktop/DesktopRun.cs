@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json.Nodes;
 using Vexbeat.Engine;
 using Vexbeat.Engine.Input;
+using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Storage;
 
@@ -16,8 +17,8 @@ public interface IScreenshotTaker
 /// <summary>
 /// Runs the host's frames for the command line: a frame limit, screenshots of the last frame and every
 /// N frames, and an input script whose markers take screenshots ("screenshot"), load scenes ("scene")
-/// and hold the script until a scene is active ("wait-scene"). A script run without a frame limit ends
-/// one second after its last event.
+/// and hold the script until a scene is active ("wait-scene") or until a song's note of a given chart time
+/// is on the perfect line ("wait-chart"). A script run without a frame limit ends one second after its last event.
 /// </summary>
 public sealed class DesktopRun
 {
@@ -33,6 +34,7 @@ public sealed class DesktopRun
     readonly string markerShotFolder;
     double? quitAtSeconds;
     double waitStartedSeconds = -1;
+    double chartWaitStartedSeconds = -1;
     int appliedFrameRate;
 
     public DesktopRun(EngineHost host, LaunchOptions options, IScreenshotTaker screenshots, ScriptedInputSource? script = null)
@@ -44,6 +46,16 @@ public sealed class DesktopRun
         markerShotFolder = MarkerScreenshotFolder(options, host.Platform.Paths.DataFolder);
         if (script != null) script.OnMarker = OnMarker;
         appliedFrameRate = host.Time.TargetFrameRate;
+    }
+
+    /// <summary>The running song's chart time at the perfect line, or null while no song is being played.</summary>
+    public Func<double?> ChartClock { get; set; } = PlayingChartTime;
+
+    static double? PlayingChartTime()
+    {
+        var game = Vexbeat.Play.GameController.THIS;
+        if (game == null || !SceneObject.Alive(game) || !game.isPlaying() || !game.isMusicStarted) return null;
+        return game.ChartTimeAtLine();
     }
 
     /// <summary>Frames run so far.</summary>
@@ -121,6 +133,8 @@ public sealed class DesktopRun
                 return true;
             case "wait-scene":
                 return WaitForScene(Text(args, "wait-scene") ?? Text(args, "scene"), args);
+            case "wait-chart":
+                return WaitForChart(Number(args, "wait-chart"), args);
             default:
                 Log.Warning("input script: unknown marker \"" + name + "\" passed");
                 return true;
@@ -156,6 +170,28 @@ public sealed class DesktopRun
         double timeout = Number(args, "timeoutSeconds") ?? DefaultSceneWaitSeconds;
         if (now - waitStartedSeconds < timeout) return false;
         Log.Error($"input script: scene \"{scene}\" was not active after {timeout:0.##} s (the active scene is \"{host.Scenes.ActiveSceneName}\")");
+        ExitCode = 1;
+        return true;
+    }
+
+    // holds while no song plays (paused, loading, count-in) and until its clock reaches the time
+    bool WaitForChart(double? chartTime, JsonObject args)
+    {
+        if (chartTime == null)
+        {
+            Log.Error("input script: \"wait-chart\" needs a chart time in seconds");
+            return true;
+        }
+        double now = host.Platform.Clock.NowSeconds;
+        if (ChartClock() is double t && t >= chartTime.Value)
+        {
+            chartWaitStartedSeconds = -1;
+            return true;
+        }
+        if (chartWaitStartedSeconds < 0) chartWaitStartedSeconds = now;
+        double timeout = Number(args, "timeoutSeconds") ?? DefaultSceneWaitSeconds;
+        if (now - chartWaitStartedSeconds < timeout) return false;
+        Log.Error($"input script: no song reached chart time {chartTime.Value:0.###} s within {timeout:0.##} s");
         ExitCode = 1;
         return true;
     }

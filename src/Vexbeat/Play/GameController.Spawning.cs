@@ -202,9 +202,14 @@ public partial class GameController
     /// Seconds added to a note's start to place it: the clock's lead over the spawn horizon, the music and
     /// device delays, and the player's and the stage's offsets. Every box meets the line at its start plus this.
     /// </summary>
-    public virtual float GetNoteTimeOffset() =>
-        movingTime - spawnUntilTime + RemoteConfigValues.MUSIC_DELAY + RemoteConfigValues.DEVICE_DELAY
-        + (noteDelayMs + (mapData?.DataOffsetTime ?? 0f)) / 1000f;
+    public virtual float GetNoteTimeOffset() => movingTime - spawnUntilTime + GetNoteLineDelay();
+
+    /// <summary>The music and device delays and the player's and the stage's offsets, in seconds.</summary>
+    public float GetNoteLineDelay() =>
+        RemoteConfigValues.MUSIC_DELAY + RemoteConfigValues.DEVICE_DELAY + (noteDelayMs + (mapData?.DataOffsetTime ?? 0f)) / 1000f;
+
+    /// <summary>The chart start time of a note standing on the perfect line now.</summary>
+    public float ChartTimeAtLine() => movingTime - GetNoteLineDelay();
 
     /// <summary>
     /// Returns every box (or destroys them all) and resets the spawn state: counters, the note clock, the

@@ -120,6 +120,36 @@ public sealed class DesktopRunTests : IDisposable
     }
 
     [Fact]
+    public void WaitChart_HoldsThroughPausesUntilTheSongsClockReachesTheTime()
+    {
+        // the clock runs 0.1 s a frame from frame 5; it stops (no song) during frames 8 and 9
+        var script = new InputScript()
+            .Marker(ScriptTime.Frame(1), "wait-chart", new JsonObject { ["wait-chart"] = 0.5 })
+            .Key(ScriptTime.Next, Key.F, ScriptAction.Tap);
+        var run = Start(["--frames", "20"], script);
+        run.ChartClock = () => run.Frame + 1 is >= 5 and not (8 or 9) ? (run.Frame + 1 - 5) * 0.1 : null;
+        int pressedAt = -1;
+        while (run.Step())
+            if (host.InputState.KeysDown.Contains(Key.F) && pressedAt < 0) pressedAt = run.Frame;
+        Assert.Equal(10, pressedAt);
+        Assert.Equal(0, run.ExitCode);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WaitChart_ThatNeverComes_FailsTheRunAfterItsTimeout(bool songRuns)
+    {
+        var script = new InputScript()
+            .Marker(ScriptTime.Frame(1), "wait-chart", new JsonObject { ["wait-chart"] = 99.0, ["timeoutSeconds"] = 0.5 });
+        var run = Start([], script);
+        run.ChartClock = () => songRuns ? 1.0 : null;
+        Assert.Equal(1, run.Run());
+        Assert.InRange(run.Frame, 30, 33);
+        Assert.True(log.Contains("chart time 99"));
+    }
+
+    [Fact]
     public void SceneMarker_LoadsTheScene()
     {
         var script = new InputScript().Marker(ScriptTime.Frame(2), "scene", new JsonObject { ["scene"] = "Next" });
