@@ -49,7 +49,8 @@ public sealed class AssetBundleCenter : Singleton<AssetBundleCenter>
     public AssetBundle? LoadLocalAssetBundle(string path, bool permanent)
     {
         if (string.IsNullOrEmpty(path)) return null;
-        var scene = EngineHost.Current?.Scenes.ActiveSceneName ?? "";
+        // a scene being built counts as the active one: what its builder opens belongs to it
+        var scene = EngineHost.Current?.World.ActiveSceneForNewObjects.Name ?? "";
         for (int i = 0; i < trackedBundles.Count; i++)
         {
             if (!string.Equals(trackedBundles[i].path, path, StringComparison.Ordinal)) continue;
