@@ -51,14 +51,16 @@ public sealed partial class AssetDeliveryDownload : Singleton<AssetDeliveryDownl
 
     /// <summary>
     /// Whether the song's stage can be had now: a downloadable song's bundle is on the device and holds a
-    /// stage; any other song's stage is built in or in the pack loaded last.
+    /// stage, or (after a failed download) its week's pack does; any other song's stage is built in or in
+    /// the pack loaded last.
     /// </summary>
     public bool IsLoaded(Song song)
     {
         if (song.NeedToDownloadAsset())
         {
             var path = song.GetLocalBundlePath(CurrentDifficulty);
-            return BundleExists(path) && OpenStageBundle(path, song) != null;
+            if (BundleExists(path) && OpenStageBundle(path, song) != null) return true;
+            return LoadMapObject(song.GetMapName(), false, song) != null || LoadMapObject(song.id, false, song) != null;
         }
         return LoadMapObject(song.id, song.isIncludeInBuild, song) != null;
     }
