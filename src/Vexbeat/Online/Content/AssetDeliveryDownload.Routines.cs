@@ -69,48 +69,21 @@ public sealed partial class AssetDeliveryDownload
             host.DataFiles.Delete(relative);
         }
 
-        var request = WebRequest.Get(url);
-        request.TimeoutSeconds = WebRequest.DefaultDownloadTimeoutSeconds;
-        request.Send(host);
+        var result = new BundleDownload.Result();
         int shown = -1;
-        while (!request.IsDone)
+        yield return BundleDownload.Run(url, relative, b => FindStageAsset(b, song) != null, p =>
         {
-            int percent = (int)(request.Progress * 100f);
-            if (percent != shown)
-            {
-                ShowLoadingText(MapProgressText(song.songName, request.Progress));
-                shown = percent;
-            }
-            yield return null;
-        }
-        if (!request.IsSuccess)
+            int percent = (int)(p * 100f);
+            if (percent == shown) return;
+            shown = percent;
+            ShowLoadingText(MapProgressText(song.songName, p));
+        }, result);
+        if (!result.Succeeded)
         {
-            Log.Error("download of the stage of " + song.id + " failed: "
-                + (request.Error ?? "HTTP " + request.StatusCode.ToString(CultureInfo.InvariantCulture)));
+            Log.Error("the stage of " + song.id + " was not downloaded (" + result.Error + ")");
             yield break;
         }
-        var bytes = request.Bytes;
-        if (bytes.Length == 0)
-        {
-            Log.Error("Empty downloaded file: " + HttpUrl.ForLog(url));
-            yield break;
-        }
-        // checked before it is kept, so a bad answer never takes the place of a good stage
-        var check = AssetBundle.LoadFromMemory(bytes, Path.GetFileName(full));
-        if (check == null || FindStageAsset(check, song) == null)
-        {
-            Log.Error("the downloaded stage of " + song.id + " is not a usable bundle; not kept");
-            yield break;
-        }
-        if (!host.DataFiles.WriteAllBytesAtomic(relative, bytes))
-        {
-            Log.Error("the downloaded stage of " + song.id + " could not be written to " + full);
-            yield break;
-        }
-        Log.Info("Downloaded file: " + bytes.Length.ToString(CultureInfo.InvariantCulture));
-        Log.Info("WRITE FILE TO: " + full);
         StoreHub.Instance.GetPlayerProfileRepository().SetSongAssetTime(song.id, WallClock.UtcNow());
-        ShowLoadingText(MapProgressText(song.songName, 1f));
         outcome.ok = true;
         isDone = true;
         yield return null;
