@@ -116,6 +116,38 @@ public sealed class AssetDeliveryDownloadTests : IDisposable
     }
 
     [Fact]
+    public void Progress_shows_while_the_answer_is_under_way()
+    {
+        http.Add(Url, 200, Zip(StageFiles())).Hold(Url);
+        var song = DownloadSong();
+        var r = host.Host.StartRoutine(Delivery.CheckAndDownloadMap(song, true));
+        host.Frames(3);
+        Assert.False(r.IsDone);
+        Assert.Equal(new[] { "Downloading map Song dl...0%" }, overlay.Texts);
+        Assert.False(File.Exists(BundlePath()));
+
+        http.Release(Url);
+        for (int i = 0; i < 10 && !r.IsDone; i++) host.Frames();
+        Assert.True(r.IsDone);
+        Assert.Equal("Downloading map Song dl...100%", overlay.Texts[^1]);
+        Assert.True(Delivery.IsLoaded(song));
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("ftp://cdn.example.test/dl.zip")]
+    public void A_song_address_that_is_not_a_web_address_fetches_nothing(string url)
+    {
+        var song = DownloadSong(url: url);
+
+        RunToEnd(host, Delivery.CheckAndDownloadMap(song, true));
+
+        Assert.Empty(http.Requests);
+        Assert.DoesNotContain(DataFiles(), f => f.StartsWith("bundles", StringComparison.Ordinal));
+        Assert.False(Delivery.IsLoaded(song));
+    }
+
+    [Fact]
     public void The_bundle_of_the_current_difficulty_is_fetched_from_its_own_address()
     {
         const string hardUrl = "https://cdn.example.test/stages/dl-hard.zip";

@@ -96,6 +96,19 @@ public sealed class LoaderChainTests : IDisposable
         Assert.Single(http.Requests);
     }
 
+    [Fact]
+    public void A_remote_bundle_older_than_the_cache_expiry_is_downloaded_again()
+    {
+        http.Add(BundleUrl, 200, Zip(Text("chars/hero.json", StageJson("remote"))));
+        Drain(new RemoteBundleLoader(BundleUrl, "hero").Load<MapData>());
+        StoreHub.Instance.GetAssetCacheStore().SetTime(WallClock.UtcNow().AddHours(-(RemoteConfigValues.SONG_CACHE_EXPIRY_HOURS + 1)), BundleUrl);
+
+        var items = Drain(new RemoteBundleLoader(BundleUrl, "hero").Load<MapData>());
+
+        Assert.IsType<LoadSuccess>(items.Last());
+        Assert.Equal(2, http.Requests.Count);
+    }
+
     [Theory]
     [InlineData(404, "missing")]
     [InlineData(200, "junk")]
