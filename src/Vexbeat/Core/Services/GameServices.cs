@@ -101,35 +101,10 @@ public interface IStageDelivery
     IEnumerator CheckAndDownloadMap(Song song, bool unloadAfter);
     bool IsLoaded(Song song);
     bool IsDownloaded(Song song);
-    /// <summary>The song's stage template (a fresh copy), or null when it cannot be had.</summary>
+    /// <summary>The song's stage template (shared: clone it to use it), or null when it cannot be had.</summary>
     SceneObject? GetMap(Song song);
     /// <summary>Releases every delivered stage asset held.</summary>
     void UnloadAllCurrentAssets();
-}
-
-/// <summary>
-/// Stages that ship with the game, or whose bundle for the current difficulty is already on disk.
-/// Downloads come with the content-delivery code; until then nothing is fetched.
-/// </summary>
-public sealed class LocalStageDelivery : IStageDelivery
-{
-    public IEnumerator CheckAndDownloadMap(Song song, bool unloadAfter)
-    {
-        yield break;
-    }
-
-    public bool IsLoaded(Song song) => song.isIncludeInBuild || IsDownloaded(song);
-
-    public bool IsDownloaded(Song song)
-    {
-        if (!song.NeedToDownloadAsset()) return false;
-        var path = song.GetLocalBundlePath(LevelController.CurrentDifficultyOrNormal);
-        return path.Length > 0 && File.Exists(path);
-    }
-
-    public SceneObject? GetMap(Song song) => Vexbeat.Play.MapData.LoadTemplateFor(song);
-
-    public void UnloadAllCurrentAssets() { }
 }
 
 /// <summary>The platform's game-services sign-in.</summary>
@@ -160,7 +135,7 @@ public static class GameServices
     /// <summary>The common pop-up; none until the pop-up kit exists.</summary>
     public static ICommonPopup? Popup { get; set; }
     public static ISoundEffects Sounds { get; set; } = new AudioManagerSoundEffects();
-    public static IStageDelivery StageDelivery { get; set; } = new LocalStageDelivery();
+    public static IStageDelivery StageDelivery { get; set; } = new Vexbeat.Online.AssetStageDelivery();
     public static IAssetFileClient AssetFiles { get; set; } = new WebAssetFileClient();
     public static IGameServicesSignIn SignIn { get; set; } = new NoGameServicesSignIn();
     /// <summary>The number of house week banners, which count as weeks after the last one.</summary>
@@ -174,7 +149,7 @@ public static class GameServices
         AlphaLoading = new NoLoadingOverlay();
         Popup = null;
         Sounds = new AudioManagerSoundEffects();
-        StageDelivery = new LocalStageDelivery();
+        StageDelivery = new Vexbeat.Online.AssetStageDelivery();
         AssetFiles = new WebAssetFileClient();
         SignIn = new NoGameServicesSignIn();
         WeekBannerCount = () => 0;
