@@ -72,9 +72,9 @@ public sealed class AlphaLoading : Behaviour
             return;
         }
         instance = this;
+        // reset when made, so a fade started at once is not undone by a later first run
+        ResetDisplay();
     }
-
-    protected override void Start() => ResetDisplay();
 
     protected override void Update()
     {
