@@ -89,11 +89,8 @@ public sealed class AlphaLoading : Behaviour
     {
         if (!isCustomText && loadingText != null) loadingText.Value = LoadingProgress.Text(progress, suffix);
         elapsed = 0;
-        if (bg != null)
-        {
-            Tweens.Kill(bg);
-            bg.Alpha = 0f;
-        }
+        // a fade under way goes on from here
+        if (bg != null) bg.Alpha = 0f;
     }
 
     /// <summary>Resets the display and fades the background in over the seconds; the text shows at once.</summary>

@@ -77,7 +77,7 @@ static class OverlayParts
     {
         var image = r.SceneObject.AddComponent<Image>();
         image.Sprite = sprite;
-        image.Color = sprite == null && color == Color.White ? Ink : color;
+        image.Color = color;
         if (sliced && sprite != null) image.Type = ImageType.Sliced;
         return image;
     }

@@ -13,6 +13,7 @@ namespace Vexbeat.Ui.Overlays;
 /// </summary>
 public static class OverlayTemplates
 {
+    static readonly Vector2 ToastPillMargin = new(44, 26);
     static readonly Vector2 Centre = new(0.5f, 0.5f), Top = new(0.5f, 1f), Bottom = new(0.5f, 0f);
 
     public static void Register()
@@ -35,8 +36,11 @@ public static class OverlayTemplates
         var r = (RectTransform)root.Transform;
         r.AnchorMin = r.AnchorMax = Centre;
         r.SizeDelta = new Vector2(Toast.MaxTextWidth + Toast.Padding, 60);
-        var back = Image(r, Art(PanelsSheet, "toast"), Color.White, sliced: true);
-        back.RaycastTarget = false;
+        // the pill reaches past the rectangle, which is fitted tightly to the text
+        var pill = Rect("Back", r, Centre, Vector2.Zero, new Vector2(ToastPillMargin.X, ToastPillMargin.Y));
+        pill.AnchorMin = Vector2.Zero;
+        pill.AnchorMax = Vector2.One;
+        Image(pill, Art(PanelsSheet, "toast"), Color.White, sliced: true).RaycastTarget = false;
         var label = Text(Stretched("Label", r), "", 26f, TextAnchor.MiddleCenter, Color.White, bold: true);
         label.HorizontalOverflow = HorizontalWrapMode.Wrap;
         label.VerticalOverflow = VerticalWrapMode.Overflow;
@@ -51,14 +55,10 @@ public static class OverlayTemplates
         var bg = Stretched("Background", root.Transform);
         Image(bg, null, Ink);
         var content = Stretched("Content", root.Transform);
-        var picture = Image(Stretched("Picture", content), null, Color.White);
+        var pictures = LoadingPictures();
+        var picture = Image(Stretched("Picture", content), null, pictures.Count > 0 ? Color.White : Color.Clear);
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        var logoSprite = Engine.Resources.Resources.Load<Sprite>("art/ui/logo");
-        var logo = Image(Rect("Logo", content, Top, new Vector2(0, -120), new Vector2(420, 193)), logoSprite, Color.White);
-        logo.PreserveAspect = true;
-        logo.RaycastTarget = false;
-        if (logoSprite == null) logo.SceneObject.SetActive(false);
         var spinner = Rect("Spinner", content, Bottom, new Vector2(0, 190), new Vector2(110, 110));
         Image(spinner, Art(OverlaySheet, "spinner"), Color.White).RaycastTarget = false;
         var text = Text(Rect("Percent", content, Bottom, new Vector2(0, 100), new Vector2(600, 60)), "0%", 34f, TextAnchor.MiddleCenter, Color.White, bold: true);
@@ -70,7 +70,7 @@ public static class OverlayTemplates
             l.bg = bg.SceneObject;
             l.content = content.SceneObject;
             l.loadingImage = picture;
-            l.loadingSprites = LoadingPictures();
+            l.loadingSprites = pictures;
             l.fadeGroup = group;
             l.spinner = spinner;
         });

@@ -188,6 +188,29 @@ public sealed class AlphaLoadingTests : IDisposable
     }
 
     [Fact]
+    public void Overlays_made_while_a_scene_is_built_fade_in_and_outlive_the_next_scene()
+    {
+        AlphaLoading? overlay = null;
+        SceneLoading? screen = null;
+        test.Host.Scenes.Register("Starts", _ =>
+        {
+            overlay = AlphaLoading.Instance;
+            overlay!.StartLoading(0.5f);
+            screen = SceneLoading.Instance;
+            screen!.StartLoading();
+        });
+        test.Host.Scenes.LoadNow("Starts");
+        test.Seconds(0.6);
+        Assert.Equal(1f, overlay!.bg!.Alpha, 3);
+
+        test.Host.Scenes.LoadNow("Empty");
+        test.Frames();
+        Assert.True(SceneObject.Alive(overlay));
+        Assert.True(SceneObject.Alive(screen) && screen!.IsShown);
+        Assert.Same(screen, SceneLoading.Instance);
+    }
+
+    [Fact]
     public void The_fade_runs_on_game_time_and_the_percentage_by_frames()
     {
         var overlay = AlphaLoading.Instance!;
