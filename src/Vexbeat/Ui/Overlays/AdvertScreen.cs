@@ -11,7 +11,7 @@ namespace Vexbeat.Ui.Overlays;
 /// <summary>
 /// The stand-in for a rewarded advert: a screen titled "Advert" that counts three seconds down on the real
 /// clock (play is often paused behind it), then offers its close button; closing reports the reward.
-/// Enter, Space or Escape close it once the count-down is over.
+/// Enter or Space close it once the count-down is over (Escape is left to the pause key of the play behind it).
 /// </summary>
 public sealed class AdvertScreen : Behaviour
 {
@@ -88,7 +88,7 @@ public sealed class AdvertScreen : Behaviour
             Refresh();
             return;
         }
-        if (ModalKeys.IsTop(this) && (GameInput.GetKeyDown(Key.Enter) || GameInput.GetKeyDown(Key.Space) || GameInput.GetKeyDown(Key.Escape)))
+        if (ModalKeys.IsTop(this) && (GameInput.GetKeyDown(Key.Enter) || GameInput.GetKeyDown(Key.Space)))
             Close();
     }
 

@@ -77,7 +77,11 @@ public sealed class PlaceholderAdsTests : IDisposable
     {
         Time.TimeScale = 0f;
         ads.ShowRewardedAd(Note("success"), Note("fail"), Note("skip"), true);
-        test.Seconds(3.1);
+        test.Seconds(1);
+        input.Key(Key.Enter);
+        test.RunUntilIdle(input);
+        Assert.Empty(outcomes);
+        test.Seconds(2.1);
         input.Key(Key.Enter);
         test.RunUntilIdle(input);
         Assert.Equal(new[] { "success" }, outcomes);
