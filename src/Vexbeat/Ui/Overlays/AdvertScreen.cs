@@ -13,7 +13,7 @@ namespace Vexbeat.Ui.Overlays;
 /// clock (play is often paused behind it), then offers its close button; closing reports the reward.
 /// Enter or Space close it once the count-down is over (Escape is left to the pause key of the play behind it).
 /// </summary>
-public sealed class AdvertScreen : Behaviour
+public sealed class AdvertScreen : Behaviour, IModalOverlay
 {
     public const string TemplatePath = "AdvertScreen";
     public const string Title = "Advert";

@@ -16,7 +16,7 @@ namespace Vexbeat.Ui.Overlays;
 /// Keys: Enter or Space presses the chosen button (the first at each show), arrows and Tab choose another,
 /// Escape is the close button.
 /// </summary>
-public sealed partial class CommonPopup : Behaviour, ICommonPopup
+public sealed partial class CommonPopup : Behaviour, ICommonPopup, IModalOverlay
 {
     public const string TemplatePath = "CommonPopup";
     public const int ButtonCount = 4;
@@ -59,7 +59,8 @@ public sealed partial class CommonPopup : Behaviour, ICommonPopup
             }
             var copy = SceneObject.Clone(template);
             SceneObject.KeepAcrossLoads(copy);
-            return copy.GetComponent<CommonPopup>();
+            // recorded now: inside a scene build the component's own start-up comes later
+            return ins_ = copy.GetComponent<CommonPopup>();
         }
     }
 

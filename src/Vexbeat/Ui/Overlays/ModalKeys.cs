@@ -9,17 +9,17 @@ namespace Vexbeat.Ui.Overlays;
 /// </summary>
 public static class ModalKeys
 {
-    static readonly List<Behaviour> open = new(4);
+    static readonly List<IModalOverlay> open = new(4);
 
     static ModalKeys() => EngineHost.RegisterStaticReset(() => open.Clear());
 
-    public static void Open(Behaviour owner)
+    public static void Open(IModalOverlay owner)
     {
         open.Remove(owner);
         open.Add(owner);
     }
 
-    public static void Close(Behaviour owner) => open.Remove(owner);
+    public static void Close(IModalOverlay owner) => open.Remove(owner);
 
     /// <summary>Whether any overlay that takes the keyboard is open.</summary>
     public static bool AnyOpen
@@ -31,7 +31,7 @@ public static class ModalKeys
         }
     }
 
-    public static bool IsTop(Behaviour owner)
+    public static bool IsTop(IModalOverlay owner)
     {
         Prune();
         return open.Count > 0 && open[^1] == owner;
@@ -40,6 +40,12 @@ public static class ModalKeys
     static void Prune()
     {
         for (int i = open.Count - 1; i >= 0; i--)
-            if (!SceneObject.Alive(open[i]) || !open[i].IsActiveAndEnabled) open.RemoveAt(i);
+            if (open[i] is not Behaviour b || !SceneObject.Alive(b) || !b.IsActiveAndEnabled || !open[i].IsShown) open.RemoveAt(i);
     }
+}
+
+/// <summary>An overlay that takes the keyboard while it is shown.</summary>
+public interface IModalOverlay
+{
+    bool IsShown { get; }
 }

@@ -195,3 +195,42 @@ public sealed class PopupBaseTests : IDisposable
         Assert.True(panel.SceneObject.ActiveSelf, "hiding moves the panel away without deactivating it");
     }
 }
+
+public sealed class ModalKeysTests : IDisposable
+{
+    readonly TestHost test = new();
+    public void Dispose() => test.Dispose();
+
+    [Fact]
+    public void Only_the_overlay_opened_last_takes_the_keys_and_a_box_hidden_from_outside_lets_go()
+    {
+        OverlayServices.Install();
+        var popup = CommonPopup.Instance!;
+        popup.Show("t", "m", "OK", null, true);
+        Assert.True(ModalKeys.IsTop(popup));
+        GameServices.Ads.ShowRewardedAd(null, null, null, true);
+        var advert = AdvertScreen.Instance!;
+        Assert.True(ModalKeys.IsTop(advert));
+        Assert.False(ModalKeys.IsTop(popup));
+
+        test.Seconds(3.1);
+        advert.Close();
+        Assert.True(ModalKeys.IsTop(popup));
+        popup.container!.SetActive(false);
+        Assert.False(ModalKeys.AnyOpen);
+    }
+
+    [Fact]
+    public void One_pop_up_is_made_however_often_it_is_asked_for_while_a_scene_is_built()
+    {
+        test.Host.Scenes.Register("Asks", _ =>
+        {
+            CommonPopup.Instance!.Show("a", "b", false);
+            CommonPopup.Instance!.Show("c", "d", false);
+        });
+        test.Host.Scenes.LoadNow("Asks");
+        test.Frames();
+        Assert.Single(test.Host.World.FindAll<CommonPopup>());
+        Assert.Equal("c", CommonPopup.ins!.titleText!.Value);
+    }
+}
