@@ -83,6 +83,9 @@ public interface ICommonPopup
         bool closeWhenTouchedOutside);
     void Hide();
 
+    // The forms below fall back on the two-button one, so a test's pop-up may implement that alone
+    // (and shows at most two buttons); the game's pop-up implements every form.
+
     /// <summary>Title and message; the buttons and the icon stay as they were.</summary>
     void Show(string title, string message, bool closeWhenTouchedOutside) =>
         ShowWithIcon(title, message, PopupIcon.None, "", null, "", null, closeWhenTouchedOutside);
