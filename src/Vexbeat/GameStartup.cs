@@ -15,5 +15,7 @@ public static class GameStartup
         // the game state hooks the remote load notice, so it comes second
         if (!SceneObject.Alive(LevelController.ins))
             LevelController.CreateWithBuiltInCatalogue();
+        // toasts, loading overlays, the pop-up and adverts on their own canvases, kept across scene loads
+        Vexbeat.Ui.Overlays.OverlayServices.Install();
     }
 }

@@ -26,4 +26,19 @@ public sealed class GameStartupTests : IDisposable
         host.Step(3);
         Assert.Same(level, LevelController.ins);
     }
+
+    [Fact]
+    public void Startup_PutsTheRealOverlaysAndTheAdvertStandInBehindTheGameServices()
+    {
+        var host = HeadlessHost.Create();
+        GameStartup.Start(host);
+        Assert.IsType<Vexbeat.Ui.Overlays.PlaceholderAdsManager>(GameServices.Ads);
+        Assert.NotNull(GameServices.Popup);
+        GameServices.SceneLoading.StartLoading(0f);
+        Assert.True(Vexbeat.Ui.Overlays.SceneLoading.Existing!.IsShown);
+        GameServices.Toast.showToast("hi", 0f, null);
+        Assert.Single(Vexbeat.Ui.Overlays.ToastManager.Instance!.toastPool!.usedObjects);
+        EngineHost.ResetStatics();
+        Assert.IsType<NoAdsManager>(GameServices.Ads);
+    }
 }

@@ -31,7 +31,7 @@ for (int i = 0; i < args.Length; i++)
         case "--contact": contact = args[++i]; break;
         case "--only": only = new HashSet<string>(args[++i].Split(',')); break;
         default:
-            Console.Error.WriteLine("usage: ArtGen --out DIR [--contact FILE.png] [--only notes,hud,characters,stages,ui]");
+            Console.Error.WriteLine("usage: ArtGen --out DIR [--contact FILE.png] [--only notes,hud,characters,stages,ui,overlays]");
             return 2;
     }
 }

@@ -59,6 +59,8 @@ public interface ILoadingOverlay
 {
     void StartLoading(float fadeSeconds);
     void EndLoading(float fadeSeconds);
+    /// <summary>Shows the caller's text instead of the percentage from now on.</summary>
+    void ShowCustomLoadingText(string text) { }
 }
 
 public sealed class NoLoadingOverlay : ILoadingOverlay
@@ -69,12 +71,40 @@ public sealed class NoLoadingOverlay : ILoadingOverlay
 
 public enum PopupIcon { None, NoNetwork }
 
-/// <summary>The common two-button pop-up.</summary>
+/// <summary>
+/// The common pop-up: title, message, up to four buttons each with its action, an optional icon. Buttons do not
+/// close it; actions that should close it call <see cref="Hide"/>. The close button (touching outside, Escape)
+/// closes it only when closeWhenTouchedOutside is true.
+/// </summary>
 public interface ICommonPopup
 {
+    /// <summary>Two buttons and an icon; an empty second label shows one button.</summary>
     void ShowWithIcon(string title, string message, PopupIcon icon, string text1, Action? action1, string text2, Action? action2,
         bool closeWhenTouchedOutside);
     void Hide();
+
+    // The forms below fall back on the two-button one, so a test's pop-up may implement that alone
+    // (and shows at most two buttons); the game's pop-up implements every form.
+
+    /// <summary>Title and message; the buttons and the icon stay as they were.</summary>
+    void Show(string title, string message, bool closeWhenTouchedOutside) =>
+        ShowWithIcon(title, message, PopupIcon.None, "", null, "", null, closeWhenTouchedOutside);
+
+    void Show(string title, string message, string text1, Action? action1, bool closeWhenTouchedOutside) =>
+        ShowWithIcon(title, message, PopupIcon.None, text1, action1, "", null, closeWhenTouchedOutside);
+
+    void Show(string title, string message, string text1, Action? action1, string text2, Action? action2, bool closeWhenTouchedOutside) =>
+        ShowWithIcon(title, message, PopupIcon.None, text1, action1, text2, action2, closeWhenTouchedOutside);
+
+    void Show(string title, string message, string text1, Action? action1, string text2, Action? action2, string text3, Action? action3,
+        bool closeWhenTouchedOutside) =>
+        ShowWithIcon(title, message, PopupIcon.None, text1, action1, text2, action2, closeWhenTouchedOutside);
+
+    void Show(string title, string message, string text1, Action? action1, string text2, Action? action2, string text3, Action? action3,
+        string text4, Action? action4, bool closeWhenTouchedOutside) =>
+        ShowWithIcon(title, message, PopupIcon.None, text1, action1, text2, action2, closeWhenTouchedOutside);
+
+    bool IsShown => false;
 }
 
 /// <summary>Menu sound effects by clip name.</summary>
@@ -126,6 +156,7 @@ public static class GameServices
 {
     static GameServices() => EngineHost.RegisterStaticReset(Reset);
 
+    /// <summary>Adverts; the game installs its own at start-up (GameStartup).</summary>
     public static IAdsManager Ads { get; set; } = NoAdsManager.Instance;
     public static IToastManager Toast { get; set; } = new LogToastManager();
     /// <summary>The scene-loading overlay.</summary>

@@ -10,12 +10,6 @@ using Vexbeat.Play;
 
 namespace Vexbeat.Online;
 
-/// <summary>Overlays that can show a line of their own while something loads.</summary>
-public interface ICustomLoadingText
-{
-    void ShowCustomLoadingText(string text);
-}
-
 /// <summary>
 /// Finds, fetches, opens and releases a song's stage. A stage comes from the game's own resources
 /// ("maps/" + map name, else the song's or its week's stage), from the song's per-difficulty bundle
@@ -118,10 +112,7 @@ public sealed partial class AssetDeliveryDownload : Singleton<AssetDeliveryDownl
     public static string PackProgressText(float fraction) =>
         string.Format(CultureInfo.InvariantCulture, "Downloading data...{0}%", (int)(fraction * 10000f) / 100);
 
-    static void ShowLoadingText(string text)
-    {
-        if (GameServices.SceneLoading is ICustomLoadingText overlay) overlay.ShowCustomLoadingText(text);
-    }
+    static void ShowLoadingText(string text) => GameServices.SceneLoading.ShowCustomLoadingText(text);
 
     static bool BundleExists(string path) => path.Length > 0 && (File.Exists(path) || Directory.Exists(path));
 

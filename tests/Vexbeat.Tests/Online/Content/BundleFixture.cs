@@ -90,7 +90,7 @@ static class BundleFixture
 }
 
 /// <summary>A loading overlay that records its custom texts.</summary>
-sealed class TextOverlay : ILoadingOverlay, Vexbeat.Online.ICustomLoadingText
+sealed class TextOverlay : ILoadingOverlay
 {
     public readonly List<string> Texts = new();
     public void StartLoading(float fadeSeconds) { }
