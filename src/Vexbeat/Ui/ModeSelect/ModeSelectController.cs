@@ -83,9 +83,14 @@ public sealed partial class ModeSelectController : SceneController
             lc.gameDifficultMode = ChosenDifficulty;
             if (mode is GameMode m) lc.SetGameMode(m);
         }
+        // a mode whose scene is not there yet keeps its button: the loader refuses it with a toast, and
+        // the other buttons stay usable
+        if (!SceneExists(scene)) isClicked = false;
         LoadScene(scene);
         LogClick(clickText);
     }
+
+    static bool SceneExists(string scene) => Engine.EngineHost.Current?.Scenes.Exists(scene) == true;
 
     public void OnClickFreePlay() => OpenModeList(GameMode.FreePlay, SCENE_LEVEL_SELECT, "FreePlay");
     public void OnClickFreePlaySkipstone() => OpenModeList(GameMode.SkipstoneFreePlay, SCENE_LEVEL_SELECT_SKIPSTONE, "Skipstone");
