@@ -96,10 +96,9 @@ public sealed class CanvasHelper : Behaviour
         safeAreaRect.AnchorMax = new Vector2((s.X + s.Width) / w, (s.Y + s.Height) / h);
     }
 
-    (float W, float H) CanvasPixels()
+    // a root canvas covers the screen; its own size is only laid out later in the frame
+    static (float W, float H) CanvasPixels()
     {
-        if (canvas != null && canvas.Size != Vector2.Zero)
-            return (canvas.Size.X * canvas.ScaleFactor, canvas.Size.Y * canvas.ScaleFactor);
         var screen = ScreenInfo.Current;
         return (screen.Width, screen.Height);
     }
