@@ -60,10 +60,6 @@ public static class HomeScene
             new Vector2(90, 90), anchor: new Vector2(1, 1), plainColor: Color.FromBytes(0x5F, 0xE3, 0xFF));
         settingsButton.OnClick.AddListener(settings.Open);
 
-        var version = AddText(root, "Version", "v" + RemoteConfigValues.GAME_VERSION, 22, new Vector2(16, 24), new Vector2(320, 32),
-            anchor: new Vector2(0, 0), alignment: TextAnchor.MiddleLeft);
-        version.Color = new Color(1, 1, 1, 0.6f);
-        ((RectTransform)version.Transform).Pivot = new Vector2(0, 0.5f);
         var fps = AddText(root, "Fps", "", 22, new Vector2(-16, 24), new Vector2(320, 32), anchor: new Vector2(1, 0),
             alignment: TextAnchor.MiddleRight);
         ((RectTransform)fps.Transform).Pivot = new Vector2(1, 0.5f);

@@ -96,9 +96,9 @@ public sealed class SettingsPanel : Behaviour
         {
             float x = index % 2 == 0 ? -145 : 145;
             float rowY = y - (index / 2) * SwitchRowHeight;
-            var b = AddButton(p, label, Frame(PanelsSheet, "row-normal"), new Vector2(x, rowY), new Vector2(282, 56),
+            var b = AddButton(p, label, Frame(MenuSheet, "setting-row") ?? Frame(PanelsSheet, "panel"), new Vector2(x, rowY), new Vector2(282, 56),
                 plainColor: Color.FromBytes(0x3A, 0x2A, 0x55));
-            var text = AddText((RectTransform)b.Transform, "Name", label, 21, new Vector2(-38, 0), new Vector2(190, 50),
+            var text = AddText((RectTransform)b.Transform, "Name", label, 21, new Vector2(-32, 0), new Vector2(182, 50),
                 alignment: TextAnchor.MiddleLeft);
             text.Bold = true;
             var on = AddImage((RectTransform)b.Transform, "On", Frame(PanelsSheet, "toggle-on"), new Vector2(100, 0), new Vector2(66, 41));
@@ -130,10 +130,10 @@ public sealed class SettingsPanel : Behaviour
         y -= (n + 1) / 2 * SwitchRowHeight + 8;
         Text Stepper(string label, Action minus, Action plus)
         {
-            var row = AddImage(p, label, Frame(PanelsSheet, "panel"), new Vector2(0, y), new Vector2(572, 60));
+            var row = AddImage(p, label, Frame(MenuSheet, "stepper-row") ?? Frame(PanelsSheet, "panel"), new Vector2(0, y), new Vector2(572, 60));
             if (row.Sprite == null) row.Color = Color.FromBytes(0x2A, 0x1E, 0x45);
             var r = (RectTransform)row.Transform;
-            var name = AddText(r, "Name", label, 23, new Vector2(-150, 0), new Vector2(250, 54), alignment: TextAnchor.MiddleLeft);
+            var name = AddText(r, "Name", label, 23, new Vector2(-138, 0), new Vector2(250, 54), alignment: TextAnchor.MiddleLeft);
             name.Bold = true;
             var down = AddButton(r, "Minus", Frame(ButtonsSheet, "button-round-minus"), new Vector2(60, 0), new Vector2(52, 52), "-", 26);
             var value = AddText(r, "Value", "", 25, new Vector2(160, 0), new Vector2(140, 54));
