@@ -72,7 +72,9 @@ public sealed class MenuKeyboardTests : IDisposable
             .Key(ScriptTime.Frame(11), Key.Tab, ScriptAction.Tap)
             .Key(ScriptTime.Frame(14), Key.Enter, ScriptAction.Tap)
             .Key(ScriptTime.Frame(17), Key.Escape, ScriptAction.Tap)
-            .Key(ScriptTime.Frame(30), Key.Escape, ScriptAction.Tap));
+            .Key(ScriptTime.Frame(30), Key.Escape, ScriptAction.Tap)
+            // the mouse over "c" (200, 100 on a 540 x 960 window: 0.84375 pixels a unit) takes the focus
+            .Mouse(ScriptTime.Frame(40), new System.Numerics.Vector2(270 + 200 * 0.84375f, 480 + 100 * 0.84375f), ScriptAction.Move));
         host.Host.Scenes.LoadNow("Grid");
 
         host.Frames(6);
@@ -93,5 +95,10 @@ public sealed class MenuKeyboardTests : IDisposable
         Assert.Same(panel, MenuFocus.Top);
         host.Frames(15);
         Assert.Equal((1, 1), (backs, panelBacks));
+
+        panel.SceneObject.SetActive(false);
+        screen.Focus(buttons["e"]);
+        host.Frames(12);
+        Assert.Equal("c", screen.Focused!.SceneObject.Name);
     }
 }

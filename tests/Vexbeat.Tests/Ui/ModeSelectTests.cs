@@ -212,3 +212,34 @@ public sealed class ModeSelectTests : IDisposable
         Assert.Equal(["INavigationMenu:click:Story mode", "INavigationMenu:click:Try week"], analytics.Design);
     }
 }
+
+public sealed class StoryStartTests : IDisposable
+{
+    readonly TestHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Fact]
+    public void An_unlocked_week_starts_its_first_song_at_the_chosen_difficulty()
+    {
+        var level = Create(FourWeeks());
+        foreach (var s in level.listSong) s.isIncludeInBuild = true;
+        host.Host.Scenes.Register("ModeSelect2", s => ModeSelectScene.Build(s));
+        host.Host.Scenes.Register("Game", _ => { });
+        host.Host.Scenes.LoadNow("ModeSelect2");
+        host.Frames(1);
+        var c = host.Host.World.FindFirst<ModeSelectController>()!;
+        c.selectMode!.currentDifficultMode = Difficulty.hard;
+        c.OnClickStoryMode();
+        level.currentWeek = 0;
+        Assert.True(level.IsWeekUnlocked(GameMode.StoryMode, 0));
+
+        c.OnClickStartStoryMode();
+        Assert.True(c.isClicked);
+        for (int i = 0; i < 300 && host.Host.Scenes.ActiveSceneName != "Game"; i++) host.Frames(1);
+        Assert.Equal("Game", host.Host.Scenes.ActiveSceneName);
+        Assert.Equal("a0", level.GetCurrentSong()!.id);
+        Assert.Equal(Difficulty.hard, level.gameDifficultMode);
+        Assert.Equal(GameMode.StoryMode, level.gameMode);
+    }
+}

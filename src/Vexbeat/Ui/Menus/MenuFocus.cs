@@ -67,6 +67,7 @@ public sealed class MenuFocus : Behaviour
     {
         if (!ReferenceEquals(Top, this)) return;
         FollowPointerSelection();
+        FollowHover();
         if (Focused == null) FocusFirstUsable();
         int frameNo = Time.FrameCount;
         if (handledFrame == frameNo) return;
@@ -133,6 +134,19 @@ public sealed class MenuFocus : Behaviour
         if (selected == null) return;
         for (int i = 0; i < items.Count; i++)
             if (SceneObject.Alive(items[i]) && items[i].SceneObject == selected) { focusIndex = i; return; }
+    }
+
+    // the mouse moving over a button takes the focus, so mouse and keyboard share one highlight
+    void FollowHover()
+    {
+        if (GameInput.MouseDelta == Vector2.Zero) return;
+        var ui = EngineHost.Current?.Ui;
+        var hit = ui?.Raycast(GameInput.MousePosition);
+        if (hit == null) return;
+        var target = EventSystem.FindHandler<IPointerClickHandler>(hit.SceneObject);
+        if (target == null) return;
+        for (int i = 0; i < items.Count; i++)
+            if (Usable(items[i]) && items[i].SceneObject == target) { focusIndex = i; return; }
     }
 
     static bool Usable(Button b) => SceneObject.Alive(b) && b.IsActiveAndEnabled && b.IsInteractable();
