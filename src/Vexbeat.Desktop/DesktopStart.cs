@@ -8,7 +8,7 @@ public static class DesktopStart
     /// <summary>The scene a run starts in unless --scene names another.</summary>
     public const string FirstScene = "Home";
     /// <summary>The player's frame-rate setting in the key-value store.</summary>
-    public const string FrameRateSettingKey = "setting_fps";
+    public const string FrameRateSettingKey = Vexbeat.Ui.SettingController.FpsKey;
     public const int DefaultFrameRate = 60;
 
     /// <summary>

@@ -243,3 +243,72 @@ public sealed class StoryStartTests : IDisposable
         Assert.Equal(GameMode.StoryMode, level.gameMode);
     }
 }
+
+public sealed class ModeSelectFailureTests : IDisposable
+{
+    sealed class Toasts : IToastManager
+    {
+        public readonly List<string> Shown = new();
+        public void showToast(string text, float duration, Action? onDone) => Shown.Add(text);
+    }
+
+    readonly TestHost host = new();
+    readonly Toasts toasts = new();
+
+    public ModeSelectFailureTests()
+    {
+        GameServices.Toast = toasts;
+        host.Host.Scenes.Register("ModeSelect2", s => ModeSelectScene.Build(s));
+        host.Host.Scenes.Register("Game", _ => { });
+    }
+
+    public void Dispose() => host.Dispose();
+
+    ModeSelectController Open()
+    {
+        host.Host.Scenes.LoadNow("ModeSelect2");
+        host.Frames(1);
+        return host.Host.World.FindFirst<ModeSelectController>()!;
+    }
+
+    [Fact]
+    public void A_story_mode_without_its_play_scene_shows_the_toast_and_keeps_the_screen_usable()
+    {
+        var level = Create(FourWeeks());
+        var c = Open();
+        c.OnClickStoryModeNoteUp();
+        level.currentWeek = 0;
+        level.SetWeekUnlockStatus(GameMode.StoryModeNoteUp, 0, 1);
+        c.OnClickStartStoryMode();
+        host.Frames(5);
+        Assert.Equal([SceneController.LoadFailToast], toasts.Shown);
+        Assert.False(c.isClicked);
+        Assert.False(c.isLoadingScene);
+        Assert.Equal("ModeSelect2", host.Host.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_food_mode_with_no_songs_answers_with_the_toast_and_gives_the_guard_back()
+    {
+        var level = Create(new SongData());
+        var c = Open();
+        c.OnClickFoodMode();
+        Assert.Equal(GameMode.Food, level.gameMode);
+        Assert.Equal([SceneController.LoadFailToast], toasts.Shown);
+        Assert.False(c.isClicked);
+    }
+
+    [Fact]
+    public void The_food_mode_plays_a_random_song_of_the_list()
+    {
+        var level = Create(FourWeeks());
+        foreach (var s in level.listSong) s.isIncludeInBuild = true;
+        var c = Open();
+        c.OnClickFoodMode();
+        Assert.True(c.isClicked);
+        for (int i = 0; i < 300 && host.Host.Scenes.ActiveSceneName != "Game"; i++) host.Frames(1);
+        Assert.Equal("Game", host.Host.Scenes.ActiveSceneName);
+        Assert.Equal(GameMode.Food, level.gameMode);
+        Assert.NotNull(level.GetCurrentSong());
+    }
+}

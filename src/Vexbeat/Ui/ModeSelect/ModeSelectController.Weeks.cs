@@ -53,6 +53,15 @@ public sealed partial class ModeSelectController
     {
         var lc = LevelController.ins;
         if (lc == null) return;
+        // a mode whose play scene is not there yet answers with the loader's toast and leaves the screen usable,
+        // rather than preparing the song under the overlay and then failing to change scene
+        var scene = lc.GetSceneGameName();
+        if (!SceneExists(scene))
+        {
+            Log.Warning("mode select: no play scene \"" + scene + "\" for " + lc.gameMode);
+            GameServices.Toast.showToast(LoadFailToast, 0f, null);
+            return;
+        }
         var songs = lc.GetWeekSong(lc.currentWeek);
         if (songs.Count == 0)
         {
