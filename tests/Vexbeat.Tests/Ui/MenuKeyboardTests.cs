@@ -90,6 +90,8 @@ public sealed class MenuKeyboardTests : IDisposable
 
         screen.Step(1);
         Assert.Equal("a", screen.Focused!.SceneObject.Name);
+        screen.Step(-1);
+        Assert.Equal("f", screen.Focused!.SceneObject.Name);
 
         panel!.SceneObject.SetActive(true);
         Assert.Same(panel, MenuFocus.Top);
@@ -100,5 +102,29 @@ public sealed class MenuKeyboardTests : IDisposable
         screen.Focus(buttons["e"]);
         host.Frames(12);
         Assert.Equal("c", screen.Focused!.SceneObject.Name);
+    }
+
+    [Fact]
+    public void A_held_arrow_repeats_after_a_pause()
+    {
+        MenuFocus? focus = null;
+        host.Host.Scenes.Register("Row", _ =>
+        {
+            var canvas = MenuBuilder.AddCanvas("Row", background: false);
+            focus = canvas.SceneObject.AddComponent<MenuFocus>();
+            for (int i = 0; i < 5; i++)
+                focus.Add(MenuBuilder.AddButton(canvas.RectTransform, "b" + i, null, new System.Numerics.Vector2(-240 + i * 120, 0), new System.Numerics.Vector2(100, 60)));
+        });
+        // held for 0.45 s: one step at once, then one 0.4 s later
+        Script(new InputScript().Key(ScriptTime.Frame(5), Key.Right, ScriptAction.Hold, 0.45));
+        host.Host.Scenes.LoadNow("Row");
+        host.Frames(6);
+        Assert.Equal("b1", focus!.Focused!.SceneObject.Name);
+        host.Frames(20);
+        Assert.Equal("b1", focus.Focused!.SceneObject.Name);
+        host.Frames(10);
+        Assert.Equal("b2", focus.Focused!.SceneObject.Name);
+        host.Frames(30);
+        Assert.Equal("b2", focus.Focused!.SceneObject.Name);
     }
 }

@@ -32,6 +32,10 @@ public sealed class MenuFocus : Behaviour
     public int focusIndex;
 
     Transform? framedItem;
+    // a held arrow repeats after a pause, like text cursors do
+    const float RepeatDelaySeconds = 0.4f, RepeatEverySeconds = 0.1f;
+    Key heldArrow;
+    double nextRepeatAt;
 
     /// <summary>The menu that answers the keyboard now.</summary>
     public static MenuFocus? Top => open.Count == 0 ? null : open[^1];
@@ -74,10 +78,7 @@ public sealed class MenuFocus : Behaviour
         bool handled = true;
         if (GameInput.GetKeyDown(Key.Tab))
             Step(GameInput.GetKey(Key.LeftShift) || GameInput.GetKey(Key.RightShift) ? -1 : 1);
-        else if (GameInput.GetKeyDown(Key.Up)) Move(new Vector2(0, 1));
-        else if (GameInput.GetKeyDown(Key.Down)) Move(new Vector2(0, -1));
-        else if (GameInput.GetKeyDown(Key.Left)) Move(new Vector2(-1, 0));
-        else if (GameInput.GetKeyDown(Key.Right)) Move(new Vector2(1, 0));
+        else if (ArrowPressed(out var direction)) Move(direction);
         else if (GameInput.GetKeyDown(Key.Enter) || GameInput.GetKeyDown(Key.Space)) Focused?.Press();
         else if (GameInput.GetKeyDown(Key.Escape) && onBack != null) onBack();
         else handled = false;
@@ -85,6 +86,32 @@ public sealed class MenuFocus : Behaviour
     }
 
     protected override void LateUpdate() => PlaceFrame();
+
+    static readonly Key[] arrows = { Key.Up, Key.Down, Key.Left, Key.Right };
+    static readonly Vector2[] arrowDirections = { new(0, 1), new(0, -1), new(-1, 0), new(1, 0) };
+
+    bool ArrowPressed(out Vector2 direction)
+    {
+        double now = Time.UnscaledSinceStart;
+        for (int i = 0; i < arrows.Length; i++)
+        {
+            if (!GameInput.GetKeyDown(arrows[i])) continue;
+            heldArrow = arrows[i];
+            nextRepeatAt = now + RepeatDelaySeconds;
+            direction = arrowDirections[i];
+            return true;
+        }
+        int held = Array.IndexOf(arrows, heldArrow);
+        if (held >= 0 && GameInput.GetKey(heldArrow) && now >= nextRepeatAt)
+        {
+            nextRepeatAt = now + RepeatEverySeconds;
+            direction = arrowDirections[held];
+            return true;
+        }
+        if (held >= 0 && !GameInput.GetKey(heldArrow)) heldArrow = Key.None;
+        direction = default;
+        return false;
+    }
 
     /// <summary>Tab order: the next usable button after the focused one, wrapping.</summary>
     public void Step(int direction)
