@@ -22,9 +22,9 @@ dotnet build tools/Vexbeat.Tools -c Release -v q -nologo >>"$out/build.log" 2>&1
 exe=src/Vexbeat.Desktop/bin/Release/net10.0/Vexbeat.Desktop.dll
 tools=tools/Vexbeat.Tools/bin/Release/net10.0/Vexbeat.Tools.dll
 
-run() { # name, arguments...
+run() { # name, arguments... (DATA=folder shares a data folder between runs)
   local name=$1; shift
-  timeout 240 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$exe" --data-dir "$out/data-$name" --headless-audio "$@" >"$out/$name.log" 2>&1
+  timeout 240 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$exe" --data-dir "${DATA:-$out/data-$name}" --headless-audio "$@" >"$out/$name.log" 2>&1
   local rc=$?
   if [ $rc -ne 0 ]; then echo "$name: exit code $rc"; tail -40 "$out/$name.log"; return 1; fi
   if grep -q "\[Exception\]" "$out/$name.log"; then echo "$name: the run logged an exception"; grep -A5 "\[Exception\]" "$out/$name.log" | head -40; return 1; fi
@@ -34,12 +34,17 @@ run() { # name, arguments...
 run home --frames 300 --screenshot "$out/home.png" || exit 1
 dotnet "$tools" check-screenshot "$out/home.png" || exit 1
 
-# a scripted run: it clicks the button twice (screen y flipped, letterboxed), shoots at a marker and
-# quits by itself a second after its last event
-run script --input-script .ci/checks/home-script.json --screenshot "$out/script-end.png" || exit 1
-grep -q "placeholder: button pressed (2)" "$out/script.log" || { echo "script: the button did not get both clicks"; tail -20 "$out/script.log"; exit 1; }
-dotnet "$tools" check-screenshot "$out/pressed.png" || exit 1
-dotnet "$tools" check-screenshot "$out/script-end.png" || exit 1
+# the first launch ever goes from home straight into play
+DATA="$out/data-menus" run first --input-script .ci/checks/first-launch-script.json || exit 1
+grep -q "scene load: Game" "$out/first.log" || { echo "first: the first launch did not go into play"; tail -20 "$out/first.log"; exit 1; }
+
+# a later launch: home to the mode selection with the mouse, back with Escape, then on with the keyboard
+# to the free-play card; it quits by itself a second after its last event
+DATA="$out/data-menus" run menus --input-script .ci/checks/home-script.json --screenshot "$out/menus-end.png" || exit 1
+[ "$(grep -c "scene load: ModeSelect2" "$out/menus.log")" -ge 2 ] || { echo "menus: the mode selection was not reached twice"; tail -20 "$out/menus.log"; exit 1; }
+grep -q -E "scene load: LevelSelect2|scene \"LevelSelect2\" could not be loaded" "$out/menus.log" \
+  || { echo "menus: the free-play card was not pressed"; tail -20 "$out/menus.log"; exit 1; }
+for shot in menus-home modes modes-focus free-play menus-end; do dotnet "$tools" check-screenshot "$out/$shot.png" || exit 1; done
 
 # the play scene in the real window: the first song runs for seven seconds
 run game --scene Game --frames 420 --screenshot "$out/game.png" || exit 1

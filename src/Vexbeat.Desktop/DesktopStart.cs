@@ -8,22 +8,26 @@ public static class DesktopStart
     /// <summary>The scene a run starts in unless --scene names another.</summary>
     public const string FirstScene = "Home";
     /// <summary>The player's frame-rate setting in the key-value store.</summary>
-    public const string FrameRateSettingKey = "setting_fps";
+    public const string FrameRateSettingKey = Vexbeat.Ui.SettingController.FpsKey;
     public const int DefaultFrameRate = 60;
 
-    /// <summary>The engine's target frame rate from the stored setting (60 when there is none).</summary>
+    /// <summary>
+    /// The engine's and the window's target frame rate from the stored setting; with none stored, the
+    /// screen's refresh rate (60 when it cannot be read).
+    /// </summary>
     public static void ApplyFrameRateSetting(EngineHost host)
     {
-        int fps = host.KeyValues.GetInt(FrameRateSettingKey, DefaultFrameRate);
+        int fps = host.KeyValues.GetInt(FrameRateSettingKey, Vexbeat.Ui.SettingController.maxFPS);
         if (fps <= 0) fps = DefaultFrameRate;
         host.Time.TargetFrameRate = fps;
         host.Platform.Window.SetTargetFrameRate(fps);
     }
 
-    /// <summary>The game's scenes, and the placeholder home screen while the game has none of its own.</summary>
+    /// <summary>The game's scenes: the menus and the play scenes.</summary>
     public static void RegisterScenes(EngineHost host)
     {
+        Vexbeat.Ui.Home.HomeScene.Register(host.Scenes);
+        Vexbeat.Ui.ModeSelect.ModeSelectScene.Register(host.Scenes);
         Vexbeat.Play.PlayScenes.Register(host.Scenes);
-        if (!host.Scenes.Exists(FirstScene)) PlaceholderScene.Register(host.Scenes);
     }
 }

@@ -17,11 +17,12 @@ using Color = Vexbeat.Engine.Rendering.Color;
 namespace Vexbeat.Desktop;
 
 /// <summary>
-/// A stand-in "Home" scene so the window shows the engine at work before the game's screens exist:
+/// A demonstration scene of the engine at work, from before the game had screens of its own:
 /// arrows falling down four lanes (sprites moved by tweens), the title with coloured parts, a button
 /// that answers the mouse, a blinking hint (a routine), a radial timer, a bar, a clipped ticker and the
 /// menu music with a click sound when the game's sounds are present.
-/// Built only from engine objects and components; the game's own "Home" replaces it when registered.
+/// Built only from engine objects and components; the desktop no longer registers it (the game's own
+/// "Home" starts the run), its tests still build it.
 /// </summary>
 public static class PlaceholderScene
 {

@@ -44,6 +44,7 @@ using (platform)
 using (var host = new EngineHost(platform))
 {
     host.AppInfo.UrlOpener = platform.UrlOpener;
+    Vexbeat.Ui.SettingController.RefreshRateSource = () => platform.RaylibWindow.RefreshRate;
     DesktopStart.ApplyFrameRateSetting(host);
     GameStartup.Start(host);
     DesktopStart.RegisterScenes(host);

@@ -49,6 +49,8 @@ public sealed class RaylibWindow : IWindow
     public int WindowHeight => Raylib.GetScreenHeight();
     public bool IsLandscape => landscape;
     public int TargetFrameRate { get; private set; }
+    /// <summary>The refresh rate of the monitor the window is on, in Hz; 0 when it cannot be read.</summary>
+    public int RefreshRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
     public bool ShouldClose => closeRequested || Raylib.WindowShouldClose();
 
     public string Title

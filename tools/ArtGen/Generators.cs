@@ -12,5 +12,6 @@ static class Generators
         ("stages", Stages.StageArt.GenerateAll),
         ("ui", Ui.MenuArt.Generate),
         ("overlays", Ui.OverlayArt.Generate),
+        ("menus", Ui.MenuScreenArt.Generate),
     };
 }

@@ -11,10 +11,17 @@ namespace Vexbeat.Ui;
 /// <summary>Stand-in for a haptics library: the desktop has no vibration motor.</summary>
 public static class Haptics
 {
+    static Haptics() => Vexbeat.Engine.EngineHost.RegisterStaticReset(() => { MediumImpact = null; Enabled = true; });
+
     /// <summary>Where a medium pulse goes; nothing by default.</summary>
     public static Action? MediumImpact { get; set; }
+    /// <summary>Switched by the player's vibration setting; off means no pulse at all.</summary>
+    public static bool Enabled { get; set; } = true;
 
-    public static void Medium() => MediumImpact?.Invoke();
+    public static void Medium()
+    {
+        if (Enabled) MediumImpact?.Invoke();
+    }
 }
 
 /// <summary>Plays the button sound of its kind on every click.</summary>

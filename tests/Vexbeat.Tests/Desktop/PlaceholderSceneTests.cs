@@ -20,20 +20,15 @@ public sealed class PlaceholderSceneTests : IDisposable
     }
 
     [Fact]
-    public void RegisterScenes_AddsThePlaceholderOnlyWhenTheGameHasNoHome()
+    public void RegisterScenes_StartsOnTheGamesOwnHomeAndItsMenus()
     {
         var host = NewHost(out _);
-        bool gameHomeBuilt = false;
-        host.Scenes.Register("Home", _ => gameHomeBuilt = true);
         DesktopStart.RegisterScenes(host);
-        host.Scenes.LoadNow("Home");
-        Assert.True(gameHomeBuilt);
-
-        var bare = NewHost(out _);
-        DesktopStart.RegisterScenes(bare);
-        bare.Scenes.LoadNow(DesktopStart.FirstScene);
-        bare.Step();
-        Assert.NotNull(bare.World.FindFirst<PlaceholderHome>());
+        foreach (var name in new[] { "Home", "ModeSelect2", "Game" }) Assert.True(host.Scenes.Exists(name), name);
+        host.Scenes.LoadNow(DesktopStart.FirstScene);
+        host.Step();
+        Assert.NotNull(host.World.FindFirst<Vexbeat.Ui.Home.HomeController>());
+        Assert.Null(host.World.FindFirst<PlaceholderHome>());
     }
 
     [Theory]

@@ -1,0 +1,168 @@
+using System.Numerics;
+using Vexbeat.Core;
+using Vexbeat.Engine.Objects;
+using Vexbeat.Engine.Rendering;
+using Vexbeat.Engine.Scenes;
+using Vexbeat.Engine.Ui;
+using Vexbeat.Ui.Menus;
+using Vexbeat.Ui.Settings;
+using static Vexbeat.Ui.Menus.MenuBuilder;
+
+namespace Vexbeat.Ui.ModeSelect;
+
+/// <summary>
+/// Builds the "ModeSelect2" scene: the difficulty chooser, free play and story mode as large cards, every
+/// other mode as a smaller card, home and settings buttons, and the story-week panel. A mode whose scenes
+/// are not there yet keeps its card; the scene loader answers it with its toast.
+/// </summary>
+public static class ModeSelectScene
+{
+    public static void Register(SceneManager scenes) => scenes.Register(SceneController.SCENE_MODE_SELECT, s => Build(s));
+
+    static readonly string[] difficultyWords = { "easy", "normal", "hard", "hell" };
+
+    public static ModeSelectController Build(Scene scene)
+    {
+        AddCamera();
+        var canvas = AddCanvas("ModeSelect");
+        canvas.SceneObject.AddComponent<CanvasHelper>();
+        var root = canvas.RectTransform;
+        var c = new SceneObject("ModeSelectController").AddComponent<ModeSelectController>();
+        var focus = canvas.SceneObject.AddComponent<MenuFocus>();
+        focus.onBack = c.OnClickHome;
+
+        var title = AddText(root, "Title", "SELECT MODE", 44, new Vector2(0, -70), new Vector2(420, 70), anchor: new Vector2(0.5f, 1));
+        title.Bold = true;
+        var home = AddButton(root, "Home", Frame(ButtonsSheet, "button-round-home"), new Vector2(70, -70), new Vector2(86, 86),
+            anchor: new Vector2(0, 1), plainColor: Color.FromBytes(0x5F, 0xE3, 0xFF));
+        home.OnClick.AddListener(c.OnClickHome);
+        var settings = SettingsPanel.Build();
+        var settingsButton = AddButton(root, "Settings", Frame(ButtonsSheet, "button-round-settings"), new Vector2(-70, -70), new Vector2(86, 86),
+            anchor: new Vector2(1, 1), plainColor: Color.FromBytes(0x5F, 0xE3, 0xFF));
+        settingsButton.OnClick.AddListener(settings.Open);
+
+        var (prev, word, next) = BuildDifficulty(root, c);
+
+        Button Card(string frame, string label, Vector2 position, Vector2 size, Action onClick)
+        {
+            var sprite = Frame(ModesSheet, frame);
+            var b = AddButton(root, label, sprite, position, size, sprite == null ? label : null, 26);
+            b.OnClick.AddListener(onClick);
+            return b;
+        }
+
+        var big = new Vector2(300, 177);
+        var freePlay = Card("mode-freeplay", "Free play", new Vector2(-155, 190), big, c.OnClickFreePlay);
+        var story = Card("mode-story", "Story mode", new Vector2(155, 190), big, c.OnClickStoryMode);
+        focus.Add(home, settingsButton, prev, word, next, freePlay, story);
+
+        var small = new Vector2(196, 116);
+        var cards = new (string Frame, string Label, Action Click)[]
+        {
+            ("mode-story-noteup", "Notes up", c.OnClickStoryModeNoteUp),
+            ("mode-challenge", "Challenge", c.OnChallengeMenuClicked),
+            ("mode-food", "Food mode", c.OnClickFoodMode),
+            ("mode-skipstone", "Skipstone", c.OnClickFreePlaySkipstone),
+            ("mode-twojamster", "Two Jamster", c.OnClickFreePlayTwoJamster),
+            ("mode-shooting", "Shooting", c.OnClickFreePlayShottingGame),
+            ("mode-landscape", "Landscape", c.OnClickFreePlayLandscape),
+            ("mode-chartest", "Character test", c.OnClickCharacterTestMode),
+            ("mode-chartest-v2", "Character test V2", c.OnClickCharacterTestV2Mode),
+        };
+        for (int i = 0; i < cards.Length; i++)
+        {
+            var pos = new Vector2(-205 + (i % 3) * 205, 20 - (i / 3) * 130);
+            focus.Add(Card(cards[i].Frame, cards[i].Label, pos, small, cards[i].Click));
+        }
+        var eventScene = FirstEventScene();
+        if (eventScene.Length > 0)
+            focus.Add(Card("mode-event", "Event", new Vector2(0, 20 - 3 * 130), small, () => c.OnClickEvent(eventScene)));
+
+        c.weekSelect = BuildWeekPanel(c);
+        focus.frame = SettingsPanel.AddFocusFrame(root);
+        return c;
+    }
+
+    // the event card opens the scene of the first event the catalogue holds
+    static string FirstEventScene()
+    {
+        var lc = LevelController.ins;
+        var id = SceneObject.Alive(lc) ? lc!.eventSongData?.eventData?.eventId : null;
+        return id ?? "";
+    }
+
+    static (Button Prev, Button Word, Button Next) BuildDifficulty(RectTransform root, ModeSelectController c)
+    {
+        var holder = Rect("Difficulty", root, new Vector2(0.5f, 0.5f), new Vector2(0, 370), new Vector2(560, 110));
+        var select = holder.SceneObject.AddComponent<SelectMode>();
+        c.selectMode = select;
+        var prev = AddButton(holder, "Previous", Frame(ButtonsSheet, "button-round-back"), new Vector2(-230, 0), new Vector2(80, 80),
+            "<", 40, plainColor: Color.FromBytes(0xFF, 0x5F, 0xD2));
+        var next = AddButton(holder, "Next", Frame(ButtonsSheet, "button-round-next"), new Vector2(230, 0), new Vector2(80, 80),
+            ">", 40, plainColor: Color.FromBytes(0xFF, 0x5F, 0xD2));
+        if (((Image)prev.TargetGraphic!).Sprite != null) LabelOf(prev)!.Value = "";
+        if (((Image)next.TargetGraphic!).Sprite != null) LabelOf(next)!.Value = "";
+        var word = AddButton(holder, "Current", null, Vector2.Zero, new Vector2(330, 100));
+        ((Image)word.TargetGraphic!).Color = new Color(1, 1, 1, 0.01f);
+        var words = new SceneObject?[difficultyWords.Length];
+        for (int i = 0; i < words.Length; i++)
+        {
+            var sprite = Frame(WordsSheet, difficultyWords[i]);
+            float width = sprite == null ? 300 : 100f * sprite.Rect.Width / sprite.Rect.Height;
+            var img = AddImage((RectTransform)word.Transform, difficultyWords[i], sprite, Vector2.Zero, new Vector2(width * 0.8f, 80));
+            if (sprite == null)
+            {
+                img.Color = new Color(1, 1, 1, 0);
+                AddText((RectTransform)img.Transform, "Word", difficultyWords[i].ToUpperInvariant(), 48, Vector2.Zero, new Vector2(300, 80)).Bold = true;
+            }
+            words[i] = img.SceneObject;
+        }
+        select.listDifficultMode = words;
+        prev.OnClick.AddListener(select.PreviousMode);
+        next.OnClick.AddListener(select.NextMode);
+        word.OnClick.AddListener(select.OnClickCurrentMode);
+        return (prev, word, next);
+    }
+
+    static WeekPanel BuildWeekPanel(ModeSelectController c)
+    {
+        var canvas = AddCanvas("Weeks", 40, background: false);
+        var root = canvas.RectTransform;
+        var shade = AddImage(root, "Shade", null, Vector2.Zero, Vector2.Zero);
+        ((RectTransform)shade.Transform).Stretch();
+        shade.Color = new Color(0.05f, 0.02f, 0.1f, 0.82f);
+        shade.RaycastTarget = true;
+        var panel = canvas.SceneObject.AddComponent<WeekPanel>(w => w.root = canvas.SceneObject);
+        var focus = canvas.SceneObject.AddComponent<MenuFocus>();
+        focus.onBack = c.CloseSubScreen;
+
+        var box = AddImage(root, "Panel", Frame(PanelsSheet, "popup"), Vector2.Zero, new Vector2(580, 700));
+        var p = (RectTransform)box.Transform;
+        var heading = AddText(p, "Heading", "STORY WEEKS", 40, new Vector2(0, 300), new Vector2(420, 60));
+        heading.Bold = true;
+        heading.Color = AccentColor;
+        var close = AddButton(p, "Close", Frame(ButtonsSheet, "button-round-close"), new Vector2(240, 300), new Vector2(66, 66),
+            plainColor: Color.FromBytes(0xE0, 0x40, 0x50));
+        close.OnClick.AddListener(c.CloseSubScreen);
+        var prev = AddButton(p, "PreviousWeek", Frame(ButtonsSheet, "button-round-back"), new Vector2(-230, 200), new Vector2(70, 70),
+            "<", 36, plainColor: Color.FromBytes(0xFF, 0x5F, 0xD2));
+        var next = AddButton(p, "NextWeek", Frame(ButtonsSheet, "button-round-next"), new Vector2(230, 200), new Vector2(70, 70),
+            ">", 36, plainColor: Color.FromBytes(0xFF, 0x5F, 0xD2));
+        if (((Image)prev.TargetGraphic!).Sprite != null) LabelOf(prev)!.Value = "";
+        if (((Image)next.TargetGraphic!).Sprite != null) LabelOf(next)!.Value = "";
+        prev.OnClick.AddListener(panel.PreviousWeek);
+        next.OnClick.AddListener(panel.NextWeek);
+        panel.txtWeekName = AddText(p, "Week", "", 32, new Vector2(0, 200), new Vector2(380, 60));
+        panel.txtWeekName.Bold = true;
+        panel.txtSongs = AddText(p, "Songs", "", 28, new Vector2(0, 40), new Vector2(440, 220));
+        panel.txtState = AddText(p, "State", "", 30, new Vector2(0, -110), new Vector2(400, 50));
+        panel.btnPlay = AddButton(p, "Play", Frame(ButtonsSheet, "button-green"), new Vector2(0, -220), new Vector2(300, 100), "PLAY WEEK", 32);
+        panel.btnPlay.OnClick.AddListener(c.OnClickStartStoryMode);
+        panel.btnTry = AddButton(p, "Try", Frame(ButtonsSheet, "button-purple"), new Vector2(0, -220), new Vector2(300, 100), "TRY WITH AD", 30);
+        panel.btnTry.OnClick.AddListener(c.OnClickTryWeekWithAds);
+        focus.Add(panel.btnPlay, panel.btnTry, prev, next, close);
+        focus.frame = SettingsPanel.AddFocusFrame(root);
+        canvas.SceneObject.SetActive(false);
+        return panel;
+    }
+}
