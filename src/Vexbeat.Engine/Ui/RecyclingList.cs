@@ -167,7 +167,8 @@ public sealed class RecyclingList : Behaviour
     {
         if (count == 0) return 0;
         dataIndex = Math.Clamp(dataIndex, 0, count - 1);
-        float top = offsets[dataIndex];
+        // the first row shows the padding above it too
+        float top = dataIndex == 0 ? 0 : offsets[dataIndex];
         if (useSpacing && dataIndex > 0) top -= Spacing;
         float position = top - scrollerOffset * ViewHeight + cellOffset * sizes[dataIndex];
         return Math.Clamp(position, 0, ScrollSize);

@@ -5,12 +5,6 @@ using Vexbeat.Engine.Ui;
 
 namespace Vexbeat.Ui.FreePlay;
 
-public enum NoteDirection
-{
-    UP_TO_DOWN = 0,
-    DOWN_TO_UP = 1,
-}
-
 /// <summary>
 /// Which of the song's two characters the player sings. The second one (a swap of roles) is locked per
 /// song until one rewarded advert is watched for it, unless remote configuration opens it for all songs.

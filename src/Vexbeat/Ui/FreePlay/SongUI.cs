@@ -120,8 +120,12 @@ public partial class SongUI : RecyclingListCell
         if (SceneObject.Alive(text)) text!.Value = value;
     }
 
+    /// <summary>The row shows its song as unlocked.</summary>
+    [NotSerialized] public bool shownUnlocked;
+
     public void SetUnlockState(bool unlocked, int remaining)
     {
+        shownUnlocked = unlocked;
         SetText(guildText, DifficultText);
         if (unlocked)
         {
