@@ -141,7 +141,8 @@ internal static class SongRowBuilder
         var mark = Stretch(Image("Chosen", back.Transform, Panel("tab-selected"), Centre, Vector2.Zero, Vector2.Zero).RectTransform!).SceneObject;
         var image = Image("Face", back.Transform, art, Centre, Vector2.Zero, new Vector2(56, 56));
         image.PreserveAspect = true;
-        image.Color = tint;
+        // the common person icon is one colour for both: tell them apart by tint
+        if (art != null && art.Name.StartsWith("icon", StringComparison.Ordinal)) image.Color = tint;
         var button = back.SceneObject.AddComponent<Button>(b => b.TargetGraphic = back);
         return (button, image, mark);
     }
