@@ -133,7 +133,7 @@ public class FreePlayController : SceneController
 
     public void OnBackButtonClick()
     {
-        if (leaving) return;
+        if (leaving || (listSongController != null && listSongController.isStartingSong)) return;
         leaving = true;
         LoadScene(SCENE_MODE_SELECT);
         // a refused load (no such scene) leaves the screen usable

@@ -26,7 +26,7 @@ public static class FreePlayScene
     public static FreePlayController Build()
     {
         LoadArt();
-        new SceneObject(nameof(GameStatic)).AddComponent<GameStatic>(g => g.currentScreen = ScreenType.MAIN_MENU_SCREEN);
+        var statics = new SceneObject(nameof(GameStatic)).AddComponent<GameStatic>(g => g.currentScreen = ScreenType.MAIN_MENU_SCREEN);
         var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.BackgroundColor = Color.FromBytes(0x14, 0x0C, 0x2A);
         camera.Transform.LocalPosition = new Vector3(0, 0, -10);
@@ -44,6 +44,7 @@ public static class FreePlayScene
         // the list comes first, so it has built its song lists when the screen controller starts
         var listObject = new SceneObject("ListSongController");
         var list = listObject.AddComponent<ListSongController>();
+        statics.listSongController = list;
         var scroller = BuildListView(root, list);
         var templates = new SceneObject("Row templates", ui: true);
         templates.Transform.SetParent(root, false);

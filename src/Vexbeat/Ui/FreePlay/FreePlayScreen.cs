@@ -105,7 +105,8 @@ public sealed class FreePlayScreen : Behaviour
             }
             return;
         }
-        if (list == null) return;
+        // a song on its way to play takes no more keys
+        if (list == null || list.isStartingSong) return;
         if (GameInput.GetKeyDown(Key.Escape)) controller?.OnBackButtonClick();
         else if (GameInput.GetKeyDown(Key.Tab)) search?.ActivateInputField();
         else if (GameInput.GetKeyDown(Key.Down)) Move(1);

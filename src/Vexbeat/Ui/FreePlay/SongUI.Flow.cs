@@ -91,7 +91,16 @@ public partial class SongUI
             EndFlow();
             return;
         }
-        if (list != null) list.isStartingSong = true;
+        if (list != null)
+        {
+            // another row's song got there first while this one's content arrived
+            if (list.isStartingSong)
+            {
+                EndFlow();
+                return;
+            }
+            list.isStartingSong = true;
+        }
         StartSong(target);
     }
 

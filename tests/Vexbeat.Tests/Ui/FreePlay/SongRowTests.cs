@@ -315,3 +315,68 @@ public sealed class SongRowTests : IDisposable
         Assert.Equal(SceneController.SCENE_LEVEL_SELECT, f.ActiveScene);
     }
 }
+
+public sealed class SongChooserTests : IDisposable
+{
+    readonly FreePlayFixture f = new();
+
+    public void Dispose() => f.Dispose();
+
+    static SongData Songs()
+    {
+        var data = new SongData();
+        data.listSong.Add(FreePlayFixture.Song(Song.TutorialId, 0));
+        data.listSong.Add(FreePlayFixture.Song("plain", 0));
+        return data;
+    }
+
+    [Theory]
+    // song index, remote lock level, advert outcome, swapped after the press, adverts asked, toast
+    [InlineData(0, 1, "fail", true, 0, null)]
+    [InlineData(1, 0, "fail", true, 0, null)]
+    [InlineData(1, 1, "success", true, 1, null)]
+    [InlineData(1, 1, "skip", false, 1, SwapCharacterSelect.SkipToast)]
+    [InlineData(1, 1, "fail", false, 1, SwapCharacterSelect.NoAdsToast)]
+    public void The_second_character_is_open_for_the_tutorial_by_remote_switch_or_after_one_advert(
+        int index, int lockLevel, string outcome, bool swapped, int asked, string? toast)
+    {
+        RemoteConfigValues.SWAP_CHARACTER_LOCK_LEVEL = lockLevel;
+        f.Ads.RewardedOutcome = outcome;
+        f.Open(Songs());
+        var swap = f.Row(index).swapCharacterSelect!;
+        Assert.Equal(lockLevel >= 1 && index != 0, swap.gLockChar2!.ActiveSelf);
+        swap.char2Button!.Press();
+
+        Assert.Equal(swapped, swap.isSwapCharacter);
+        Assert.Equal(swapped, swap.gSelect2!.ActiveSelf);
+        Assert.Equal(!swapped, swap.gLockChar2.ActiveSelf);
+        Assert.Equal(asked, f.Ads.RewardedAsked);
+        if (toast != null) Assert.Contains(toast, f.Toasts.Shown);
+        swap.char1Button!.Press();
+        Assert.False(swap.isSwapCharacter);
+    }
+
+    [Fact]
+    public void A_song_without_an_up_mode_hides_the_direction_choice_and_plays_down()
+    {
+        var data = Songs();
+        data.listSong[1].hasNoteUpMode = false;
+        f.Open(data);
+        var row = f.Row(1);
+        Assert.False(row.selectGameNoteDirection!.SceneObject.ActiveSelf);
+        Assert.Equal(Vexbeat.Core.NoteDirection.UP_TO_DOWN, row.selectGameNoteDirection.noteDirection);
+        Assert.True(f.Row(0).selectGameNoteDirection!.SceneObject.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(12345, true)]
+    public void The_high_score_label_shows_only_a_score_above_zero(int score, bool shown)
+    {
+        if (score > 0) PlayerStore.SetHighScoreIfBetter(GameMode.FreePlay, "plain", score);
+        f.Open(Songs());
+        var label = f.Row(1).highScore!;
+        Assert.Equal(shown, label.SceneObject.ActiveSelf);
+        if (shown) Assert.Equal("Highscore: " + TextUtil.FormatThousands(score), label.label!.Value);
+    }
+}
