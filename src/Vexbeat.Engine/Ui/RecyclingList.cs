@@ -58,6 +58,7 @@ public sealed class RecyclingList : Behaviour
     readonly List<RecyclingListCell> active = new();
     readonly Dictionary<RecyclingListCell, Stack<RecyclingListCell>> pools = new();
     int shownStart = -1, shownEnd = -2;
+    float reportedPosition;
     bool tweening;
     float tweenFrom, tweenTo, tweenSeconds, tweenElapsed;
     Ease tweenEase;
@@ -242,6 +243,13 @@ public sealed class RecyclingList : Behaviour
             if (t >= 1) tweening = false;
         }
         UpdateVisible();
+        // drags and the wheel move the content through the scroll view: tell the listeners too
+        float now = ScrollPosition;
+        if (MathF.Abs(now - reportedPosition) > 0.0001f)
+        {
+            reportedPosition = now;
+            OnScrolled.Invoke(now);
+        }
     }
 
     void ReadKeys()
@@ -264,6 +272,7 @@ public sealed class RecyclingList : Behaviour
         content.AnchoredPosition = new Vector2(p.X, position);
         content.ApplyLayout();
         UpdateVisible();
+        reportedPosition = position;
         OnScrolled.Invoke(position);
     }
 

@@ -221,4 +221,21 @@ public class RecyclingListTests : IDisposable, IRecyclingListSource
         list.RefreshActiveCellViews();
         foreach (var c in list.ActiveCells) Assert.Equal(1, ((NumberCell)c).Refreshes);
     }
+
+    [Fact]
+    public void Listeners_hear_every_move_whether_from_code_the_wheel_or_a_drag()
+    {
+        var heard = new List<float>();
+        list.OnScrolled.AddListener(heard.Add);
+        list.ScrollPosition = 50;
+        f.Frame();
+        f.Input.Wheel(-1, InView);
+        f.Frame();
+        f.Drag(new Vector2(270, 350), new Vector2(270, 400), steps: 2);
+        f.Frame();
+        Assert.Equal(50, heard[0], 3);
+        Assert.Contains(heard, p => MathF.Abs(p - 90) < 0.01f);
+        Assert.Equal(list.ScrollPosition, heard[^1], 3);
+        Assert.True(heard[^1] > 90);
+    }
 }
