@@ -38,7 +38,10 @@ public class FreePlayController : SceneController
         if (SceneObject.Alive(lc))
         {
             lc!.eventId = "";
+            bool changed = lc.gameMode != gameMode;
             lc.SetGameMode(gameMode);
+            // the list was cut from the song list of the mode played last (a note-up song, say)
+            if (changed && SceneObject.Alive(listSongController)) listSongController!.BuildSongLists();
         }
         selectListSong(headerTabDefault);
         GameServices.SceneLoading.EndLoading(0f);

@@ -258,5 +258,6 @@ public sealed partial class ListSongController : Behaviour, IRecyclingListSource
         var song = listSongs[dataIndex];
         var info = RowInfo.For(song, dataIndex, noticeRowIndex, gameMode);
         row.SetInfo(info.Number, song, info.Stars, info.RemainingAds, info.Favourite, info.Unlocked, info.TotalAds);
+        row.ShowSelected(dataIndex == selectedIndex);
     }
 }

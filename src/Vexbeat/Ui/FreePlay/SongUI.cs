@@ -83,7 +83,6 @@ public partial class SongUI : RecyclingListCell
         selectMode?.Init();
         swapCharacterSelect?.Init(song);
         selectGameNoteDirection?.Init(song, this);
-        ShowSelected(list != null && list.selectedIndex == DataIndex && DataIndex >= 0);
     }
 
     /// <summary>Shows the older row form that has no song object.</summary>

@@ -135,6 +135,12 @@ sealed class FreePlayFixture : IDisposable
     public FreePlayFixture Open(SongData catalogue)
     {
         Lc = LevelController.Create(catalogue, null);
+        return Reopen();
+    }
+
+    /// <summary>Opens "LevelSelect2" again with the game state there is.</summary>
+    public FreePlayFixture Reopen()
+    {
         T.Host.Scenes.LoadScene(SceneController.SCENE_LEVEL_SELECT);
         T.Frames(3);
         Assert.Equal(SceneController.SCENE_LEVEL_SELECT, ActiveScene);

@@ -225,4 +225,19 @@ public sealed class SongListBuildingTests : IDisposable
         Assert.Equal("neon-run,run-away", f.Rows());
         Assert.Equal("", Prefs.GetString(SceneController.SCENE_LEVEL_SELECT + SceneController.SubScreenKeySuffix, ""));
     }
+
+    [Fact]
+    public void Coming_back_from_a_note_up_song_lists_the_free_play_songs_in_free_play_mode()
+    {
+        f.T.Host.Scenes.Register("Elsewhere", _ => { });
+        f.Open(FreePlayFixture.Six());
+        f.Lc.StartGame(GameMode.FreePlayNoteUp, "s3", false);
+        f.T.Host.Scenes.LoadScene("Elsewhere");
+        f.T.Frames(2);
+        Assert.Equal(GameMode.FreePlayNoteUp, f.Lc.gameMode);
+        f.Reopen();
+        Assert.Equal(GameMode.FreePlay, f.Lc.gameMode);
+        Assert.Equal("s0,s1,s2,s3,s4,s5", f.Rows());
+        Assert.Same(f.Lc.listSong[0], f.List.listSongs[0]);
+    }
 }
