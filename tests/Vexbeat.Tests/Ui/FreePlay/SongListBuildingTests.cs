@@ -10,9 +10,9 @@ public sealed class SongListBuildingTests : IDisposable
 
     public void Dispose() => f.Dispose();
 
-    static void Apply(string spec, Action<string, int> set)
+    static void Apply(string pairs, Action<string, int> set)
     {
-        foreach (var part in spec.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        foreach (var part in pairs.Split(' ', StringSplitOptions.RemoveEmptyEntries))
         {
             var kv = part.Split('=');
             set(kv[0], int.Parse(kv[1], System.Globalization.CultureInfo.InvariantCulture));
