@@ -29,5 +29,6 @@ public static class DesktopStart
         Vexbeat.Ui.Home.HomeScene.Register(host.Scenes);
         Vexbeat.Ui.ModeSelect.ModeSelectScene.Register(host.Scenes);
         Vexbeat.Play.PlayScenes.Register(host.Scenes);
+        Vexbeat.Ui.FreePlay.FreePlayScene.Register(host.Scenes);
     }
 }

@@ -13,5 +13,6 @@ static class Generators
         ("ui", Ui.MenuArt.Generate),
         ("overlays", Ui.OverlayArt.Generate),
         ("menus", Ui.MenuScreenArt.Generate),
+        ("freeplay", Ui.FreePlayArt.Generate),
     };
 }

@@ -1,0 +1,274 @@
+using System.Collections;
+using System.Globalization;
+using Vexbeat.Core;
+using Vexbeat.Engine;
+using Vexbeat.Engine.Objects;
+using Vexbeat.Engine.Platform;
+using Vexbeat.Engine.Routines;
+
+namespace Vexbeat.Ui.FreePlay;
+
+// The row's flows: content check, play with the interstitial rule and the scene load, unlocks by advert and by coins.
+public partial class SongUI
+{
+    public const string UnlockSuccessToast = "Unlock song success!";
+    public const string NotEnoughCoinToast = "Not enough coin to unlock!";
+    public const string NoAdsToast = "No ads! Please try again later!";
+    const float WaitBeforeAdSeconds = 1f;
+
+    /// <summary>True from a tap on play or unlock until that flow ends; a second tap meanwhile is ignored.</summary>
+    [NotSerialized] public bool isFlowRunning;
+
+    // flows run on the list, which stays active while its rows are recycled
+    Behaviour FlowHost => SceneObject.Alive(list) && list!.SceneObject.ActiveInHierarchy ? list : this;
+
+    bool BeginFlow()
+    {
+        if (isFlowRunning || (list != null && list.isStartingSong)) return false;
+        isFlowRunning = true;
+        return true;
+    }
+
+    void EndFlow() => isFlowRunning = false;
+
+    /// <summary>Runs the action once the song's stage content is present; shows the failure otherwise.</summary>
+    public IEnumerator EnsureSongContent(Song target, Action action)
+    {
+        if (target.isIncludeInBuild)
+        {
+            action();
+            yield break;
+        }
+        GameServices.SceneLoading.StartLoading(0f);
+        var delivery = GameServices.StageDelivery;
+        yield return delivery.CheckAndDownloadMap(target, true);
+        if (delivery.IsLoaded(target))
+        {
+            action();
+            if (EndLoadingWhenContentReady()) GameServices.SceneLoading.EndLoading(0f);
+            yield break;
+        }
+        var popup = GameServices.Popup;
+        if (popup != null)
+        {
+            popup.ShowWithIcon("", SceneController.DownloadFailMessage, PopupIcon.NoNetwork, "OK", popup.Hide,
+                "Contact Us", () => Links.Open(RemoteConfigValues.COMMUNITY_URL), false);
+        }
+        else GameServices.Toast.showToast(SceneController.LoadFailToast, 0f, null);
+        Analytics.Service.SendDesignEvent("DownloadSongFail:" + target.id);
+        GameServices.SceneLoading.EndLoading(0f);
+        EndFlow();
+    }
+
+    /// <summary>Whether the content check hides the overlay after the action; the action's own flow does here.</summary>
+    public virtual bool EndLoadingWhenContentReady() => false;
+
+    // ---- play ----
+
+    public void Play()
+    {
+        if (song == null)
+        {
+            Log.Error("Song :: " + songID + " undefined!!!");
+            return;
+        }
+        if (!BeginFlow()) return;
+        var target = song;
+        FlowHost.StartRoutine(EnsureSongContent(target, () => OnClickPlay(target)));
+    }
+
+    void OnClickPlay(Song? target)
+    {
+        if (target == null)
+        {
+            Log.Error("Song :: " + songID + " undefined!!!");
+            EndFlow();
+            return;
+        }
+        if (list != null)
+        {
+            // another row's song got there first while this one's content arrived
+            if (list.isStartingSong)
+            {
+                EndFlow();
+                return;
+            }
+            list.isStartingSong = true;
+        }
+        StartSong(target);
+    }
+
+    /// <summary>Sets the game state for the song with the row's choices and starts the way to its play scene.</summary>
+    public virtual void StartSong(Song target)
+    {
+        var lc = LevelController.ins;
+        if (!SceneObject.Alive(lc))
+        {
+            Log.Error("no game state: " + target.id + " cannot start");
+            FailStart();
+            return;
+        }
+        if (selectMode != null) lc!.gameDifficultMode = selectMode.currentDifficultMode;
+        lc!.isSwapCharacter = swapCharacterSelect != null && swapCharacterSelect.isSwapCharacter;
+        // bot play and a custom part chosen for an earlier song do not carry over to this one
+        lc.ResetCustomSong();
+        bool up = selectGameNoteDirection != null && selectGameNoteDirection.noteDirection == NoteDirection.DOWN_TO_UP;
+        lc.StartGame(up ? GameMode.FreePlayNoteUp : GameMode.FreePlay, target.id, false);
+        EngineHost.Current?.World.FindFirst<Vexbeat.Chart.AudioManager2>()?.StopBGM();
+        GameServices.Sounds.PlaySound(SceneController.ConfirmSound);
+        GameServices.SceneLoading.StartLoading(0f);
+        FlowHost.StartRoutine(WaitThenAdOrPlay());
+        Analytics.Service.SendDesignEvent("FreePlay:PlaySong:" + target.id);
+    }
+
+    IEnumerator WaitThenAdOrPlay()
+    {
+        yield return new WaitSeconds(WaitBeforeAdSeconds);
+        if (PlayerStore.GetPlayCount() < RemoteConfigValues.LAUNCHES_BEFORE_INTERSTITIAL)
+        {
+            OpenGameScene();
+            yield break;
+        }
+        bool opened = false;
+        void OpenOnce()
+        {
+            if (opened) return;
+            opened = true;
+            OpenGameScene();
+        }
+        GameServices.Ads.ShowAdsAndLoading(false, shown => { if (!shown) OpenOnce(); }, OpenOnce);
+    }
+
+    public virtual void OpenGameScene()
+    {
+        var lc = LevelController.ins;
+        var scene = SceneObject.Alive(lc) ? lc!.GetSceneGameName() : SceneController.SCENE_GAME;
+        FlowHost.StartRoutine(LoadSceneWithProgress(scene));
+    }
+
+    /// <summary>Loads the scene, showing the whole percent loaded on the loading overlay each frame.</summary>
+    public IEnumerator LoadSceneWithProgress(string scene)
+    {
+        SceneController.SetScreenOrientation(scene);
+        var host = EngineHost.Current;
+        if (host == null || !host.Scenes.Exists(scene))
+        {
+            Log.Warning("scene \"" + scene + "\" could not be loaded");
+            GameServices.Toast.showToast(SceneController.LoadFailToast, 0f, null);
+            FailStart();
+            yield break;
+        }
+        var op = host.Scenes.LoadSceneAsync(scene);
+        while (!op.IsDone)
+        {
+            if (op.IsFailed || op.IsSuperseded) break;
+            ShowLoadingText(((int)(op.Progress * 100)).ToString(CultureInfo.InvariantCulture) + "%");
+            yield return null;
+        }
+        if (op.IsFailed)
+        {
+            GameServices.Toast.showToast(SceneController.LoadFailToast, 0f, null);
+            FailStart();
+        }
+    }
+
+    void ShowLoadingText(string text)
+    {
+        GameServices.SceneLoading.ShowCustomLoadingText(text);
+        list?.onLoadingText?.Invoke(text);
+    }
+
+    void FailStart()
+    {
+        GameServices.SceneLoading.EndLoading(0f);
+        if (list != null) list.isStartingSong = false;
+        EndFlow();
+    }
+
+    // ---- unlock by adverts ----
+
+    public void viewAdsToUnlock()
+    {
+        if (song == null || !BeginFlow()) return;
+        var target = song;
+        FlowHost.StartRoutine(EnsureSongContent(target, () => UnlockByAds(target)));
+    }
+
+    public virtual void UnlockByAds(Song target)
+    {
+        GameServices.Ads.ShowRewardedAd(() => OnAdWatchedForUnlock(target), OnAdsUnavailable, EndFlow, true);
+    }
+
+    void OnAdWatchedForUnlock(Song target)
+    {
+        int watched = PlayerStore.GetAdsWatchedForSong(gameMode, target.id);
+        PlayerStore.SetAdsWatchedForSong(gameMode, target.id, watched + 1);
+        int remaining = totalNumAdsToUnlock - watched - 1;
+        bool shown = ReferenceEquals(song, target);
+        if (remaining > 0)
+        {
+            if (shown) SetUnlockState(false, remaining);
+        }
+        else
+        {
+            PlayerStore.SetSongUnlocked(gameMode, target.id, 1);
+            CountUnlock(target);
+            if (shown) SetUnlockState(true, remaining);
+            GameServices.Toast.showToast(UnlockSuccessToast, 0f, null);
+        }
+        // each watched advert pays one play of the song
+        OnClickPlay(target);
+        Analytics.Service.SendDesignEvent("FreePlay:WatchAds:" + target.id);
+    }
+
+    void OnAdsUnavailable()
+    {
+        Log.Info("No ads avaiable now");
+        GameServices.SceneLoading.EndLoading(0f);
+        GameServices.Toast.showToast(NoAdsToast, 0f, null);
+        EndFlow();
+    }
+
+    // ---- unlock by coins ----
+
+    public void OnClickUnlockByCoin()
+    {
+        if (song == null || isFlowRunning) return;
+        int price = song.GetCoinUnlockPrice();
+        if (PlayerStore.GetCoins() < price)
+        {
+            GameServices.Toast.showToast(NotEnoughCoinToast, 0f, null);
+            return;
+        }
+        if (!BeginFlow()) return;
+        var target = song;
+        FlowHost.StartRoutine(EnsureSongContent(target, () => CompleteCoinUnlock(target, price)));
+    }
+
+    void CompleteCoinUnlock(Song target, int price)
+    {
+        // the balance is checked again: it may have changed while the content was fetched
+        bool bought = !PlayerStore.IsSongUnlocked(gameMode, target)
+            && PlayerStore.SpendCoinsFor(price, () => PlayerStore.SetSongUnlocked(gameMode, target.id, 1));
+        GameServices.SceneLoading.EndLoading(0f);
+        EndFlow();
+        if (!bought)
+        {
+            if (!PlayerStore.IsSongUnlocked(gameMode, target)) GameServices.Toast.showToast(NotEnoughCoinToast, 0f, null);
+            return;
+        }
+        PlayerInfoController.Instance?.UpdatePlayerCoin();
+        CountUnlock(target);
+        if (ReferenceEquals(song, target)) SetUnlockState(true, 0);
+        GameServices.Toast.showToast(UnlockSuccessToast, 0f, null);
+        list?.onCoinsChanged?.Invoke();
+    }
+
+    static void CountUnlock(Song target)
+    {
+        var statics = GameStatic.ins;
+        if (!SceneObject.Alive(statics)) return;
+        statics!.setLastSongsUnlock(target.id);
+        statics.countTotalNumberSongUnlock();
+    }
+}
