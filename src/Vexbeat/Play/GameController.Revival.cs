@@ -58,11 +58,31 @@ public partial class GameController
         movingTime = GetRewoundNoteClock(movingTime, lastRewindSeconds, timeMoving);
         spawnUntilTime = movingTime;
         isMusicStarted = false;
+        RetireJudgedBoxes();
         MoveBoxes();
         float music = musicController?.GetCurrentTimePlay() ?? 0f;
         unDyingUntil = music + RemoteConfigValues.REVIVAL_UNDYING_SECONDS;
         if (musicController != null) musicController.musicBeatCount = 0;
         startGame(0);
+    }
+
+    /// <summary>
+    /// Notes already hit or missed leave the field before it winds back, so none comes past the line a
+    /// second time to be judged again; the notes still on their way move back with the rest.
+    /// </summary>
+    void RetireJudgedBoxes()
+    {
+        ForEachNotePool(false, static (pool, _) =>
+        {
+            var used = pool.usedObjects;
+            for (int i = used.Count - 1; i >= 0; i--)
+            {
+                if (i >= used.Count) continue;
+                var box = SceneObject.Alive(used[i]) ? used[i].GetComponent<BoxBase>() : null;
+                if (box != null && (box.isTouched || box.isTriggerMissed)) box.endMoving();
+            }
+        });
+        touchedBoxes.Clear();
     }
 
     /// <summary>The note clock after a wind-back: back by the rewind and one travel time.</summary>
