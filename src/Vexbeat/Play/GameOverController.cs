@@ -23,7 +23,7 @@ public class GameOverController : Behaviour
     public SpriteAnimator? animator;
     public Transform? charSprite;
     public Transform? btnNext;
-    /// <summary>Where the picture starts, in its parent's space; it slides to the parent's origin.</summary>
+    /// <summary>Where the picture starts, in its parent's space (its anchored position on a canvas); it slides to the origin.</summary>
     public Vector3 charPosStart;
 
     bool confirming;
@@ -46,14 +46,22 @@ public class GameOverController : Behaviour
             return;
         }
         if (charSprite == null) return;
-        charSprite.LocalPosition = charPosStart;
         var next = btnNext;
         if (next != null) next.LocalScale = Vector3.Zero;
         Tweens.Kill(charSprite);
-        charSprite.MoveLocalTo(Vector3.Zero, CharacterSlideSeconds).SetTarget(charSprite).OnComplete(() =>
+        Action grow = () =>
         {
             if (next != null) next.ScaleTo(NextScale, NextGrowSeconds).SetTarget(next);
-        });
+        };
+        // on a canvas the layout places a picture by its anchored position
+        if (charSprite is RectTransform rect)
+        {
+            rect.AnchoredPosition = new Vector2(charPosStart.X, charPosStart.Y);
+            rect.MoveAnchoredTo(Vector2.Zero, CharacterSlideSeconds).SetTarget(charSprite).OnComplete(grow);
+            return;
+        }
+        charSprite.LocalPosition = charPosStart;
+        charSprite.MoveLocalTo(Vector3.Zero, CharacterSlideSeconds).SetTarget(charSprite).OnComplete(grow);
     }
 
     protected override void Update()
