@@ -72,6 +72,13 @@ public partial class GameUI
             if (panel != null) panel.animator = custom!.GetComponentInChildren<Stage.SpriteAnimator>(true);
             custom!.SetActive(true);
         }
+        // the picture shows the player's own losing face, as the health bar does
+        if (panel?.charSprite?.SceneObject.GetComponent<Engine.Ui.Image>() is { } face
+            && controller?.healthBar?.myIcons?.iconDie is { } losing)
+        {
+            face.Sprite = losing;
+            face.Color = Engine.Rendering.Color.White;
+        }
         gReplayScreen?.SetActive(false);
         gReplayAutoScreen?.SetActive(false);
         gGameOver.SetActive(true);
