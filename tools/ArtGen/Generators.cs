@@ -8,6 +8,7 @@ static class Generators
     {
         ("notes", Notes.NoteArt.Generate),
         ("hud", Hud.HudArt.Generate),
+        ("revive", Hud.ReviveArt.Generate),
         ("characters", Characters.CharacterSet.Generate),
         ("stages", Stages.StageArt.GenerateAll),
         ("ui", Ui.MenuArt.Generate),

@@ -213,6 +213,8 @@ public partial class BoxBase
         if (events != null && events.HandleEvent(this, NoteEventKind.MISS_NOTE, animIndex, noteTag, !isOpponent)) return;
         int damage = gc.damageReceivedWhenMissNote > 0 ? (int)gc.damageReceivedWhenMissNote
             : IsLongNote ? calculateLength(sizeY) : 1;
+        var pre = PreGameOverController.Instance;
+        if (SceneObject.Alive(pre)) pre!.missNoteTarget = this;
         gc.MissNote(lane, damage);
         gc.OnNoteMissed(this);
         onMiss?.Invoke();

@@ -70,9 +70,6 @@ public partial class GameController
         if (!StartPreGameOverSequence(OnPreGameOverDone)) PlayLoseSequence();
     }
 
-    /// <summary>Starts the stage's pre-game-over presentation, which calls <paramref name="onDone"/> at its end; false when there is none.</summary>
-    protected virtual bool StartPreGameOverSequence(Action onDone) => false;
-
     public void OnPreGameOverDone() => PlayLoseSequence();
 
     public void LogLoseEvent() => Analytics.Service.SendProgressionEvent(ProgressionStatus.Fail, ProgressionKey(), score);
@@ -133,9 +130,6 @@ public partial class GameController
         if (used < RemoteConfigValues.REVIVALS_PER_SONG && ShowRevivalOffer()) return;
         gameOver();
     }
-
-    /// <summary>Shows the revival screen; false when there is none to show.</summary>
-    protected virtual bool ShowRevivalOffer() => false;
 
     /// <summary>The song is lost: its score is banked, the boosts cleared, the LOSE result shown.</summary>
     public virtual void gameOver()

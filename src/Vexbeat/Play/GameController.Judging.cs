@@ -136,7 +136,12 @@ public partial class GameController
     public virtual void HandleEndTouchSuccessNote(BoxBase box) { }
 
     /// <summary>A song event took the touch of a harmful note: no healing, and the reason of a later death.</summary>
-    public virtual void OnHarmfulNoteTouched(BoxBase box) => SetGameOverReason(GameOverReason.HURT_NOTE, box.lane);
+    public virtual void OnHarmfulNoteTouched(BoxBase box)
+    {
+        SetGameOverReason(GameOverReason.HURT_NOTE, box.lane);
+        var pre = PreGameOverController.Instance;
+        if (SceneObject.Alive(pre)) pre!.touchNoteTarget = box;
+    }
 
     public virtual void OnTouchedBox(BoxBase box)
     {
@@ -156,10 +161,15 @@ public partial class GameController
     public GameOverReason gameOverReason;
     public int wrongTouchedLane = -1;
 
-    protected void SetGameOverReason(GameOverReason reason, int lane)
+    /// <summary>Records the cause here and on the scene's pre-game-over presentation, when there is one.</summary>
+    public void SetGameOverReason(GameOverReason reason, int lane)
     {
         gameOverReason = reason;
         if (reason == GameOverReason.WRONG_NOTE) wrongTouchedLane = lane;
+        var pre = PreGameOverController.Instance;
+        if (!SceneObject.Alive(pre)) return;
+        pre!.gameOverReason = reason;
+        if (reason == GameOverReason.WRONG_NOTE) pre.wrongTouchedLane = lane;
     }
 
     // ---- tap effects ----

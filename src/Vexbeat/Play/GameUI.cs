@@ -50,6 +50,7 @@ public partial class GameUI : Behaviour
     BoxEventHandler? onMiss;
     JudgementHandler? onJudgement;
     Action? onCountIn;
+    Action? onGameOver, onRevived;
 
     /// <summary>Follows a controller's events; a second call moves over to the new controller.</summary>
     public void Bind(GameController c)
@@ -60,6 +61,9 @@ public partial class GameUI : Behaviour
         c.onMissOrWrongTapBox += onMiss ??= _ => UpdateScoreInfo();
         c.JudgementShown += onJudgement ??= ShowJudgement;
         c.CountInStarted += onCountIn ??= StartGameCount;
+        c.GameOverScreenShown += onGameOver ??= ShowGameOverScreen;
+        c.Revived += onRevived ??= OnRevived;
+        c.gameUI = this;
         UpdateScoreInfo();
     }
 
@@ -70,6 +74,9 @@ public partial class GameUI : Behaviour
         controller.onMissOrWrongTapBox -= onMiss;
         controller.JudgementShown -= onJudgement;
         controller.CountInStarted -= onCountIn;
+        controller.GameOverScreenShown -= onGameOver;
+        controller.Revived -= onRevived;
+        if (ReferenceEquals(controller.gameUI, this)) controller.gameUI = null;
         controller = null;
     }
 

@@ -11,7 +11,7 @@ namespace Vexbeat.Play;
 /// bar, the info line, the count-in pictures, the pause button and panel, and the world-space judgement
 /// pop-up template. Missing art leaves a part blank rather than failing the scene.
 /// </summary>
-public static class HudBuilder
+public static partial class HudBuilder
 {
     public const string BarsSheet = "art/hud/bars", DigitsSheet = "art/hud/digits", JudgementsSheet = "art/hud/judgements";
     public const string CountdownSheet = "art/hud/countdown", IconsSheet = "art/hud/icons/icons", PauseSheet = "art/hud/pause";
@@ -45,6 +45,7 @@ public static class HudBuilder
 
         BuildCountIn(root, ui);
         BuildPause(root, ui);
+        BuildEndPanels(root, ui);
         ui.textEffectTemplate = PopupTemplate();
         ui.healthBarView = health;
         return ui;

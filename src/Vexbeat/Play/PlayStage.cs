@@ -80,6 +80,7 @@ public static class PlayStage
         var container = new SceneObject("Boxes");
         container.Transform.SetParent(stage.Transform, false);
 
+        new SceneObject("PreGameOver").AddComponent<PreGameOverController>();
         var hud = HudBuilder.Build();
         var health = hud.healthBarView!;
         var judgementAnchor = new SceneObject("JudgementAnchor");

@@ -106,6 +106,11 @@ public sealed class SongTests : IDisposable
         // half of the default maximum (30), one health per miss
         Assert.Equal(15, c.missCount);
         Assert.Equal(0f, c.healthBar.currentHealth);
+        // the game-over panel's Next opens the revival offer, whose count-down ends in an advert that is not there
+        var over = c.gameUI!.gGameOver!;
+        play.StepUntil(() => over.ActiveSelf, "no game-over panel");
+        over.GetComponent<GameOverController>()!.OnClickNextBtn();
+        Assert.True(c.gameUI.gReplayScreen!.ActiveSelf);
         play.StepUntil(() => play.Test.Host.Scenes.ActiveSceneName == SceneController.SCENE_GAME_RESULT, "no result scene");
         var hand = DataTransaction.Instance!;
         Assert.Equal(SongResult.LOSE, hand.gameResult);

@@ -139,6 +139,8 @@ public sealed class StateTests : IDisposable
         c.GameOverScreenShown += () => results++;
         c.PreGameOver();
         c.PreGameOver();
+        // the game-over screen follows the pre-game-over presentation
+        play.Frames(60 * 6);
         Assert.Equal(1, results);
     }
 }

@@ -9,7 +9,7 @@ namespace Vexbeat.ArtGen.Hud;
 /// <summary>Judgement words, combo digits, count-in pictures, health and time bars and the pause panel.</summary>
 public static class HudArt
 {
-    static Canvas WordFrame(string text, float cap, Col top, Col bottom, Col glow, float slant = 0.12f, float weight = 0.13f, float tracking = 0.9f)
+    internal static Canvas WordFrame(string text, float cap, Col top, Col bottom, Col glow, float slant = 0.12f, float weight = 0.13f, float tracking = 0.9f)
     {
         var run = StrokeFont.Layout(text, cap, weight, tracking);
         float pad = run.Height * 0.35f + 10;
