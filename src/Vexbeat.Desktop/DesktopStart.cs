@@ -24,6 +24,7 @@ public static class DesktopStart
     public static void RegisterScenes(EngineHost host)
     {
         Vexbeat.Play.PlayScenes.Register(host.Scenes);
+        Vexbeat.Progression.ResultScenes.Register(host.Scenes);
         if (!host.Scenes.Exists(FirstScene)) PlaceholderScene.Register(host.Scenes);
     }
 }
