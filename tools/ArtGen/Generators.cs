@@ -11,5 +11,6 @@ static class Generators
         ("characters", Characters.CharacterSet.Generate),
         ("stages", Stages.StageArt.GenerateAll),
         ("ui", Ui.MenuArt.Generate),
+        ("weeks", Ui.WeekArt.Generate),
     };
 }

@@ -31,13 +31,19 @@ public static class ResultRules
         return Math.Max(0, AdvertCost(song) - PlayerStore.GetAdsWatchedForSong(mode, song.id));
     }
 
+    /// <summary>
+    /// Unlocked for the mode: stored so, or a song the catalogue marks unlocked from the start (which needs no
+    /// advert, so it is never offered behind one).
+    /// </summary>
+    public static bool IsUnlocked(GameMode mode, Song song) => song.unlock || PlayerStore.IsSongUnlocked(mode, song);
+
     public static ResultButtonState Compute(GameMode mode, bool won, Song? current, Song? next, bool isCustomSong)
     {
         if (!IsFreeMode(mode)) return new ResultButtonState(!won, !won, false, won, false, false, 0, 0, 0);
 
         bool replay = true, unlockReplay = false, showNext = false, unlockNext = false, coinNext = false;
         int adsCurrent = 0, adsNext = 0, coins = 0;
-        if (current != null && !PlayerStore.IsSongUnlocked(mode, current))
+        if (current != null && !IsUnlocked(mode, current))
         {
             replay = false;
             unlockReplay = true;
@@ -45,7 +51,7 @@ public static class ResultRules
         }
         if (won && !isCustomSong)
         {
-            if (next != null && !PlayerStore.IsSongUnlocked(mode, next))
+            if (next != null && !IsUnlocked(mode, next))
             {
                 // an event song opens only through its event: no way on from here
                 unlockNext = next.unlockType is SongUnlockType.ALL or SongUnlockType.BY_ADS;

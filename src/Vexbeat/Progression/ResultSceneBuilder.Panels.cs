@@ -115,11 +115,11 @@ public static partial class ResultSceneBuilder
         var unlockImage = Img(holder, "NewWeek", Art.Panel("panel-pink"), new Vector2(0, -20), new Vector2(480, 160));
         unlockImage.Type = ImageType.Sliced;
         var unlockRect = (RectTransform)unlockImage.Transform;
-        var header = Txt(unlockRect, "Header", "NEW WEEK UNLOCKED!", 24, new Vector2(0, 48), new Vector2(440, 36));
+        var header = Txt(unlockRect, "Header", "NEW WEEK UNLOCKED!", 24, new Vector2(0, 36), new Vector2(440, 36));
         header.Bold = true;
         var badge = Img(unlockRect, "New", Art.Word("new"), new Vector2(200, 70), new Vector2(90, 46));
         badge.PreserveAspect = true;
-        var result2 = Txt(unlockRect, "Songs", "", 21, new Vector2(0, -18), new Vector2(440, 90));
+        var result2 = Txt(unlockRect, "Songs", "", 21, new Vector2(0, -24), new Vector2(440, 80));
         result2.LineSpacing = 1.3f;
         unlockImage.SceneObject.SetActive(false);
 
@@ -144,7 +144,7 @@ public static partial class ResultSceneBuilder
 
     static WeekProgressionUI WeekStrip(RectTransform holder)
     {
-        var frame = Img(holder, "WeekStrip", Art.Panel("row-normal"), new Vector2(0, -210), new Vector2(520, 200));
+        var frame = Img(holder, "WeekStrip", Art.Panel("input-field"), new Vector2(0, -210), new Vector2(520, 200));
         frame.Type = ImageType.Sliced;
         var viewport = Rect((RectTransform)frame.Transform, "Viewport", Vector2.Zero, new Vector2(496, 186));
         viewport.SceneObject.AddComponent<RectMask>();
@@ -158,7 +158,7 @@ public static partial class ResultSceneBuilder
             s.borderSprite = Art.Week("week-node-selected");
             s.lockSprite = Art.Icon("icon-lock");
             s.clearSprite = Art.Icon("icon-star");
-            s.lineSprite = null;
+            s.lineSprite = Art.Week("week-line");
         });
     }
 

@@ -34,6 +34,8 @@ public sealed class WeekProgressionItem : Behaviour
         if (weekIcon != null)
         {
             weekIcon.Sprite = icon;
+            // without art the node shows its number alone
+            weekIcon.Alpha = icon == null ? 0f : 1f;
             FitHeightToSpriteAspect(weekIcon);
         }
         if (this.weekName != null) this.weekName.Value = weekName ?? "";

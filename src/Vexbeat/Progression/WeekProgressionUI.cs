@@ -18,6 +18,8 @@ public sealed class WeekProgressionUI : Behaviour
     /// <summary>Depth of each bend level below the nodes, for lines that skip a week.</summary>
     public const float BendStep = 58f;
     public const int BendPoints = 3;
+    /// <summary>Picture size over disc size of the node and ring art.</summary>
+    const float DiscArtScale = 232f / 192f, RingArtScale = 272f / 192f;
 
     /// <summary>The scrolled rectangle that holds the nodes.</summary>
     public RectTransform? content;
@@ -96,10 +98,11 @@ public sealed class WeekProgressionUI : Behaviour
         var r = (RectTransform)node.Transform;
         r.AnchorMin = r.AnchorMax = new Vector2(0f, 0.5f);
         var box = UiRect("Container", r, Vector2.Zero, new Vector2(NodeSize, NodeSize));
-        var border = UiRect("Border", (RectTransform)box.Transform, Vector2.Zero, new Vector2(NodeSize + 24, NodeSize + 24));
+        // the art carries a margin for its glow around the disc
+        var border = UiRect("Border", (RectTransform)box.Transform, Vector2.Zero, new Vector2(NodeSize * RingArtScale, NodeSize * RingArtScale));
         border.AddComponent<Image>(i => { i.Sprite = borderSprite; i.RaycastTarget = false; });
         border.SetActive(false);
-        var disc = UiRect("Disc", (RectTransform)box.Transform, Vector2.Zero, new Vector2(NodeSize, NodeSize));
+        var disc = UiRect("Disc", (RectTransform)box.Transform, Vector2.Zero, new Vector2(NodeSize * DiscArtScale, NodeSize * DiscArtScale));
         disc.AddComponent<Image>(i => { i.Sprite = nodeSprite; i.RaycastTarget = false; });
         var iconObject = UiRect("Icon", (RectTransform)box.Transform, Vector2.Zero, new Vector2(NodeSize * 0.7f, NodeSize * 0.7f));
         var icon = iconObject.AddComponent<Image>(i => i.RaycastTarget = false);

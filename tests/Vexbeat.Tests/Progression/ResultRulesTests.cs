@@ -67,6 +67,16 @@ public sealed class ResultRulesTests : IDisposable
     }
 
     [Fact]
+    public void A_song_unlocked_from_the_start_is_never_offered_behind_an_advert()
+    {
+        var current = NewSong("current");
+        current.unlock = true;
+        var next = NewSong("next", SongUnlockType.ALL);
+        next.unlock = true;
+        Assert.Equal("H R N", Shown(ResultRules.Compute(GameMode.FreePlay, true, current, next, false)));
+    }
+
+    [Fact]
     public void A_custom_song_never_leads_to_the_next_song()
     {
         var current = NewSong("current");
