@@ -116,7 +116,15 @@ public partial class GameResultSceneController : SceneController
         NextLevel();
     }
 
-    public void OnBtnHomeClick() => StartRoutine(GoHomeRoutine());
+    /// <summary>Goes back to the mode's scene; a second press while on the way is ignored.</summary>
+    public void OnBtnHomeClick()
+    {
+        if (isGoingHome) return;
+        isGoingHome = true;
+        StartRoutine(GoHomeRoutine());
+    }
+
+    bool isGoingHome;
 
     public void OnBtnReplayClick() => StartRoutine(GameOverReplayRoutine());
 

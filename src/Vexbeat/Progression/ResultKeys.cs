@@ -13,6 +13,8 @@ public sealed class ResultKeys : Behaviour
     public VexbeatGameResult? result;
     public VexbeatWeekClear? weekClear;
     public BoostOfferPopup[] boostPopups = [];
+    /// <summary>Escape leaves through it when no result panel is up (the duel and broken-challenge panels).</summary>
+    public GameResultSceneController? scene;
 
     protected override void Update()
     {
@@ -33,7 +35,15 @@ public sealed class ResultKeys : Behaviour
             if (enter) Press(weekClear.GetComponent<WeekClearButtons>()?.btnContinue);
             return;
         }
-        if (!SceneObject.Alive(result) || !result!.SceneObject.ActiveInHierarchy) return;
+        if (!SceneObject.Alive(result) || !result!.SceneObject.ActiveInHierarchy)
+        {
+            if (SceneObject.Alive(scene))
+            {
+                if (escape) scene!.OnBtnHomeClick();
+                else if (replay) scene!.StartReplay();
+            }
+            return;
+        }
         if (enter && !result.revealDone)
         {
             result.FinishReveal();

@@ -218,6 +218,15 @@ public static partial class ResultSceneBuilder
         return holder.SceneObject.AddComponent<TwoJamsterGameResult>(d => d.txtResult = text);
     }
 
+    /// <summary>Home and replay under a panel that has no buttons of its own.</summary>
+    static void AddLeaveButtons(RectTransform panel, GameResultSceneController scene)
+    {
+        var row = Rect(panel, "ButtonRow", new Vector2(0, -300), new Vector2(520, 84));
+        row.SceneObject.AddComponent<CenteredRow>();
+        Click(Btn(row, "Home", "button-cyan", "HOME", "icon-home", new Vector2(180, 80)), scene.OnBtnHomeClick);
+        Click(Btn(row, "Replay", "button-pink", "REPLAY", "icon-play", new Vector2(200, 80)), scene.StartReplay);
+    }
+
     // ---- small layout helpers ----
 
     static RectTransform Rect(RectTransform parent, string name, Vector2 position, Vector2 size)

@@ -37,6 +37,7 @@ public static partial class ResultSceneBuilder
         c.challengeGameResult = panel;
         var broken = BrokenPanel(CanvasRoot(c));
         c.challengeBrokenGameResult = broken;
+        AddLeaveButtons((RectTransform)broken.Transform, c);
         return c;
     }
 
@@ -44,6 +45,7 @@ public static partial class ResultSceneBuilder
     {
         var c = BuildWith<TwoJamsterGameResultController, VexbeatGameResult>(out _);
         c.twoJamsterGameResult = DuelPanel(CanvasRoot(c));
+        AddLeaveButtons((RectTransform)c.twoJamsterGameResult.Transform, c);
         return c;
     }
 
@@ -88,6 +90,7 @@ public static partial class ResultSceneBuilder
         });
         controllerObject.AddComponent<ResultKeys>(k =>
         {
+            k.scene = controller;
             k.result = resultPanel;
             k.weekClear = weekClear;
             k.boostPopups = [health, ghost, star];
