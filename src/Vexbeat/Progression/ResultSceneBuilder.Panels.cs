@@ -34,16 +34,16 @@ public static partial class ResultSceneBuilder
         var word = Img(holder, "Word", Art.Word("result"), new Vector2(0, 372), new Vector2(360, 116));
         word.PreserveAspect = true;
 
-        var panelImage = Img(holder, "Panel", Art.Panel("popup"), new Vector2(0, 90), new Vector2(500, 430));
+        var panelImage = Img(holder, "Panel", Art.Panel("popup"), new Vector2(0, 110), new Vector2(500, 370));
         panelImage.Type = ImageType.Sliced;
         var panelRect = (RectTransform)panelImage.Transform;
-        var title = Txt(panelRect, "Title", "", 44, new Vector2(0, 168), new Vector2(460, 64));
+        var title = Txt(panelRect, "Title", "", 44, new Vector2(0, 138), new Vector2(460, 64));
         title.Bold = true;
-        var result = Txt(panelRect, "Result", "", 22, new Vector2(0, -20), new Vector2(440, 300));
+        var result = Txt(panelRect, "Result", "", 22, new Vector2(0, -40), new Vector2(440, 250));
         result.Alignment = TextAnchor.UpperCenter;
         result.LineSpacing = 1.25f;
 
-        var coinRow = Rect(holder, "Coins", new Vector2(0, -160), new Vector2(220, 56));
+        var coinRow = Rect(holder, "Coins", new Vector2(0, -130), new Vector2(220, 56));
         var coinBack = Img(coinRow, "Back", Art.Panel("toast"), Vector2.Zero, new Vector2(220, 56));
         coinBack.Type = ImageType.Sliced;
         coinBack.PixelsPerUnitMultiplier = 2f;
@@ -53,7 +53,7 @@ public static partial class ResultSceneBuilder
         coinText.Color = Gold;
         coinRow.SceneObject.SetActive(false);
 
-        var nextRow = Rect(holder, "NextRow", new Vector2(0, -250), new Vector2(520, 84));
+        var nextRow = Rect(holder, "NextRow", new Vector2(0, -232), new Vector2(520, 84));
         nextRow.SceneObject.AddComponent<CenteredRow>();
         var next = Btn(nextRow, "Next", "button-green", "NEXT", "icon-next", new Vector2(200, 80));
         var unlockNext = Btn(nextRow, "UnlockAndNext", "button-purple", "NEXT", "icon-advert", new Vector2(200, 80));
@@ -61,14 +61,14 @@ public static partial class ResultSceneBuilder
         var coinNext = Btn(nextRow, "UnlockByCoinAndNext", "button-orange", "NEXT", "icon-coin", new Vector2(200, 80));
         var coinNeed = Badge(coinNext, "0");
 
-        var backRow = Rect(holder, "BackRow", new Vector2(0, -350), new Vector2(520, 84));
+        var backRow = Rect(holder, "BackRow", new Vector2(0, -336), new Vector2(520, 84));
         backRow.SceneObject.AddComponent<CenteredRow>();
         var home = Btn(backRow, "Home", "button-cyan", "HOME", "icon-home", new Vector2(180, 80));
         var replay = Btn(backRow, "Replay", "button-pink", "REPLAY", "icon-play", new Vector2(200, 80));
         var unlockReplay = Btn(backRow, "UnlockAndReplay", "button-purple", "REPLAY", "icon-advert", new Vector2(200, 80));
         var adsReplay = Badge(unlockReplay, "x1");
 
-        var hint = Txt(holder, "Keys", "<color=#B3B3B3>Enter: next  ·  R: replay  ·  Esc: home</color>", 17, new Vector2(0, -432), new Vector2(500, 30));
+        var hint = Txt(holder, "Keys", "<color=#B3B3B3>Enter: continue  ·  R: replay  ·  Esc: home</color>", 17, new Vector2(0, -432), new Vector2(500, 30));
         hint.RaycastTarget = false;
 
         foreach (var b in new[] { next, unlockNext, coinNext, home, replay, unlockReplay }) b.SetActive(false);
