@@ -35,9 +35,6 @@ public partial class GameResultSceneController : SceneController
     /// <summary>Set once the player has chosen to replay.</summary>
     public bool isReplayPress;
 
-    /// <summary>Activities pushed by this scene start (one per start).</summary>
-    public int pushedActivities;
-
     protected static LevelController? Level => SceneObject.Alive(LevelController.ins) ? LevelController.ins : null;
     protected static DataTransaction? Hand => DataTransaction.Instance;
 
@@ -71,7 +68,6 @@ public partial class GameResultSceneController : SceneController
         var center = GameActivityCenter.Instance;
         if (center == null) return;
         center.PushActivity(won ? new SongFinishedActivity(record) : new SongFailedActivity(record));
-        pushedActivities++;
     }
 
     public void ShowResultScreen() => gGameResult?.SetActive(true);
