@@ -15,5 +15,6 @@ static class Generators
         ("overlays", Ui.OverlayArt.Generate),
         ("menus", Ui.MenuScreenArt.Generate),
         ("freeplay", Ui.FreePlayArt.Generate),
+        ("weeks", Ui.WeekArt.Generate),
     };
 }
