@@ -18,10 +18,51 @@ public interface IScreenshotTaker
 /// Runs the host's frames for the command line: a frame limit, screenshots of the last frame and every
 /// N frames, and an input script whose markers take screenshots ("screenshot"), load scenes ("scene")
 /// and hold the script until a scene is active ("wait-scene") or until a song's note of a given chart time
-/// is on the perfect line ("wait-chart"). A script run without a frame limit ends one second after its last event.
+/// is on the perfect line ("wait-chart") or until the log has a line with a given text ("wait-log"). A script
+/// run without a frame limit ends one second after its last event.
 /// </summary>
-public sealed class DesktopRun
+public sealed class DesktopRun : IDisposable
 {
+    /// <summary>The log lines a script run has seen, for "wait-log"; each wait looks past the line the one before found.</summary>
+    sealed class LogLines : ILogSink
+    {
+        const int Kept = 4000;
+        readonly Queue<string> lines = new();
+        long dropped;
+        long cursor;
+
+        public void Write(LogLevel level, string message)
+        {
+            lock (lines)
+            {
+                lines.Enqueue(message);
+                if (lines.Count > Kept)
+                {
+                    lines.Dequeue();
+                    dropped++;
+                }
+            }
+        }
+
+        public bool Find(string fragment)
+        {
+            lock (lines)
+            {
+                long index = dropped;
+                foreach (var line in lines)
+                {
+                    if (index >= cursor && line.Contains(fragment, StringComparison.Ordinal))
+                    {
+                        cursor = index + 1;
+                        return true;
+                    }
+                    index++;
+                }
+                return false;
+            }
+        }
+    }
+
     /// <summary>Time left after a script's last event for what it started to show on screen.</summary>
     public const double QuitAfterScriptSeconds = 1.0;
     /// <summary>A "wait-scene" without its own "timeoutSeconds" fails after this long.</summary>
@@ -35,6 +76,8 @@ public sealed class DesktopRun
     double? quitAtSeconds;
     double waitStartedSeconds = -1;
     double chartWaitStartedSeconds = -1;
+    double logWaitStartedSeconds = -1;
+    readonly LogLines? logLines;
     int appliedFrameRate;
 
     public DesktopRun(EngineHost host, LaunchOptions options, IScreenshotTaker screenshots, ScriptedInputSource? script = null)
@@ -44,7 +87,12 @@ public sealed class DesktopRun
         this.screenshots = screenshots;
         this.script = script;
         markerShotFolder = MarkerScreenshotFolder(options, host.Platform.Paths.DataFolder);
-        if (script != null) script.OnMarker = OnMarker;
+        if (script != null)
+        {
+            script.OnMarker = OnMarker;
+            logLines = new LogLines();
+            Log.AddSink(logLines);
+        }
         appliedFrameRate = host.Time.TargetFrameRate;
     }
 
@@ -56,6 +104,11 @@ public sealed class DesktopRun
         var game = Vexbeat.Play.GameController.THIS;
         if (game == null || !SceneObject.Alive(game) || !game.isPlaying() || !game.isMusicStarted) return null;
         return game.ChartTimeAtLine();
+    }
+
+    public void Dispose()
+    {
+        if (logLines != null) Log.RemoveSink(logLines);
     }
 
     /// <summary>Frames run so far.</summary>
@@ -135,6 +188,8 @@ public sealed class DesktopRun
                 return WaitForScene(Text(args, "wait-scene") ?? Text(args, "scene"), args);
             case "wait-chart":
                 return WaitForChart(Number(args, "wait-chart"), args);
+            case "wait-log":
+                return WaitForLog(Text(args, "wait-log"), args);
             default:
                 Log.Warning("input script: unknown marker \"" + name + "\" passed");
                 return true;
@@ -192,6 +247,27 @@ public sealed class DesktopRun
         double timeout = Number(args, "timeoutSeconds") ?? DefaultSceneWaitSeconds;
         if (now - chartWaitStartedSeconds < timeout) return false;
         Log.Error($"input script: no song reached chart time {chartTime.Value:0.###} s within {timeout:0.##} s");
+        ExitCode = 1;
+        return true;
+    }
+
+    bool WaitForLog(string? fragment, JsonObject args)
+    {
+        if (fragment == null || logLines == null)
+        {
+            Log.Error("input script: \"wait-log\" needs the text of a log line");
+            return true;
+        }
+        double now = host.Platform.Clock.NowSeconds;
+        if (logLines.Find(fragment))
+        {
+            logWaitStartedSeconds = -1;
+            return true;
+        }
+        if (logWaitStartedSeconds < 0) logWaitStartedSeconds = now;
+        double timeout = Number(args, "timeoutSeconds") ?? DefaultSceneWaitSeconds;
+        if (now - logWaitStartedSeconds < timeout) return false;
+        Log.Error($"input script: no log line with \"{fragment}\" within {timeout:0.##} s");
         ExitCode = 1;
         return true;
     }

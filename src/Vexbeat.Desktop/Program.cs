@@ -55,7 +55,7 @@ using (var host = new EngineHost(platform))
         return 2;
     }
     host.Scenes.LoadNow(start);
-    var run = new DesktopRun(host, options, new RendererScreenshots(platform.RaylibRenderer), script);
+    using var run = new DesktopRun(host, options, new RendererScreenshots(platform.RaylibRenderer), script);
     try { exitCode = run.Run(); }
     catch (Exception e)
     {

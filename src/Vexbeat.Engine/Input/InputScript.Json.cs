@@ -20,12 +20,12 @@ public sealed class InputScriptException(string message, int index = -1, int lin
 /// event); none means together with the previous one. Actions: "key" (a key name), "mouse" and "touch"
 /// ([x, y] in window pixels from the bottom left; "button", "id"), each with "down": true/false, "tap": true
 /// or "hold": seconds (mouse and touch without them move); "scroll" (a number), "text" (a string).
-/// "marker" (a name), "screenshot", "scene", "wait-scene" and "wait-chart" are markers: the whole entry is handed on as
+/// "marker" (a name), "screenshot", "scene", "wait-scene", "wait-chart" and "wait-log" are markers: the whole entry is handed on as
 /// their arguments. "comment" is allowed anywhere; any other field is an error.
 /// </summary>
 public sealed partial class InputScript
 {
-    static readonly string[] actionFields = { "key", "mouse", "touch", "scroll", "text", "marker", "screenshot", "scene", "wait-scene", "wait-chart" };
+    static readonly string[] actionFields = { "key", "mouse", "touch", "scroll", "text", "marker", "screenshot", "scene", "wait-scene", "wait-chart", "wait-log" };
     static readonly JsonDocumentOptions documentOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, AllowDuplicateProperties = false };
 
     public static InputScript Load(string path)
