@@ -46,6 +46,7 @@ using (var host = new EngineHost(platform))
     host.AppInfo.UrlOpener = platform.UrlOpener;
     DesktopStart.ApplyFrameRateSetting(host);
     GameStartup.Start(host);
+    if (options.BotPlay && Vexbeat.Core.LevelController.ins is { } level) level.isBotPlay = true;
     DesktopStart.RegisterScenes(host);
     string start = options.Scene ?? DesktopStart.FirstScene;
     if (!host.Scenes.Exists(start))

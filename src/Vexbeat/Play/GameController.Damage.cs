@@ -186,44 +186,6 @@ public partial class GameController
     public void EndSlowMotion() => FinishSlowMotion();
     public void StartSlowMotion() => Engine.Timing.Time.TimeScale = 0.5f;
 
-    /// <summary>Plays each object of the lose list in turn, then runs <see cref="afterAnimations"/>.</summary>
-    public virtual IEnumerator LoseAnimationsRoutine()
-    {
-        afterAnimations = AfterLoseAnimations;
-        return AnimationListRoutine(mapData?.listLoseAnimation, mapData?.backgroundMusicEnd);
-    }
-
-    public virtual IEnumerator EndAnimationsRoutine()
-    {
-        afterAnimations = AfterEndAnimations;
-        return AnimationListRoutine(mapData?.listEndAnimation, mapData?.backgroundMusicEnd);
-    }
-
-    IEnumerator AnimationListRoutine(List<SceneObject>? list, Engine.Audio.AudioClip? music)
-    {
-        FocusCharacter(null);
-        if (music != null) AudioManager2.Instance.PlayBGMusic(music, true);
-        yield return new WaitSeconds(1f);
-        if (list != null)
-        {
-            for (int i = 0; i < list.Count; i++) yield return PlayAnimationRoutine(list[i]);
-        }
-        afterAnimations?.Invoke();
-    }
-
-    /// <summary>Plays one animation object and waits until it switches itself off (at most a few seconds).</summary>
-    public virtual IEnumerator PlayAnimationRoutine(SceneObject? animation)
-    {
-        if (!SceneObject.Alive(animation)) yield break;
-        animation!.SetActive(true);
-        float waited = 0;
-        while (SceneObject.Alive(animation) && animation.ActiveSelf && waited < 5f)
-        {
-            waited += Engine.Timing.Time.DeltaTime;
-            yield return null;
-        }
-    }
-
     protected static void StopMenuMusic()
     {
         if (Engine.EngineHost.Current != null) AudioManager2.Instance.StopBGM();

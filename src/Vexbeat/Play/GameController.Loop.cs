@@ -15,6 +15,7 @@ public partial class GameController
     protected override void Start()
     {
         base.Start();
+        GameServices.StageDelivery.UnloadAllCurrentAssets();
         var song = Level?.GetCurrentSong();
         if (song == null) Log.Warning("play scene: no current song, playing " + songID);
         initGame(song, "", false);

@@ -50,16 +50,22 @@ public partial class GameUI : Behaviour
     BoxEventHandler? onMiss;
     JudgementHandler? onJudgement;
     Action? onCountIn;
+    Action? onListStarted, onListEnded;
 
     /// <summary>Follows a controller's events; a second call moves over to the new controller.</summary>
     public void Bind(GameController c)
     {
         Unbind();
         controller = c;
+        c.textTouchEffPool = textEffectPool;
+        c.textTouchEffTemplate = textEffectTemplate;
+        c.textTouchEffParent = textEffectAnchor?.Parent;
         c.ScoreChanged += onScore ??= _ => UpdateScoreInfo();
         c.onMissOrWrongTapBox += onMiss ??= _ => UpdateScoreInfo();
         c.JudgementShown += onJudgement ??= ShowJudgement;
         c.CountInStarted += onCountIn ??= StartGameCount;
+        c.AnimationListStarted += onListStarted ??= StartAnimation;
+        c.AnimationListEnded += onListEnded ??= EndAnimation;
         UpdateScoreInfo();
     }
 
@@ -70,6 +76,8 @@ public partial class GameUI : Behaviour
         controller.onMissOrWrongTapBox -= onMiss;
         controller.JudgementShown -= onJudgement;
         controller.CountInStarted -= onCountIn;
+        controller.AnimationListStarted -= onListStarted;
+        controller.AnimationListEnded -= onListEnded;
         controller = null;
     }
 
@@ -147,12 +155,6 @@ public partial class GameUI : Behaviour
         return effect;
     }
 
-    /// <summary>Fills the pop-up pool before play, so no hit creates one.</summary>
-    public IEnumerator WarmUpTextEffects(int count) =>
-        textEffectTemplate == null ? Empty() : textEffectPool.PreCache(textEffectTemplate, textEffectAnchor?.Parent, count);
-
-    static IEnumerator Empty() { yield break; }
-
     // ---- count-in ----
 
     public void StartGameCount()
@@ -223,6 +225,9 @@ public partial class GameUI : Behaviour
     }
 
     public void HideSkipButton() => gButtonSkip?.SetActive(false);
+
+    /// <summary>The skip button of the stage's animations.</summary>
+    public void OnSkipButtonClick() => controller?.SkipAnimation();
 
     public void ShowResultScreen()
     {

@@ -45,6 +45,7 @@ public static class HudBuilder
 
         BuildCountIn(root, ui);
         BuildPause(root, ui);
+        BuildSkip(root, ui);
         ui.textEffectTemplate = PopupTemplate();
         ui.healthBarView = health;
         return ui;
@@ -176,6 +177,22 @@ public static class HudBuilder
         panel.SceneObject.AddComponent<ShowAnimation>(a => { a.showAnimType = ShowAnimKind.ZOOM_OUT; a.timeAnim = 0.2f; a.minZoom = 0.6f; });
         panel.SceneObject.SetActive(false);
         ui.gPausePanel = panel.SceneObject;
+    }
+
+    /// <summary>The skip button of the stage's animations, in the lower corner, shown only while a list plays.</summary>
+    static void BuildSkip(RectTransform root, GameUI ui)
+    {
+        var art = Sheet(PauseSheet)?.Get("btn-skip");
+        var button = AddButton(root, "SkipButton", art, new Vector2(1f, 0f), new Vector2(-90, 60), new Vector2(150, 56));
+        if (art == null)
+        {
+            var label = AddText((RectTransform)button.Transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 56), 24f);
+            label.Alignment = TextAnchor.MiddleCenter;
+            label.Value = "SKIP";
+        }
+        button.OnClick.AddListener(ui.OnSkipButtonClick);
+        button.SceneObject.SetActive(false);
+        ui.gButtonSkip = button.SceneObject;
     }
 
     /// <summary>The judgement pop-up: the four rating sprites over a row of four digit places, as a world-space template.</summary>

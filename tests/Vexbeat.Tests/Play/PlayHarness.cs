@@ -25,7 +25,8 @@ sealed class PlayHarness : IDisposable
     public double MusicStartReal { get; private set; } = double.NaN;
 
     public PlayHarness(string chart, Action<MapData>? stage = null, Difficulty difficulty = Difficulty.normal, bool bot = false,
-        float songSeconds = 0, bool start = true, Action<Song>? song = null, Action? setUp = null, bool songStage = false)
+        float songSeconds = 0, bool start = true, Action<Song>? song = null, Action? setUp = null, bool songStage = false,
+        Action<PlayHarness>? built = null)
     {
         Test.Platform.Input = Presses;
         setUp?.Invoke();
@@ -38,12 +39,16 @@ sealed class PlayHarness : IDisposable
         Level.gameDifficultMode = difficulty;
         Level.isBotPlay = bot;
         float length = songSeconds > 0 ? songSeconds : 30f;
-        Test.Host.Scenes.Register(SceneName, _ => Controller = PlayStage.Build<GameController>(map =>
+        Test.Host.Scenes.Register(SceneName, _ =>
         {
-            map.noteDatas = new List<TextAsset?> { new("c", chart), new("c", chart), new("c", chart), new("c", chart) };
-            map.musicInst = AudioClip.CreateSilent("silent", length, 2, AudioSystem.OutputSampleRate);
-            stage?.Invoke(map);
-        }, songStage));
+            Controller = PlayStage.Build<GameController>(map =>
+            {
+                map.noteDatas = new List<TextAsset?> { new("c", chart), new("c", chart), new("c", chart), new("c", chart) };
+                map.musicInst = AudioClip.CreateSilent("silent", length, 2, AudioSystem.OutputSampleRate);
+                stage?.Invoke(map);
+            }, songStage);
+            built?.Invoke(this);
+        });
         Test.Host.Scenes.Register(SceneController.SCENE_GAME_RESULT, _ => { });
         Test.Host.Scenes.Register(SceneController.SCENE_HOME, _ => { });
         Test.Host.Scenes.LoadNow(SceneName);

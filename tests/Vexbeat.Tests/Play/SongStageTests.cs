@@ -117,7 +117,8 @@ public sealed class SongStageTests
     public void TheCameraShowsTheStagesWidthAndTheFieldScalesWithIt()
     {
         var plain = new PlayHarness(ChartFixtures.Own(120, (20f, 0, true, 0f, "")), start: false);
-        float plainLine = plain.LineY, plainSize = plain.Controller.mainCamera!.Size;
+        // the base size: the intro zoom scales the camera from it as soon as loading ends
+        float plainLine = plain.LineY, plainSize = plain.Controller.baseCameraSize;
         plain.Dispose();
         Assert.Equal(PlayStage.CameraSize, plainSize);   // the record alone keeps the scene's size
 
@@ -125,8 +126,7 @@ public sealed class SongStageTests
         var c = play.Controller;
         var cam = c.mainCamera!;
         float expected = c.mapData!.CameraWidth / MathF.Min(cam.Aspect, Vexbeat.Core.RemoteConfigValues.MAX_CAMERA_ASPECT);
-        Assert.Equal(expected, cam.Size, 4);
-        Assert.Equal(cam.Size, c.baseCameraSize);
-        Assert.Equal(plainLine * cam.Size / PlayStage.CameraSize, play.LineY, 3);
+        Assert.Equal(expected, c.baseCameraSize, 4);
+        Assert.Equal(plainLine * c.baseCameraSize / PlayStage.CameraSize, play.LineY, 3);
     }
 }
