@@ -108,7 +108,9 @@ public partial class GameController
             }
         }
         StopRoutine(animationRoutine);
-        animationRoutine = StartRoutine(SkipAnimationsRoutine());
+        // a skip with nothing left to play ends inside this call
+        var skip = StartRoutine(SkipAnimationsRoutine());
+        animationRoutine = skip.IsDone ? null : skip;
     }
 
     /// <summary>After a skip: played objects hide, unplayed ones play in order; then the list's end runs.</summary>

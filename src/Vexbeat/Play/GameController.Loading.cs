@@ -146,16 +146,17 @@ public partial class GameController
         ReportLoadStep("start");
         GameServices.SceneLoading.EndLoading(0f);
         isLoaded = true;
-        var intro = map.listStartAnimation;
-        if (intro.Count == 0)
+        var list = map.listStartAnimation;
+        if (list.Count == 0)
         {
             StartAfterIntro();
         }
         else
         {
             isAnimationFinished = false;
-            playingAnimations = intro;
-            animationRoutine = StartRoutine(StartAnimationsRoutine());
+            playingAnimations = list;
+            var intro = StartRoutine(StartAnimationsRoutine());
+            animationRoutine = intro.IsDone ? null : intro;
         }
         var difficulty = CurrentDifficulty;
         if (Level != null)

@@ -26,7 +26,7 @@ sealed class PlayHarness : IDisposable
 
     public PlayHarness(string chart, Action<MapData>? stage = null, Difficulty difficulty = Difficulty.normal, bool bot = false,
         float songSeconds = 0, bool start = true, Action<Song>? song = null, Action? setUp = null, bool songStage = false,
-        Action<PlayHarness>? built = null)
+        Action<PlayHarness>? built = null, Func<Action<MapData>, bool, GameController>? build = null, bool waitForLoad = true)
     {
         Test.Platform.Input = Presses;
         setUp?.Invoke();
@@ -41,17 +41,19 @@ sealed class PlayHarness : IDisposable
         float length = songSeconds > 0 ? songSeconds : 30f;
         Test.Host.Scenes.Register(SceneName, _ =>
         {
-            Controller = PlayStage.Build<GameController>(map =>
+            void Configure(MapData map)
             {
                 map.noteDatas = new List<TextAsset?> { new("c", chart), new("c", chart), new("c", chart), new("c", chart) };
                 map.musicInst = AudioClip.CreateSilent("silent", length, 2, AudioSystem.OutputSampleRate);
                 stage?.Invoke(map);
-            }, songStage);
+            }
+            Controller = build != null ? build(Configure, songStage) : PlayStage.Build<GameController>(Configure, songStage);
             built?.Invoke(this);
         });
         Test.Host.Scenes.Register(SceneController.SCENE_GAME_RESULT, _ => { });
         Test.Host.Scenes.Register(SceneController.SCENE_HOME, _ => { });
         Test.Host.Scenes.LoadNow(SceneName);
+        if (!waitForLoad) return;
         if (start) StepUntil(() => Controller.isMusicStarted, "the music never started");
         else StepUntil(() => Controller.isLoaded, "the song never loaded");
     }
