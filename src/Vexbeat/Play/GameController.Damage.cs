@@ -169,7 +169,7 @@ public partial class GameController
         {
             var p = singer.GetFocusTransform()?.Position ?? singer.GetCenterPosition();
             var b = stage.Position;
-            target = new Vector3(b.X - p.X, b.Y - p.Y, 0);
+            target = ClampFocusPan(new Vector3(b.X - p.X, b.Y - p.Y, 0));
         }
         Engine.Tweening.TransformTweens.MoveTo(stage, target, FocusPanSeconds).SetTarget(stage);
     }

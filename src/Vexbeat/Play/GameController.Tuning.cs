@@ -78,6 +78,7 @@ public partial class GameController
         if (oldSize <= 0 || newSize <= 0) return;
         Log.Info(FormattableString.Invariant($"onSizeChange {oldSize} -> {newSize}"));
         screenScale = newSize / oldSize;
+        ForgetSceneryBounds();
         if (bottom1Transform != null) bottom1Transform.LocalPosition *= screenScale;
         if (topTransform != null) topTransform.LocalPosition *= screenScale;
         UpdateTapAreaPosition(0f);

@@ -210,7 +210,11 @@ public static class HudBuilder
         SceneObject Rating(string name)
         {
             var o = SceneObject.CreateTemplate(name, ratings.Transform);
-            o.AddComponent<SpriteRenderer>(r => r.Sprite = judgements?.Get(name));
+            o.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = judgements?.Get(name);
+                PlayStage.OnNotesLayer(r);   // over the stage's scenery, with the notes
+            });
             return o;
         }
 
@@ -221,7 +225,7 @@ public static class HudBuilder
             var place = SceneObject.CreateTemplate("num" + i, combo.Transform);
             // Three places centred; the fourth, for four-digit combos, extends the row to the right.
             place.Transform.LocalPosition = new Vector3((i - 1) * step, 0, 0);
-            places.Add(place.AddComponent<SpriteRenderer>());
+            places.Add(place.AddComponent<SpriteRenderer>(PlayStage.OnNotesLayer));
         }
         var source = new List<Sprite>(10);
         for (int d = 0; d < 10; d++)

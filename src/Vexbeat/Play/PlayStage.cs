@@ -26,7 +26,8 @@ public static class PlayStage
     /// <summary>Sorting layer of the play field (notes, targets, splashes): above every stage layer, foreground scenery included.</summary>
     public const string NotesLayer = "Notes";
 
-    static void OnNotesLayer(SpriteRenderer r)
+    /// <summary>Puts a renderer of the play field (notes, targets, splashes, pop-ups) on the field's layer.</summary>
+    public static void OnNotesLayer(SpriteRenderer r)
     {
         SortingLayers.Add(NotesLayer);
         r.SortingLayerName = NotesLayer;
