@@ -256,6 +256,7 @@ public partial class GameUI : Behaviour
     {
         if (controller == null || controller.gameState is not (GameState.PLAYING or GameState.PAUSE_TUTORIAL)) return;
         gPausePanel?.SetActive(true);
+        ShowTapAreaPosition();
         controller.PauseGame();
         Time.TimeScale = 0f;
     }
@@ -282,6 +283,24 @@ public partial class GameUI : Behaviour
         controller?.GoToHome();
         LevelController.ins?.ResetCustomSong();
         ActiveBoosts.ClearAll();
+    }
+
+    /// <summary>The pause panel's tap-line stepper and its label.</summary>
+    public Text? txtTapAreaPosition;
+    public const string TapLineLabelPrefix = "TAP LINE: ";
+
+    /// <summary>Steps the tap line to the next height; the running song moves its line and notes with it.</summary>
+    public void OnTapLineButtonClick()
+    {
+        SettingController.StepTapAreaPosition(true);
+        controller?.ApplyTapAreaSetting();
+        ShowTapAreaPosition();
+    }
+
+    void ShowTapAreaPosition()
+    {
+        if (txtTapAreaPosition != null)
+            txtTapAreaPosition.Value = TapLineLabelPrefix + SettingController.TapAreaPositionLabel(SettingController.TapAreaPositionSetting);
     }
 
     /// <summary>The pause key: pauses while playing, resumes from the panel.</summary>

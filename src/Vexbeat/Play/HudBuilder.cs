@@ -174,6 +174,13 @@ public static class HudBuilder
             .OnClick.AddListener(ui.OnPauseScreenRestartButtonClick);
         AddButton(panel, "Exit", sheet?.Get("btn-exit"), new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(244, 74))
             .OnClick.AddListener(ui.OnPauseScreenExitButtonClick);
+        // the tap line's height, stepped from the pause panel: LOW, MEDIUM, HIGH
+        var tapLine = Rect("TapLine", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 82), new Vector2(300, 44));
+        tapLine.SceneObject.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.25f));
+        var tapLineText = AddText(tapLine, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 44), 22f);
+        tapLineText.Alignment = TextAnchor.MiddleCenter;
+        tapLine.SceneObject.AddComponent<Button>().OnClick.AddListener(ui.OnTapLineButtonClick);
+        ui.txtTapAreaPosition = tapLineText;
         panel.SceneObject.AddComponent<ShowAnimation>(a => { a.showAnimType = ShowAnimKind.ZOOM_OUT; a.timeAnim = 0.2f; a.minZoom = 0.6f; });
         panel.SceneObject.SetActive(false);
         ui.gPausePanel = panel.SceneObject;
