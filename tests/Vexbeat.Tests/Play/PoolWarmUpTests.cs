@@ -29,7 +29,7 @@ public sealed class PoolWarmUpTests
     public void ATaggedSkinWarmsOnePoolSetPerTagAndNoHoldPoolWhenShortOnly()
     {
         var fireTap = PlayStage.ShortNoteTemplate();
-        var fireSplash = PlayStage.SplashTemplate();
+        var fireSplash = PlayStage.SplashTemplate(null, "fire");
         fireTap.GetComponent<BoxBase>()!.touchEffTemplate = fireSplash;
         var second = PlayStage.ShortNoteTemplate();
         var holdSkin = PlayStage.LongNoteTemplate();
