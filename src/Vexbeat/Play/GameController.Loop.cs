@@ -103,9 +103,6 @@ public partial class GameController
         FocusCharacter(ReferenceEquals(focusedCharacter, map!.myPlayer) ? map.opPlayer : map.myPlayer);
     }
 
-    /// <summary>The late-frame follow of a focused object.</summary>
-    public virtual void FollowFocusObject() { }
-
     /// <summary>The group tap buttons of the duel layouts.</summary>
     public virtual void UpdateGroupTapButtons() { }
 
