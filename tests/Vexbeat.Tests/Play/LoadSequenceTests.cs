@@ -148,6 +148,53 @@ public sealed class LoadSequenceTests : IDisposable
         Assert.Equal(new[] { SceneController.DownloadFailMessage }, popup.messages);
     }
 
+    /// <summary>Hands out a stage per song id; none for an id it does not hold.</summary>
+    sealed class StagesById(Dictionary<string, SceneObject> stages) : IStageDelivery
+    {
+        public IEnumerator CheckAndDownloadMap(Song song, bool unloadAfter) { yield break; }
+        public bool IsLoaded(Song song) => stages.ContainsKey(song.id);
+        public bool IsDownloaded(Song song) => IsLoaded(song);
+        public SceneObject? GetMap(Song song) => stages.GetValueOrDefault(song.id);
+        public void UnloadAllCurrentAssets() { }
+    }
+
+    static SceneObject StageWithSinger(string name, string singerTag)
+    {
+        var t = SceneObject.CreateTemplate(name);
+        var map = t.AddComponent<MapData>();
+        var singer = SceneObject.CreateTemplate("hero", t.Transform);
+        SceneObject.CreateTemplate("sprite", singer.Transform).AddComponent<Engine.Rendering.SpriteRenderer>();
+        map.myPlayer = singer.AddComponent<Character>(c => c.tag = singerTag);
+        return t;
+    }
+
+    [Theory]
+    [InlineData(true)]    // the chosen stage is delivered: its scenery, the song's content and singer
+    [InlineData(false)]   // it is not: a toast, and the song's own stage
+    public void AStoredCustomMapIsPlayedOnceWithTheSongsOwnContentAndSinger(bool delivered)
+    {
+        var toast = new RecordingToast();
+        var stages = new Dictionary<string, SceneObject> { ["fixture"] = StageWithSinger("OwnStage", "own-singer") };
+        if (delivered) stages["other"] = StageWithSinger("ChosenStage", "chosen-singer");
+        play = new PlayHarness(ChartFixtures.Own(120, (2f, 0, true, 0f, "")), start: false, songStage: true,
+            catalogue: songs => songs.listSong.Add(new Song { id = "other", fileId = "other", songName = "Other", week = 2, unlock = true }),
+            setUp: () =>
+            {
+                GameServices.StageDelivery = new StagesById(stages);
+                GameServices.Toast = toast;
+                Engine.Storage.Prefs.SetString(PlayerProfileRepository.MapKey, "other");
+            });
+        var c = play.Controller;
+        var map = c.mapData!;
+        Assert.Equal(delivered, c.isUseCustomMap);
+        Assert.StartsWith(delivered ? "ChosenStage" : "OwnStage", map.Name);
+        Assert.Equal("own-singer", map.myPlayer!.tag);            // the song's singer, in either case
+        Assert.True(map.HasSongContent);                          // the song's chart came along
+        Assert.Equal(delivered ? Array.Empty<string>() : new[] { GameController.CustomMapDownloadFailToast }, toast.texts);
+        Assert.False(Engine.Storage.Prefs.HasKey(PlayerProfileRepository.MapKey));   // used once
+        Assert.Single(play.Test.Host.World.FindAll<MapData>(), m => m.Enabled);     // the song's own stage is gone
+    }
+
     [Theory]
     [InlineData(true)]    // with the pop-up: its "OK" goes back to the song list
     [InlineData(false)]   // without one: back at once

@@ -26,15 +26,17 @@ sealed class PlayHarness : IDisposable
 
     public PlayHarness(string chart, Action<MapData>? stage = null, Difficulty difficulty = Difficulty.normal, bool bot = false,
         float songSeconds = 0, bool start = true, Action<Song>? song = null, Action? setUp = null, bool songStage = false,
-        Action<PlayHarness>? built = null, Func<Action<MapData>, bool, GameController>? build = null, bool waitForLoad = true)
+        Action<PlayHarness>? built = null, Func<Action<MapData>, bool, GameController>? build = null, bool waitForLoad = true,
+        Action<SongData>? catalogue = null)
     {
         Test.Platform.Input = Presses;
         setUp?.Invoke();
-        var catalogue = new SongData();
+        var songs = new SongData();
         var entry = new Song { id = SongId, fileId = SongId, songName = "Fixture", week = 1, weekId = "w1", hasVocal = false, unlock = true };
         song?.Invoke(entry);
-        catalogue.listSong.Add(entry);
-        Level = LevelController.Create(catalogue, null);
+        songs.listSong.Add(entry);
+        catalogue?.Invoke(songs);
+        Level = LevelController.Create(songs, null);
         Level.StartGame(GameMode.FreePlay, SongId, false);
         Level.gameDifficultMode = difficulty;
         Level.isBotPlay = bot;
