@@ -196,6 +196,32 @@ public sealed class LoadSequenceTests : IDisposable
     }
 
     [Theory]
+    [InlineData(RemoteConfigValues.CUSTOM_SONG_ENABLE, true)]
+    [InlineData(RemoteConfigValues.CUSTOM_MAP_AND_SONG, true)]
+    [InlineData(RemoteConfigValues.CUSTOM_MAP_ENABLE, false)]   // the default: a stored song skin is never read
+    public void AStoredSongSkinPlaysAnotherSongsChartOnThisStage(int remote, bool skinned)
+    {
+        var skinChart = ChartFixtures.Own(120, (2f, 0, true, 0f, ""), (3f, 1, true, 0f, ""), (4f, 2, true, 0f, ""));
+        var skin = StageWithSinger("SkinStage", "skin-singer");
+        var skinMap = skin.GetComponent<MapData>()!;
+        skinMap.noteDatas = new List<Engine.Resources.TextAsset?> { new("s", skinChart), new("s", skinChart), new("s", skinChart) };
+        var stages = new Dictionary<string, SceneObject> { ["fixture"] = StageWithSinger("OwnStage", "own-singer"), ["other"] = skin };
+        play = new PlayHarness(ChartFixtures.Own(120, (2f, 0, true, 0f, "")), start: false, songStage: true,
+            catalogue: songs => songs.listSong.Add(new Song { id = "other", fileId = "other", songName = "Other", week = 2, unlock = true }),
+            setUp: () =>
+            {
+                RemoteConfigValues.CUSTOM_MAP_OR_SONG_ENABLE = remote;
+                skinMap.musicInst = Engine.Audio.AudioClip.CreateSilent("skin", 30f, 2, Engine.Audio.AudioSystem.OutputSampleRate);
+                GameServices.StageDelivery = new StagesById(stages);
+                Engine.Storage.Prefs.SetString(MapData.CustomSongKey, "other");
+            });
+        var c = play.Controller;
+        Assert.StartsWith("OwnStage", c.mapData!.Name);                       // the stage stays
+        Assert.Equal(skinned ? 3 : 1, c.musicController!.levelData!.boxes.Count);
+        Assert.Equal(!skinned, Engine.Storage.Prefs.HasKey(MapData.CustomSongKey));
+    }
+
+    [Theory]
     [InlineData(true)]    // with the pop-up: its "OK" goes back to the song list
     [InlineData(false)]   // without one: back at once
     public void AMissingStageShowsTheNoConnectionPopupAndGoesHome(bool withPopup)
