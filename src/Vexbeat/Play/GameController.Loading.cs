@@ -60,7 +60,11 @@ public partial class GameController
     /// <summary>The steps of the loading sequence, in order; tests and logs follow the load with it.</summary>
     public event Action<string>? LoadStep;
 
-    protected void ReportLoadStep(string step) => LoadStep?.Invoke(step);
+    protected void ReportLoadStep(string step)
+    {
+        Log.Info("play: loading, " + step);
+        LoadStep?.Invoke(step);
+    }
 
     /// <summary>
     /// The loading sequence: the stage (fetched, custom map, placed, timed maps, song skin), the singers,

@@ -66,8 +66,11 @@ public sealed class AnimationListTests : IDisposable
         c.AnimationListEnded += () => ended++;
         var list = c.mapData!.listStartAnimation;
         Assert.True(list[0].ActiveSelf);
-        c.SkipAnimation();
-        play!.Frames(2);
+        var ui = play!.Test.Host.World.FindFirst<GameUI>()!;
+        Assert.True(ui.gButtonSkip!.ActiveSelf);                  // the HUD offers the skip while the list plays
+        ui.OnSkipButtonClick();
+        play.Frames(2);
+        Assert.False(ui.gButtonSkip.ActiveSelf);
         Assert.All(list, o => Assert.False(o.ActiveSelf));
         Assert.All(list, o => Assert.True(o.GetComponent<InGameAnimationControl>()!.isPlayed));
         Assert.Equal(1, ended);
