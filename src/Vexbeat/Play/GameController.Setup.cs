@@ -41,9 +41,14 @@ public partial class GameController
         singer!.SceneObject.SetActive(true);
     }
 
-    /// <summary>The stage's tap area stays; the chosen note skin comes with the customisation lists.</summary>
+    /// <summary>The stage's tap area and note templates are used; the chosen note skin comes with the customisation lists.</summary>
     public virtual IEnumerator TapAreaSetupRoutine()
     {
+        if (SceneObject.Alive(mapData))
+        {
+            if (mapData!.shortNote != null) boxSquarePrefab = mapData.shortNote;
+            if (mapData.longNote != null) boxSquareLongPrefab = mapData.longNote;
+        }
         yield break;
     }
 
