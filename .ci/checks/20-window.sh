@@ -49,3 +49,8 @@ for shot in menus-home modes modes-focus free-play menus-end; do dotnet "$tools"
 # the play scene in the real window: the first song runs for seven seconds
 run game --scene Game --frames 420 --screenshot "$out/game.png" || exit 1
 dotnet "$tools" check-screenshot "$out/game.png" || exit 1
+
+# the first song in bot play, twenty-two seconds in: stage, both singers, notes, judgement pop-ups, health bar
+run bot --scene Game --bot-play --frames 1330 --screenshot "$out/bot-play.png" || exit 1
+grep -q "play: music started" "$out/bot.log" || { echo "bot: the song never started"; tail -20 "$out/bot.log"; exit 1; }
+dotnet "$tools" check-screenshot "$out/bot-play.png" || exit 1

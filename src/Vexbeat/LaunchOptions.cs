@@ -7,7 +7,7 @@ public sealed class LaunchOptions
 {
     public const string Usage =
         "usage: Vexbeat [--frames N] [--screenshot PATH] [--screenshot-every N DIR] [--scene NAME]\n" +
-        "               [--data-dir DIR] [--input-script FILE] [--headless-audio] [--help]";
+        "               [--data-dir DIR] [--input-script FILE] [--headless-audio] [--bot-play] [--help]";
 
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -17,6 +17,8 @@ public sealed class LaunchOptions
     public string? DataDir { get; private set; }
     public string? InputScript { get; private set; }
     public bool HeadlessAudio { get; private set; }
+    /// <summary>Songs play themselves: every note hits itself at the line.</summary>
+    public bool BotPlay { get; private set; }
     public bool Help { get; private set; }
 
     /// <summary>Reads the arguments; on a bad argument returns null and says why.</summary>
@@ -62,6 +64,9 @@ public sealed class LaunchOptions
                     break;
                 case "--headless-audio":
                     o.HeadlessAudio = true;
+                    break;
+                case "--bot-play":
+                    o.BotPlay = true;
                     break;
                 case "--help":
                 case "-h":

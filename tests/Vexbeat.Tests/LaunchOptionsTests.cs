@@ -6,7 +6,7 @@ public sealed class LaunchOptionsTests
     public void AllOptions_AreRead()
     {
         var o = LaunchOptions.Parse(new[] { "--frames", "300", "--screenshot", "out.png", "--screenshot-every", "60", "shots",
-            "--scene", "Game", "--data-dir", "/tmp/d", "--input-script", "road.json", "--headless-audio" }, out var error);
+            "--scene", "Game", "--data-dir", "/tmp/d", "--input-script", "road.json", "--headless-audio", "--bot-play" }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal(300, o!.Frames);
@@ -17,6 +17,7 @@ public sealed class LaunchOptionsTests
         Assert.Equal("/tmp/d", o.DataDir);
         Assert.Equal("road.json", o.InputScript);
         Assert.True(o.HeadlessAudio);
+        Assert.True(o.BotPlay);
     }
 
     [Theory]
@@ -42,5 +43,6 @@ public sealed class LaunchOptionsTests
         Assert.Null(error);
         Assert.Null(o!.Frames);
         Assert.False(o.HeadlessAudio);
+        Assert.False(o.BotPlay);
     }
 }

@@ -94,19 +94,24 @@ public partial class GameController
         yield return null;
     }
 
-    /// <summary>Camera size = base size / (zoom + 1), over the seconds; the stage's camera fitting sets the base.</summary>
+    /// <summary>
+    /// Camera size = base size / (zoom + 1), over the seconds; the stage's camera fitting sets the base. The
+    /// camera's running zoom stops first, so a zoom giving no size leaves the size where it is.
+    /// </summary>
     public virtual void SetCameraZoom(float zoom, float seconds)
     {
-        if (!SceneObject.Alive(mainCamera) || baseCameraSize <= 0) return;
+        if (!SceneObject.Alive(mainCamera)) return;
+        var cam = mainCamera!;
+        Engine.Tweening.Tweens.Kill(cam);
+        if (baseCameraSize <= 0) return;
         float size = baseCameraSize / (zoom + 1f);
-        if (size <= 0) return;
+        if (size <= 0 || float.IsInfinity(size)) return;
         if (seconds <= 0)
         {
-            mainCamera!.Size = size;
+            cam.Size = size;
             return;
         }
-        var cam = mainCamera!;
-        Engine.Tweening.Tweens.To(() => cam.Size, v => cam.Size = v, size, seconds).SetTarget(this);
+        Engine.Tweening.Tweens.To(() => cam.Size, v => cam.Size = v, size, seconds).SetTarget(cam);
     }
 
     /// <summary>The lucky-star boost item at the start of play; lucky items come with their own part of the game.</summary>

@@ -163,7 +163,7 @@ public partial class GameController
         {
             var p = singer.GetFocusTransform()?.Position ?? singer.GetCenterPosition();
             var b = stage.Position;
-            target = new Vector3(b.X - p.X, b.Y - p.Y, 0);
+            target = ClampFocusPan(new Vector3(b.X - p.X, b.Y - p.Y, 0));
         }
         Engine.Tweening.TransformTweens.MoveTo(stage, target, FocusPanSeconds).SetTarget(stage);
     }
@@ -179,44 +179,6 @@ public partial class GameController
     public void FinishSlowMotion() => Engine.Timing.Time.TimeScale = 1f;
     public void EndSlowMotion() => FinishSlowMotion();
     public void StartSlowMotion() => Engine.Timing.Time.TimeScale = 0.5f;
-
-    /// <summary>Plays each object of the lose list in turn, then runs <see cref="afterAnimations"/>.</summary>
-    public virtual IEnumerator LoseAnimationsRoutine()
-    {
-        afterAnimations = AfterLoseAnimations;
-        return AnimationListRoutine(mapData?.listLoseAnimation, mapData?.backgroundMusicEnd);
-    }
-
-    public virtual IEnumerator EndAnimationsRoutine()
-    {
-        afterAnimations = AfterEndAnimations;
-        return AnimationListRoutine(mapData?.listEndAnimation, mapData?.backgroundMusicEnd);
-    }
-
-    IEnumerator AnimationListRoutine(List<SceneObject>? list, Engine.Audio.AudioClip? music)
-    {
-        FocusCharacter(null);
-        if (music != null) AudioManager2.Instance.PlayBGMusic(music, true);
-        yield return new WaitSeconds(1f);
-        if (list != null)
-        {
-            for (int i = 0; i < list.Count; i++) yield return PlayAnimationRoutine(list[i]);
-        }
-        afterAnimations?.Invoke();
-    }
-
-    /// <summary>Plays one animation object and waits until it switches itself off (at most a few seconds).</summary>
-    public virtual IEnumerator PlayAnimationRoutine(SceneObject? animation)
-    {
-        if (!SceneObject.Alive(animation)) yield break;
-        animation!.SetActive(true);
-        float waited = 0;
-        while (SceneObject.Alive(animation) && animation.ActiveSelf && waited < 5f)
-        {
-            waited += Engine.Timing.Time.DeltaTime;
-            yield return null;
-        }
-    }
 
     protected static void StopMenuMusic()
     {

@@ -189,14 +189,11 @@ public partial class GameController
             if (obj == null) return;
         }
         obj.Transform.LocalPosition = position;
-        if (noteSkin != null && (uint)box.lane < LANE_COUNT && noteSkin.splash[box.lane] is { } splashSprite
-            && obj.GetComponent<Engine.Rendering.SpriteRenderer>() is { } splashRenderer)
-            splashRenderer.Sprite = splashSprite;
         var effect = obj.GetComponent<TouchEffect>();
         if (effect != null)
         {
             effect.SetEffectDirection(GetTouchEffectDirection(box));
-            effect.Play(index);
+            effect.Play(box.lane);
         }
         else
         {
@@ -206,12 +203,14 @@ public partial class GameController
 
     public virtual int GetTouchEffectDirection(BoxBase box) => 0;
 
+    /// <summary>The pool of the splash template's id (a template without a splash has its name as id).</summary>
     public Ui.SceneObjectPool GetEffectPool(SceneObject template)
     {
-        if (!touchEffectPoolHash.TryGetValue(template, out var pool))
+        string key = template.GetComponent<TouchEffect>()?.id ?? template.Name;
+        if (!touchEffectPoolHash.TryGetValue(key, out var pool))
         {
             pool = new Ui.SceneObjectPool();
-            touchEffectPoolHash[template] = pool;
+            touchEffectPoolHash[key] = pool;
         }
         return pool;
     }

@@ -9,7 +9,7 @@ using Vexbeat.Ui;
 
 namespace Vexbeat.Play;
 
-// Setting up a song: configuration, difficulty tuning, the chart and the music, the per-play reset.
+// Loading a song: its configuration, then the loading sequence from the stage to the start of play.
 public partial class GameController
 {
     /// <summary>The catalogue song being played.</summary>
@@ -57,35 +57,51 @@ public partial class GameController
         showNoteSplashSetting = PlaySettings.ShowNoteSplash;
     }
 
+    /// <summary>The steps of the loading sequence, in order; tests and logs follow the load with it.</summary>
+    public event Action<string>? LoadStep;
+
+    protected void ReportLoadStep(string step)
+    {
+        Log.Info("play: loading, " + step);
+        LoadStep?.Invoke(step);
+    }
+
     /// <summary>
-    /// The loading sequence: the stage, the difficulty tuning and health, the chart, the per-play reset,
-    /// the pools, the music; then play may start. Each step is a virtual the stage side fills in.
+    /// The loading sequence: the stage (fetched, custom map, placed, timed maps, song skin), the singers,
+    /// the chart and music, the tap areas and health bar, the final wiring and the camera, the pools; then
+    /// the intro animations or play. A stage that cannot be had ends the load on the failure path.
     /// </summary>
     public virtual IEnumerator LoadSongRoutine(Song song)
     {
         isLoaded = false;
+        ReadCustomMapId();
+        ReportLoadStep("stage");
         yield return PrepareStageRoutine(song);
         if (!SceneObject.Alive(mapData))
         {
-            Log.Error("play scene: no stage for " + song.id + ", going home");
-            GoToHome();
+            Log.Error("play scene: no stage for " + song.id);
+            OnSongDownloadFailed(song);
             yield break;
         }
-        OnMapPrepared(mapData!);
-        if (mapData!.shortNote != null) boxSquarePrefab = mapData.shortNote;
-        if (mapData.longNote != null) boxSquareLongPrefab = mapData.longNote;
-        mapData.textScoreBonusEffect ??= defaultTextScoreBonusEffect;
-        UseTapAreaAsPerfectArea();
-        UpdateTapAreaPosition(0f);
-
-        ApplyDifficultyTuning(CurrentDifficulty);
-        if (SceneObject.Alive(healthBar))
+        var map = mapData!;
+        ReportLoadStep("timed-maps");
+        bool timedReady = true;
+        yield return WaitTimedMapsRoutine(map, ok => timedReady = ok);
+        if (!timedReady)
         {
-            healthBar!.onDie -= PreGameOver;
-            healthBar.onDie += PreGameOver;
-            healthBar.Reset(maxHealth, mapData.maxHealth);
+            OnSongDownloadFailed(song);
+            yield break;
         }
+        ReportLoadStep("song-skin");
+        yield return SongSkinRoutine(song);
+        ClearAnimationsIfDisabled();
 
+        ReportLoadStep("characters");
+        yield return PlayerSetupRoutine(tMapCharacter);
+        yield return SidekickSetupRoutine(tMapCharacter);
+        yield return OpponentSetupRoutine(tMapCharacter);
+
+        ReportLoadStep("music");
         if (musicController == null)
         {
             Log.Error("play scene: no music controller, going home");
@@ -93,171 +109,75 @@ public partial class GameController
             yield break;
         }
         if (SceneObject.Alive(musicPlayer)) musicController.musicPlayer ??= musicPlayer;
-        musicController.Init(song, this);
+        var played = playedSong ?? song;
+        musicController.Init(played, this);
         if (musicController.levelData == null || musicController.levelData.boxes.Count == 0)
-            Log.Warning("play scene: the chart of " + song.id + " has no notes");
+            Log.Warning("play scene: the chart of " + played.id + " has no notes");
+        musicController.LoadMusic(played);
         OnLevelDataReady(musicController.levelData);
+        int bpm = musicController.bpm;
+        focusPeriod = bpm > 0 ? RemoteConfigValues.COUNT_IN_BEATS * 60f / bpm : 0f;
+        if (SceneObject.Alive(tMapCharacter)) SceneObject.Destroy(tMapCharacter!.SceneObject);
+        tMapCharacter = null;
+        ApplySwapCharacter(song);
 
-        // One explicit per-play reset; nothing else (camera fitting, resizing) resets a song.
+        ReportLoadStep("tap-area");
+        yield return TapAreaSetupRoutine();
+        ReportLoadStep("health-bar");
+        AddTick(map);
+        yield return HealthBarRoutine(map);
+
+        ReportLoadStep("wiring");
+        LoadCustomCharacterHealthBar(map.myPlayer, map.opPlayer);
+        if (SceneObject.Alive(healthBar))
+        {
+            healthBar!.onDie -= PreGameOver;
+            healthBar.onDie += PreGameOver;
+        }
+        AttachCustomTimeBar();
+        UseTapAreaAsPerfectArea();
+        UpdateTapAreaPosition(0f);
+        // the one per-play reset; camera fitting and resizing never reset a song
         ResetGame();
         FitCameraToMap();
+        ComputeDistanceMoving();
+        resetSpeed();
+
+        ReportLoadStep("pools");
         yield return PoolWarmUpRoutine();
         RegisterLanePositions();
 
-        musicController.LoadMusic(song);
+        ReportLoadStep("start");
+        GameServices.SceneLoading.EndLoading(0f);
         isLoaded = true;
-        OnLoadFinishedHook();
-        yield return StartAnimationsRoutine();
-    }
-
-    /// <summary>
-    /// Build the song's own stage (its scenery and singers) over the scene's stage record when loading;
-    /// the record keeps the lanes, the tap line and the note container play needs.
-    /// </summary>
-    public bool loadSongStage;
-
-    /// <summary>
-    /// Makes the stage current: the song's stage from its map when <see cref="loadSongStage"/> is set, else
-    /// the scene's own stage record. A stage without song content takes the song's built-in charts and clips.
-    /// </summary>
-    public virtual IEnumerator PrepareStageRoutine(Song song)
-    {
-        if (!SceneObject.Alive(mapData)) mapData = SceneObject.GetComponentInChildren<MapData>(true);
-        if (loadSongStage && SceneObject.Alive(mapData))
+        var list = map.listStartAnimation;
+        if (list.Count == 0)
         {
-            var record = mapData!;
-            var stage = MapData.CreateStage(song, record.Transform.Parent, MapData.FindCatalogueSong);
-            if (stage == null)
-            {
-                // no stage document at all: the record alone still plays the song
-                Log.Warning("play scene: no stage document for " + song.id + ", playing on the plain stage");
-            }
-            else
-            {
-                stage.TakePlayPartsFrom(record);
-                record.Enabled = false;
-                mapData = stage;
-                // the singers' focus pans move the song's stage, never the play field
-                if (!SceneObject.Alive(background)) background = stage.SceneObject;
-            }
+            StartAfterIntro();
         }
-        if (SceneObject.Alive(mapData) && !mapData!.HasSongContent) mapData.TakeSongContent(ResourceStage.ForSong(song));
-        if (SceneObject.Alive(mapData) && musicController != null) musicController.AddRange(mapData!.BeatObjects());
-        yield break;
+        else
+        {
+            isAnimationFinished = false;
+            playingAnimations = list;
+            var intro = StartRoutine(StartAnimationsRoutine());
+            animationRoutine = intro.IsDone ? null : intro;
+        }
+        var difficulty = CurrentDifficulty;
+        if (Level != null)
+        {
+            Level.mapPreload = null;
+            Level.mapPreloadId = "";
+        }
+        ApplyDifficultyTuning(difficulty);
+        if (SceneObject.Alive(healthBar)) healthBar!.Reset(maxHealth, map.maxHealth);
+        RaiseScoreChanged();
+        NoOp();
+        if (SceneObject.Alive(map.animCustomGameOver) && SceneObject.Alive(background) && background!.Transform.Parent != null)
+            map.animCustomGameOver!.Transform.SetParent(background.Transform.Parent, true);
     }
 
     public virtual void OnMapPrepared(MapData map) { }
     public virtual void OnLevelDataReady(LevelData? chart) { }
-    public virtual void OnLoadFinishedHook() { }
-
-    /// <summary>The stage's intro animations; with none, play may start at once.</summary>
-    public virtual IEnumerator StartAnimationsRoutine()
-    {
-        var list = mapData?.listStartAnimation;
-        if (list != null)
-        {
-            isAnimationFinished = false;
-            for (int i = 0; i < list.Count; i++) yield return PlayAnimationRoutine(list[i]);
-        }
-        StartAfterIntro();
-    }
-
-    /// <summary>
-    /// On the song's stage the camera's size shows the stage's width (at most the remote aspect wide), and
-    /// the field rescales with it; the new size is the base the zooms scale from. The code-built record
-    /// alone keeps the scene's camera size.
-    /// </summary>
-    public virtual void FitCameraToMap()
-    {
-        if (SceneObject.Alive(mainCamera) && loadSongStage && SceneObject.Alive(mapData))
-        {
-            var cam = mainCamera!;
-            float oldSize = cam.Size;
-            float aspect = MathF.Min(cam.Aspect, RemoteConfigValues.MAX_CAMERA_ASPECT);
-            if (aspect > 0)
-            {
-                cam.Size = mapData!.CameraWidth / aspect;
-                baseCameraSize = cam.Size;
-                baseMapScale = mapData.Transform.LocalScale.X;
-                ResetGame();
-                OnSizeChange(oldSize, cam.Size);
-                return;
-            }
-        }
-        if (SceneObject.Alive(mainCamera)) baseCameraSize = mainCamera!.Size;
-        if (SceneObject.Alive(mapData)) baseMapScale = mapData!.Transform.LocalScale.X;
-    }
-
-    /// <summary>Copies the difficulty's column of the stage tuning into the controller, then the damages and the second form.</summary>
-    public virtual void ApplyDifficultyTuning(Difficulty difficulty)
-    {
-        hpBonusByLongNoteRatio = 1f;
-        var map = mapData;
-        if (!SceneObject.Alive(map)) return;
-        if (difficulty is >= Difficulty.easy and <= Difficulty.hell)
-        {
-            var c = map!.mapDataConfig;
-            heroDamageReceivedRatio = c.HeroDamageReceivedRatio(difficulty);
-            minTimeBetweenTwoNote = c.MinTimeBetweenTwoNote(difficulty);
-            minTimeBetweenTwoSpecialNote = c.MinTimeBetweenTwoSpecialNote(difficulty);
-            maxHealth = c.MaxHealth(difficulty);
-        }
-        ResetHpReduceWhenMissNote(difficulty);
-        ResetHPReduceWhenPressWrongNote(difficulty);
-        map!.mapDataConfigV2.GetCurrentConfig(difficulty).ApplyTo(map);
-    }
-
-    /// <summary>The stage's miss damage for the difficulty; -1 takes the remote default.</summary>
-    public virtual void ResetHpReduceWhenMissNote(Difficulty difficulty)
-    {
-        if (!SceneObject.Alive(mapData) || difficulty is < Difficulty.easy or > Difficulty.hell) return;
-        float v = mapData!.mapDataConfig.DamageReceivedWhenMissNote(difficulty);
-        damageReceivedWhenMissNote = v == -1 ? RemoteConfigValues.DAMAGE_DEFAULT : v;
-    }
-
-    /// <summary>The stage's wrong-press damage for the difficulty; -1 takes the stage's own, then the remote default.</summary>
-    public virtual void ResetHPReduceWhenPressWrongNote(Difficulty difficulty)
-    {
-        if (!SceneObject.Alive(mapData) || difficulty is < Difficulty.easy or > Difficulty.hell) return;
-        float v = mapData!.mapDataConfig.DamageReceivedWhenPressWrongNote(difficulty);
-        if (v == -1) v = mapData.hpReduceWhenPressWrong;
-        damageReceivedWhenPressWrongNote = v == -1 ? RemoteConfigValues.DAMAGE_DEFAULT : v;
-    }
-
-    /// <summary>
-    /// The screen changed size: the bars, the tap areas and the background scale with it. Nothing of the
-    /// song is reset.
-    /// </summary>
-    public virtual void OnSizeChange(float oldSize, float newSize)
-    {
-        if (oldSize <= 0 || newSize <= 0) return;
-        Log.Info(FormattableString.Invariant($"onSizeChange {oldSize} -> {newSize}"));
-        screenScale = newSize / oldSize;
-        if (bottom1Transform != null) bottom1Transform.LocalPosition *= screenScale;
-        if (topTransform != null) topTransform.LocalPosition *= screenScale;
-        UpdateTapAreaPosition(0f);
-        if (SceneObject.Alive(background)) background!.Transform.LocalScale *= screenScale;
-    }
-
-    /// <summary>Puts the tap line at its height (over the seconds) and the spawn anchors at its depth.</summary>
-    public virtual void UpdateTapAreaPosition(float seconds)
-    {
-        if (tTapArea == null) return;
-        var p = tTapArea.LocalPosition;
-        var target = new Vector3(p.X, tapAreaY * screenScale, p.Z);
-        if (seconds <= 0) tTapArea.LocalPosition = target;
-        else Engine.Tweening.TransformTweens.MoveLocalTo(tTapArea, target, seconds).SetTarget(this);
-        for (int i = 0; i < defaulBoxPos.Length; i++)
-        {
-            var a = defaulBoxPos[i];
-            if (a == null) continue;
-            var ap = a.Position;
-            a.Position = new Vector3(ap.X, ap.Y, tTapArea.Position.Z);
-        }
-        if (HasSecondTapArea() && tTapArea2 != null)
-        {
-            var p2 = tTapArea2.LocalPosition;
-            tTapArea2.LocalPosition = new Vector3(p2.X, tapArea2Y * screenScale, p2.Z);
-        }
-    }
+    /// <summary>The last step of loading, for modes that add their own.</summary>
+    public virtual void NoOp() { }
 }

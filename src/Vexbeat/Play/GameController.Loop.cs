@@ -15,6 +15,7 @@ public partial class GameController
     protected override void Start()
     {
         base.Start();
+        GameServices.StageDelivery.UnloadAllCurrentAssets();
         var song = Level?.GetCurrentSong();
         if (song == null) Log.Warning("play scene: no current song, playing " + songID);
         initGame(song, "", false);
@@ -101,9 +102,6 @@ public partial class GameController
         if (!SceneObject.Alive(map) || !SceneObject.Alive(background)) return;
         FocusCharacter(ReferenceEquals(focusedCharacter, map!.myPlayer) ? map.opPlayer : map.myPlayer);
     }
-
-    /// <summary>The late-frame follow of a focused object.</summary>
-    public virtual void FollowFocusObject() { }
 
     /// <summary>The group tap buttons of the duel layouts.</summary>
     public virtual void UpdateGroupTapButtons() { }

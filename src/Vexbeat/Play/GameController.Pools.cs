@@ -62,10 +62,17 @@ public partial class GameController
 
     // ---- warm-up before play ----
 
+    /// <summary>The judgement pop-ups' pool, its template and parent: the HUD's, handed over when it binds.</summary>
+    public SceneObjectPool? textTouchEffPool;
+    public SceneObject? textTouchEffTemplate;
+    public Engine.Objects.Transform? textTouchEffParent;
+    /// <summary>Seconds a judgement pop-up stays up; the gap its pool count is taken over.</summary>
+    public const float JUDGEMENT_POPUP_SECONDS = 1f;
+
     /// <summary>
     /// Fills the splash and note pools before play, one copy per frame, each to the chart's peak demand
     /// (<see cref="MusicController.GetMaxNoteByTag"/>): the default splash, the plain short and long notes,
-    /// then the short and long notes and splashes of each tagged note skin of the stage, first entry per tag.
+    /// the judgement pop-ups, then the short and long notes and splashes of each tagged note skin of the stage, first entry per tag.
     /// </summary>
     public virtual IEnumerator PoolWarmUpRoutine()
     {
@@ -78,6 +85,8 @@ public partial class GameController
         var container = boxsContainer?.Transform;
         yield return WarmPool(boxSquarePool ??= GetNotePool("", false), boxSquarePrefab, container, feed.GetMaxNoteByTag("", 0, field));
         yield return WarmPool(boxSquareLongPool ??= GetNotePool("", true), boxSquareLongPrefab, container, feed.GetMaxNoteByTag("", 1, field));
+        if (textTouchEffPool != null)
+            yield return WarmPool(textTouchEffPool, textTouchEffTemplate, textTouchEffParent, feed.GetMaxNoteByTag("", -1, JUDGEMENT_POPUP_SECONDS));
 
         var templates = mapData?.noteMappingData?.listNoteTemplate;
         if (templates == null) yield break;

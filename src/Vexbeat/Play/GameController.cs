@@ -56,8 +56,8 @@ public partial class GameController : SceneController, INoteFeedHost
     // ---- pools ----
     public SceneObjectPool? boxSquarePool;
     public SceneObjectPool? boxSquareLongPool;
-    /// <summary>Splash pools by splash template.</summary>
-    public Dictionary<SceneObject, SceneObjectPool> touchEffectPoolHash = new();
+    /// <summary>Splash pools by the splash template's id: templates of one id share a pool.</summary>
+    public Dictionary<string, SceneObjectPool> touchEffectPoolHash = new(StringComparer.Ordinal);
     /// <summary>Special-note pools by note-skin tag; a long variant's key ends in "-long".</summary>
     public Dictionary<string, SceneObjectPool> specialBoxPoolHash = new(StringComparer.Ordinal);
 

@@ -51,12 +51,16 @@ public partial class GameUI : Behaviour
     JudgementHandler? onJudgement;
     Action? onCountIn;
     Action? onGameOver, onRevived;
+    Action? onListStarted, onListEnded;
 
     /// <summary>Follows a controller's events; a second call moves over to the new controller.</summary>
     public void Bind(GameController c)
     {
         Unbind();
         controller = c;
+        c.textTouchEffPool = textEffectPool;
+        c.textTouchEffTemplate = textEffectTemplate;
+        c.textTouchEffParent = textEffectAnchor?.Parent;
         c.ScoreChanged += onScore ??= _ => UpdateScoreInfo();
         c.onMissOrWrongTapBox += onMiss ??= _ => UpdateScoreInfo();
         c.JudgementShown += onJudgement ??= ShowJudgement;
@@ -64,6 +68,8 @@ public partial class GameUI : Behaviour
         c.GameOverScreenShown += onGameOver ??= ShowGameOverScreen;
         c.Revived += onRevived ??= OnRevived;
         c.gameUI = this;
+        c.AnimationListStarted += onListStarted ??= StartAnimation;
+        c.AnimationListEnded += onListEnded ??= EndAnimation;
         UpdateScoreInfo();
     }
 
@@ -77,6 +83,8 @@ public partial class GameUI : Behaviour
         controller.GameOverScreenShown -= onGameOver;
         controller.Revived -= onRevived;
         if (ReferenceEquals(controller.gameUI, this)) controller.gameUI = null;
+        controller.AnimationListStarted -= onListStarted;
+        controller.AnimationListEnded -= onListEnded;
         controller = null;
     }
 
@@ -154,12 +162,6 @@ public partial class GameUI : Behaviour
         return effect;
     }
 
-    /// <summary>Fills the pop-up pool before play, so no hit creates one.</summary>
-    public IEnumerator WarmUpTextEffects(int count) =>
-        textEffectTemplate == null ? Empty() : textEffectPool.PreCache(textEffectTemplate, textEffectAnchor?.Parent, count);
-
-    static IEnumerator Empty() { yield break; }
-
     // ---- count-in ----
 
     public void StartGameCount()
@@ -231,6 +233,9 @@ public partial class GameUI : Behaviour
 
     public void HideSkipButton() => gButtonSkip?.SetActive(false);
 
+    /// <summary>The skip button of the stage's animations.</summary>
+    public void OnSkipButtonClick() => controller?.SkipAnimation();
+
     public void ShowResultScreen()
     {
         gGameResult?.SetActive(true);
@@ -258,6 +263,7 @@ public partial class GameUI : Behaviour
     {
         if (controller == null || controller.gameState is not (GameState.PLAYING or GameState.PAUSE_TUTORIAL)) return;
         gPausePanel?.SetActive(true);
+        ShowTapAreaPosition();
         controller.PauseGame();
         Time.TimeScale = 0f;
     }
@@ -284,6 +290,24 @@ public partial class GameUI : Behaviour
         controller?.GoToHome();
         LevelController.ins?.ResetCustomSong();
         ActiveBoosts.ClearAll();
+    }
+
+    /// <summary>The pause panel's tap-line stepper and its label.</summary>
+    public Text? txtTapAreaPosition;
+    public const string TapLineLabelPrefix = "TAP LINE: ";
+
+    /// <summary>Steps the tap line to the next height; the running song moves its line and notes with it.</summary>
+    public void OnTapLineButtonClick()
+    {
+        SettingController.StepTapAreaPosition(true);
+        controller?.ApplyTapAreaSetting();
+        ShowTapAreaPosition();
+    }
+
+    void ShowTapAreaPosition()
+    {
+        if (txtTapAreaPosition != null)
+            txtTapAreaPosition.Value = TapLineLabelPrefix + SettingController.TapAreaPositionLabel(SettingController.TapAreaPositionSetting);
     }
 
     /// <summary>The pause key: pauses while playing, resumes from the panel.</summary>

@@ -45,6 +45,7 @@ public static partial class HudBuilder
 
         BuildCountIn(root, ui);
         BuildPause(root, ui);
+        BuildSkip(root, ui);
         BuildEndPanels(root, ui);
         ui.textEffectTemplate = PopupTemplate();
         ui.healthBarView = health;
@@ -174,9 +175,32 @@ public static partial class HudBuilder
             .OnClick.AddListener(ui.OnPauseScreenRestartButtonClick);
         AddButton(panel, "Exit", sheet?.Get("btn-exit"), new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(244, 74))
             .OnClick.AddListener(ui.OnPauseScreenExitButtonClick);
+        // the tap line's height, stepped from the pause panel: LOW, MEDIUM, HIGH
+        var tapLine = Rect("TapLine", panel, new Vector2(0.5f, 0.5f), new Vector2(0, 82), new Vector2(300, 44));
+        tapLine.SceneObject.AddComponent<Image>(i => i.Color = new Color(0f, 0f, 0f, 0.25f));
+        var tapLineText = AddText(tapLine, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(300, 44), 22f);
+        tapLineText.Alignment = TextAnchor.MiddleCenter;
+        tapLine.SceneObject.AddComponent<Button>().OnClick.AddListener(ui.OnTapLineButtonClick);
+        ui.txtTapAreaPosition = tapLineText;
         panel.SceneObject.AddComponent<ShowAnimation>(a => { a.showAnimType = ShowAnimKind.ZOOM_OUT; a.timeAnim = 0.2f; a.minZoom = 0.6f; });
         panel.SceneObject.SetActive(false);
         ui.gPausePanel = panel.SceneObject;
+    }
+
+    /// <summary>The skip button of the stage's animations, in the lower corner, shown only while a list plays.</summary>
+    static void BuildSkip(RectTransform root, GameUI ui)
+    {
+        var art = Sheet(PauseSheet)?.Get("btn-skip");
+        var button = AddButton(root, "SkipButton", art, new Vector2(1f, 0f), new Vector2(-90, 60), new Vector2(150, 56));
+        if (art == null)
+        {
+            var label = AddText((RectTransform)button.Transform, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 56), 24f);
+            label.Alignment = TextAnchor.MiddleCenter;
+            label.Value = "SKIP";
+        }
+        button.OnClick.AddListener(ui.OnSkipButtonClick);
+        button.SceneObject.SetActive(false);
+        ui.gButtonSkip = button.SceneObject;
     }
 
     /// <summary>The judgement pop-up: the four rating sprites over a row of four digit places, as a world-space template.</summary>
@@ -194,7 +218,11 @@ public static partial class HudBuilder
         SceneObject Rating(string name)
         {
             var o = SceneObject.CreateTemplate(name, ratings.Transform);
-            o.AddComponent<SpriteRenderer>(r => r.Sprite = judgements?.Get(name));
+            o.AddComponent<SpriteRenderer>(r =>
+            {
+                r.Sprite = judgements?.Get(name);
+                PlayStage.OnNotesLayer(r);   // over the stage's scenery, with the notes
+            });
             return o;
         }
 
@@ -205,7 +233,7 @@ public static partial class HudBuilder
             var place = SceneObject.CreateTemplate("num" + i, combo.Transform);
             // Three places centred; the fourth, for four-digit combos, extends the row to the right.
             place.Transform.LocalPosition = new Vector3((i - 1) * step, 0, 0);
-            places.Add(place.AddComponent<SpriteRenderer>());
+            places.Add(place.AddComponent<SpriteRenderer>(PlayStage.OnNotesLayer));
         }
         var source = new List<Sprite>(10);
         for (int d = 0; d < 10; d++)

@@ -21,6 +21,8 @@ public partial class MapData
     public SceneObject? animCustomGameOver;
     public SceneObject? healthBarCustom;
     public SceneObject? timeBarCustom;
+    /// <summary>The loader of the stage's timed maps, when it has some.</summary>
+    public AllModLoader? allModLoader;
 
     public const string ChangeCharacterFailedWarning = "Doi nhan vat khong thanh cong - kiem tra lai - null";
 

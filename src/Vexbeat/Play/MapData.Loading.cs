@@ -40,6 +40,8 @@ public partial class MapData
         ComponentTypes.Register<PlayerProperty>();
         ComponentTypes.Register<MoveToLane>();
         ComponentTypes.Register<PlayerMoveController>();
+        ComponentTypes.Register<AllModLoader>();
+        ComponentTypes.Register<InGameAnimationControl>();
     }
 
     protected override void Start()

@@ -26,7 +26,8 @@ public static class PlayStage
     /// <summary>Sorting layer of the play field (notes, targets, splashes): above every stage layer, foreground scenery included.</summary>
     public const string NotesLayer = "Notes";
 
-    static void OnNotesLayer(SpriteRenderer r)
+    /// <summary>Puts a renderer of the play field (notes, targets, splashes, pop-ups) on the field's layer.</summary>
+    public static void OnNotesLayer(SpriteRenderer r)
     {
         SortingLayers.Add(NotesLayer);
         r.SortingLayerName = NotesLayer;
@@ -95,7 +96,7 @@ public static class PlayStage
             if (skin != null) targets[i]!.GetComponent<SpriteRenderer>()!.Sprite = skin.targetIdle[i];
         map.shortNote = ShortNoteTemplate(skin);
         map.longNote = LongNoteTemplate(skin);
-        map.tapEffect = SplashTemplate();
+        map.tapEffect = SplashTemplate(skin);
         map.tapArea = tapArea;
         map.perfectArea = tapArea;
         configureStage?.Invoke(map);
@@ -161,10 +162,18 @@ public static class PlayStage
         return root;
     }
 
-    public static SceneObject SplashTemplate()
+    /// <summary>Seconds a code-built splash plays its frames.</summary>
+    public const float SplashSeconds = 0.3f;
+
+    public static SceneObject SplashTemplate(NoteSkin? skin = null, string id = "default")
     {
         var root = SceneObject.CreateTemplate("TouchEffect");
-        root.AddComponent<TouchEffect>();
+        root.AddComponent<TouchEffect>(e =>
+        {
+            e.time_ = SplashSeconds;
+            e.id = id;
+            e.laneFrames = skin?.splashFrames;
+        });
         root.AddComponent<SpriteRenderer>(r => { r.SortingOrder = 20; OnNotesLayer(r); });
         return root;
     }
@@ -193,6 +202,9 @@ public sealed class NoteSkin
     public readonly Sprite?[] targetIdle = new Sprite?[GameController.LANE_COUNT];
     public readonly Sprite?[] targetPressed = new Sprite?[GameController.LANE_COUNT];
     public readonly Sprite?[] splash = new Sprite?[GameController.LANE_COUNT];
+    /// <summary>Each lane's splash frames in order; the first is <see cref="splash"/>.</summary>
+    public readonly Sprite?[][] splashFrames = new Sprite?[GameController.LANE_COUNT][];
+    public const int SplashFrameCount = 4;
     /// <summary>X scales of the hold line and its end that give both <see cref="HoldWorldWidth"/>.</summary>
     public float LineScaleX = 1f, LineEndScaleX = 1f;
 
@@ -217,7 +229,11 @@ public sealed class NoteSkin
             skin.targetPressed[i] = Wide(notes.Get("target-" + lane + "-pressed"), head);
             skin.hold[i] = Tall(notes.Get("hold-" + lane), 1f);
             skin.holdEnd[i] = Tall(notes.Get("hold-end-" + lane), HoldEndWorldHeight);
-            skin.splash[i] = Wide(splashes?.Get("splash-" + lane + "-0"), SplashWorldSize);
+            var frames = new Sprite?[SplashFrameCount];
+            for (int f = 0; f < SplashFrameCount; f++)
+                frames[f] = Wide(splashes?.Get("splash-" + lane + "-" + f.ToString(System.Globalization.CultureInfo.InvariantCulture)), SplashWorldSize);
+            skin.splashFrames[i] = frames;
+            skin.splash[i] = frames[0];
         }
         if (skin.hold[0] is { } line && skin.holdEnd[0] is { } end)
         {

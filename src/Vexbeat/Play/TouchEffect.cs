@@ -1,31 +1,74 @@
 using Vexbeat.Engine.Objects;
+using Vexbeat.Engine.Rendering;
 using Vexbeat.Engine.Timing;
 using Vexbeat.Ui;
 
 namespace Vexbeat.Play;
 
-/// <summary>A pooled splash: plays for <see cref="time_"/> seconds, then switches off and goes back to its pool.</summary>
+/// <summary>
+/// A pooled splash: plays the lane's frames over <see cref="time_"/> seconds, then switches off and goes
+/// back to its pool. Templates of the same <see cref="id"/> share one pool.
+/// </summary>
 public partial class TouchEffect : PoolItemComponent
 {
     /// <summary>Seconds the splash lasts.</summary>
-    public float time_ = 0.3f;
+    public float time_ = 1f;
+    /// <summary>Pool key of the template.</summary>
+    public string id = "default";
     public int direction;
+    /// <summary>The lane last played, 0 to 3.</summary>
     public int index;
+    /// <summary>Frames per lane, played once over the splash's time; none keeps the renderer's picture.</summary>
+    public Sprite?[][]? laneFrames;
+    /// <summary>Tint per lane; lanes past the list keep the renderer's colour.</summary>
+    public Color[]? colorLane;
+    public SpriteRenderer? target;
     float left;
+    int shownFrame = -1;
 
-    public void SetEffectDirection(int value) => direction = value;
-
-    public virtual void Play(int index)
+    public void SetEffectDirection(int value)
     {
-        this.index = index;
+        direction = value;
+        if (Renderer() is { } r) r.FlipY = value != 0;
+    }
+
+    public virtual void Play(int lane)
+    {
+        index = ((lane % GameController.LANE_COUNT) + GameController.LANE_COUNT) % GameController.LANE_COUNT;
         left = time_;
+        shownFrame = -1;
         SceneObject.SetActive(true);
+        var r = Renderer();
+        if (r != null && colorLane != null && index < colorLane.Length) r.Color = colorLane[index];
+        ShowFrame(0);
+    }
+
+    SpriteRenderer? Renderer() => target ??= SceneObject.GetComponent<SpriteRenderer>();
+
+    /// <summary>The frame of the lane's animation shown at this share of the splash's time.</summary>
+    public static int FrameAt(float elapsedSeconds, float seconds, int frameCount)
+    {
+        if (frameCount <= 0) return -1;
+        if (seconds <= 0) return frameCount - 1;
+        return Math.Clamp((int)(elapsedSeconds / seconds * frameCount), 0, frameCount - 1);
+    }
+
+    void ShowFrame(float elapsed)
+    {
+        var frames = laneFrames != null && index < laneFrames.Length ? laneFrames[index] : null;
+        if (frames == null || frames.Length == 0) return;
+        int f = FrameAt(elapsed, time_, frames.Length);
+        if (f == shownFrame) return;
+        shownFrame = f;
+        var r = Renderer();
+        if (r != null && frames[f] != null) r.Sprite = frames[f];
     }
 
     protected override void Update()
     {
         if (left <= 0) return;
         left -= Time.DeltaTime;
+        ShowFrame(time_ - left);
         if (left > 0) return;
         SceneObject.SetActive(false);
         pool?.BackToCache(SceneObject);

@@ -25,28 +25,37 @@ sealed class PlayHarness : IDisposable
     public double MusicStartReal { get; private set; } = double.NaN;
 
     public PlayHarness(string chart, Action<MapData>? stage = null, Difficulty difficulty = Difficulty.normal, bool bot = false,
-        float songSeconds = 0, bool start = true, Action<Song>? song = null, Action? setUp = null, bool songStage = false)
+        float songSeconds = 0, bool start = true, Action<Song>? song = null, Action? setUp = null, bool songStage = false,
+        Action<PlayHarness>? built = null, Func<Action<MapData>, bool, GameController>? build = null, bool waitForLoad = true,
+        Action<SongData>? catalogue = null)
     {
         Test.Platform.Input = Presses;
         setUp?.Invoke();
-        var catalogue = new SongData();
+        var songs = new SongData();
         var entry = new Song { id = SongId, fileId = SongId, songName = "Fixture", week = 1, weekId = "w1", hasVocal = false, unlock = true };
         song?.Invoke(entry);
-        catalogue.listSong.Add(entry);
-        Level = LevelController.Create(catalogue, null);
+        songs.listSong.Add(entry);
+        catalogue?.Invoke(songs);
+        Level = LevelController.Create(songs, null);
         Level.StartGame(GameMode.FreePlay, SongId, false);
         Level.gameDifficultMode = difficulty;
         Level.isBotPlay = bot;
         float length = songSeconds > 0 ? songSeconds : 30f;
-        Test.Host.Scenes.Register(SceneName, _ => Controller = PlayStage.Build<GameController>(map =>
+        Test.Host.Scenes.Register(SceneName, _ =>
         {
-            map.noteDatas = new List<TextAsset?> { new("c", chart), new("c", chart), new("c", chart), new("c", chart) };
-            map.musicInst = AudioClip.CreateSilent("silent", length, 2, AudioSystem.OutputSampleRate);
-            stage?.Invoke(map);
-        }, songStage));
+            void Configure(MapData map)
+            {
+                map.noteDatas = new List<TextAsset?> { new("c", chart), new("c", chart), new("c", chart), new("c", chart) };
+                map.musicInst = AudioClip.CreateSilent("silent", length, 2, AudioSystem.OutputSampleRate);
+                stage?.Invoke(map);
+            }
+            Controller = build != null ? build(Configure, songStage) : PlayStage.Build<GameController>(Configure, songStage);
+            built?.Invoke(this);
+        });
         Test.Host.Scenes.Register(SceneController.SCENE_GAME_RESULT, _ => { });
         Test.Host.Scenes.Register(SceneController.SCENE_HOME, _ => { });
         Test.Host.Scenes.LoadNow(SceneName);
+        if (!waitForLoad) return;
         if (start) StepUntil(() => Controller.isMusicStarted, "the music never started");
         else StepUntil(() => Controller.isLoaded, "the song never loaded");
     }

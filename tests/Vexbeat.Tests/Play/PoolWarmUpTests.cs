@@ -9,10 +9,10 @@ namespace Vexbeat.Tests.SongPlay;
 public sealed class PoolWarmUpTests
 {
     [Theory]
-    // three taps inside one splash time and one field crossing, a lone tap later: runs of 3 → 4 copies;
-    // no holds at all still leaves the smallest pool, 2
+    // three taps inside one splash time, one field crossing and one pop-up second, a lone tap later: runs
+    // of 3 → 4 copies; no holds at all still leaves the smallest pool, 2
     [InlineData(true, 4, 2, 4)]
-    // splashes switched off: no splash copy is made, the note pools are unchanged
+    // splashes switched off: no splash copy is made, the note and pop-up pools are unchanged
     [InlineData(false, 4, 2, 0)]
     public void PlainPoolsHoldThePeakPlusOne(bool splashOn, int shortCopies, int longCopies, int splashCopies)
     {
@@ -23,13 +23,17 @@ public sealed class PoolWarmUpTests
         Assert.Equal(shortCopies, c.boxSquarePool!.freeObjects.Count);
         Assert.Equal(longCopies, c.boxSquareLongPool!.freeObjects.Count);
         Assert.Equal(splashCopies, c.GetEffectPool(c.mapData!.tapEffect!).freeObjects.Count);
+        // the judgement pop-ups are the HUD's pool, filled before play like the others
+        var hud = play.Test.Host.World.FindFirst<GameUI>()!;
+        Assert.Same(hud.textEffectPool, c.textTouchEffPool);
+        Assert.Equal(4, hud.textEffectPool.freeObjects.Count);
     }
 
     [Fact]
     public void ATaggedSkinWarmsOnePoolSetPerTagAndNoHoldPoolWhenShortOnly()
     {
         var fireTap = PlayStage.ShortNoteTemplate();
-        var fireSplash = PlayStage.SplashTemplate();
+        var fireSplash = PlayStage.SplashTemplate(null, "fire");
         fireTap.GetComponent<BoxBase>()!.touchEffTemplate = fireSplash;
         var second = PlayStage.ShortNoteTemplate();
         var holdSkin = PlayStage.LongNoteTemplate();

@@ -89,7 +89,7 @@ public sealed class SongStageTests
     static Engine.Rendering.SpriteRenderer Renderer(Engine.Objects.SceneObject o) => o.GetComponent<Engine.Rendering.SpriteRenderer>()!;
 
     [Fact]
-    public void FocusingASingerMovesTheStageUnderTheViewAndLeavesTheFieldAlone()
+    public void FocusingASingerMovesTheStageUnderTheViewWithinItsSceneryAndLeavesTheFieldAlone()
     {
         using var play = new PlayHarness(ChartFixtures.Own(120, (20f, 0, true, 0f, "")), songStage: true);
         var c = play.Controller;
@@ -99,11 +99,19 @@ public sealed class SongStageTests
         void Settle() => play.Frames((int)(0.6 / play.FrameStep) + 2);
 
         Assert.True(MathF.Abs(Focus(stage.opPlayer!).X) > 0.1f, "the opponent stands off centre");
+        var fullPan = stage.Transform.Position - Focus(stage.opPlayer!);
+        fullPan.Z = 0;
+        var kept = c.ClampFocusPan(fullPan);
+        // the week's scenery is barely wider than the view: a full pan sideways would show past its edge,
+        // so the stage moves towards the singer only as far as the art reaches
+        Assert.True(MathF.Abs(kept.X) < MathF.Abs(fullPan.X) - 0.1f);
+        Assert.InRange(kept.X, MathF.Min(0, fullPan.X), MathF.Max(0, fullPan.X));
+        Assert.InRange(kept.Y, MathF.Min(0, fullPan.Y), MathF.Max(0, fullPan.Y));
         c.FocusCharacter(stage.opPlayer);
         Settle();
         Assert.Same(stage.opPlayer, c.focusedCharacter);
-        Assert.InRange(Focus(stage.opPlayer!).X, -0.01f, 0.01f);
-        Assert.InRange(Focus(stage.opPlayer!).Y, -0.01f, 0.01f);
+        Assert.Equal(kept.X, stage.Transform.Position.X, 3);
+        Assert.Equal(kept.Y, stage.Transform.Position.Y, 3);
         Assert.Equal(lineBefore, c.tTapArea!.Position);
 
         c.isFocusLocked = true;                 // a locked focus goes back to the centre
@@ -117,7 +125,8 @@ public sealed class SongStageTests
     public void TheCameraShowsTheStagesWidthAndTheFieldScalesWithIt()
     {
         var plain = new PlayHarness(ChartFixtures.Own(120, (20f, 0, true, 0f, "")), start: false);
-        float plainLine = plain.LineY, plainSize = plain.Controller.mainCamera!.Size;
+        // the base size: the intro zoom scales the camera from it as soon as loading ends
+        float plainLine = plain.LineY, plainSize = plain.Controller.baseCameraSize;
         plain.Dispose();
         Assert.Equal(PlayStage.CameraSize, plainSize);   // the record alone keeps the scene's size
 
@@ -125,8 +134,7 @@ public sealed class SongStageTests
         var c = play.Controller;
         var cam = c.mainCamera!;
         float expected = c.mapData!.CameraWidth / MathF.Min(cam.Aspect, Vexbeat.Core.RemoteConfigValues.MAX_CAMERA_ASPECT);
-        Assert.Equal(expected, cam.Size, 4);
-        Assert.Equal(cam.Size, c.baseCameraSize);
-        Assert.Equal(plainLine * cam.Size / PlayStage.CameraSize, play.LineY, 3);
+        Assert.Equal(expected, c.baseCameraSize, 4);
+        Assert.Equal(plainLine * c.baseCameraSize / PlayStage.CameraSize, play.LineY, 3);
     }
 }

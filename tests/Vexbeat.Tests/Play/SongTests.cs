@@ -23,11 +23,11 @@ public sealed class SongTests : IDisposable
     [InlineData(0.2848f)]  // 5 s: the count-in lasts 2 s
     public void First_count_in_lasts_three_seconds_less_the_travel_time(float speedMultiple)
     {
-        play = new PlayHarness(OneNote(), start: false, song: s => s.speedMultiple = speedMultiple);
-        play.FrameStep = 0.002;
-        var c = play.Controller;
         double countInAt = double.NaN;
-        c.CountInStarted += () => countInAt = play.Now;
+        // the count-in starts in the frame loading ends, so it is heard from the scene's build on
+        play = new PlayHarness(OneNote(), start: false, song: s => s.speedMultiple = speedMultiple,
+            built: h => { h.FrameStep = 0.002; h.Controller.CountInStarted += () => countInAt = h.Now; });
+        var c = play.Controller;
         play.StepUntil(() => c.isPlaying(), "never played");
         double playingAt = play.Now;
         play.StepUntil(() => c.isMusicStarted, "the music never started");
