@@ -298,6 +298,26 @@ public sealed class PauseKeyTests : IDisposable
             raw.SetKey(key, realNowSeconds >= downAt && realNowSeconds < upAt);
     }
 
+    sealed class OpenOverlay : Vexbeat.Engine.Objects.Behaviour, Vexbeat.Ui.Overlays.IModalOverlay
+    {
+        public bool IsShown => true;
+    }
+
+    [Fact]
+    public void PauseKey_IsLeftToAnOpenPopup()
+    {
+        play = new PlayHarness(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Play", "Fixtures", "bot-song.json")), bot: true, songSeconds: 22f);
+        var c = play.Controller;
+        play.StepUntil(() => c.gameState == GameState.PLAYING, "never played");
+        var overlay = new Vexbeat.Engine.Objects.SceneObject("pop-up").AddComponent<OpenOverlay>();
+        Vexbeat.Ui.Overlays.ModalKeys.Open(overlay);
+        double t = play.Now;
+        play.Test.Platform.Input = new KeyAt(Key.Escape, t + 0.05, t + 0.15);
+        play.Frames(12);
+        Assert.Equal(GameState.PLAYING, c.gameState);
+        Vexbeat.Ui.Overlays.ModalKeys.Close(overlay);
+    }
+
     [Fact]
     public void PauseKey_PausesThenResumesFromThePanel()
     {
