@@ -2,6 +2,7 @@ using System.Numerics;
 using Vexbeat.Core;
 using Vexbeat.Engine.Input;
 using Vexbeat.Engine.Objects;
+using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Tweening;
 using Vexbeat.Stage;
 
@@ -36,6 +37,7 @@ public class GameOverController : Behaviour
 
     protected override void OnEnabled()
     {
+        Log.Info("game over: panel shown");
         confirming = false;
         shownFrame = Engine.Timing.Time.FrameCount;
         var gc = Controller;

@@ -1,6 +1,7 @@
 using Vexbeat.Core;
 using Vexbeat.Engine.Input;
 using Vexbeat.Engine.Objects;
+using Vexbeat.Engine.Platform;
 using Vexbeat.Play;
 using Vexbeat.Ui;
 
@@ -62,6 +63,7 @@ public class ReplayGame : Behaviour
             bool free = IsFreeRevivalOffered(PlayerStore.PlainReplayShown, PlayerStore.GetPlayCount(), MusicSeconds, Mode);
             btnFreeRevival.SetActive(free);
             btnRevival.SetActive(!free);
+            Log.Info("revival offer: " + (free ? "free" : "by advert"));
         }
     }
 

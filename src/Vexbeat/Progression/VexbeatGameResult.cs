@@ -1,6 +1,7 @@
 using System.Collections;
 using Vexbeat.Core;
 using Vexbeat.Engine;
+using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Routines;
 using Vexbeat.Engine.Ui;
@@ -121,6 +122,7 @@ public partial class VexbeatGameResult : Behaviour
             yield return new WaitSeconds(REVEAL_STEP_SECONDS);
         }
         revealDone = true;
+        LogShown();
     }
 
     /// <summary>Shows every line at once (a press during the reveal).</summary>
@@ -132,5 +134,12 @@ public partial class VexbeatGameResult : Behaviour
         if (txtResult != null) txtResult.Value = string.Concat(lines);
         revealedLines = lines.Count;
         revealDone = true;
+        LogShown();
+    }
+
+    void LogShown()
+    {
+        var hand = DataTransaction.Instance;
+        if (hand != null) Log.Info($"result: {hand.gameResult} shown, coins {PlayerStore.GetCoins()}");
     }
 }

@@ -83,6 +83,7 @@ public static partial class PlayerStore
             throw;
         }
         Prefs.Flush();
+        Log.Info($"coins: {price} spent, {GetCoins()} left");
         return true;
     }
 }

@@ -75,6 +75,7 @@ public sealed class AdvertScreen : Behaviour, IModalOverlay
         if (titleText != null) titleText.Value = Title;
         container?.SetActive(true);
         ModalKeys.Open(this);
+        Log.Info("advert: placeholder screen shown");
         Refresh();
         EngineHost.Current?.Ui.InvalidateTargets();
     }
