@@ -12,11 +12,19 @@ public sealed class TestHost : IDisposable
     public CaptureLogSink Log { get; } = new();
     public string DataFolder { get; }
 
-    public TestHost()
+    readonly bool ownsFolder;
+
+    /// <summary>
+    /// A host on a new private data folder, or on the given one, which is then left in place on dispose;
+    /// with <paramref name="storeOnDisk"/> the key-value store lives in the data folder, as on the desktop.
+    /// </summary>
+    public TestHost(string? dataFolder = null, bool storeOnDisk = false)
     {
         EngineHost.ResetStatics();
-        DataFolder = Path.Combine(Path.GetTempPath(), "vexbeat-game-test-" + Guid.NewGuid().ToString("N"));
+        ownsFolder = dataFolder == null;
+        DataFolder = dataFolder ?? Path.Combine(Path.GetTempPath(), "vexbeat-game-test-" + Guid.NewGuid().ToString("N"));
         Platform = new HeadlessPlatform(DataFolder);
+        if (storeOnDisk) Platform.KeyValueBackend = Vexbeat.Engine.Storage.FileKeyValueBackend.ForDataFolder(DataFolder);
         Host = new EngineHost(Platform);
         Host.Scenes.Register("Empty", _ => { });
         Vexbeat.Engine.Platform.Log.AddSink(Log);
@@ -34,6 +42,7 @@ public sealed class TestHost : IDisposable
     {
         Vexbeat.Engine.Platform.Log.RemoveSink(Log);
         EngineHost.ResetStatics();
+        if (!ownsFolder) return;
         try { if (Directory.Exists(DataFolder)) Directory.Delete(DataFolder, true); } catch (IOException) { }
     }
 }

@@ -1,6 +1,7 @@
 using Vexbeat.Core;
 using Vexbeat.Engine.Input;
 using Vexbeat.Engine.Objects;
+using Vexbeat.Engine.Platform;
 using Vexbeat.Ui;
 
 namespace Vexbeat.Progression;
@@ -25,6 +26,7 @@ public class RewardFullAutoShow : Behaviour
 
     protected override void OnEnabled()
     {
+        Log.Info("revival offer: advert after the count-down");
         shownFrame = Engine.Timing.Time.FrameCount;
         if (txtCountDown != null)
         {

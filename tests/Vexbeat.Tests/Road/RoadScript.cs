@@ -1,0 +1,159 @@
+using System.Text.Json.Nodes;
+using Vexbeat.Core;
+
+namespace Vexbeat.Tests.Road;
+
+/// <summary>
+/// The main road as a new player meets it, as one input script: the first launch plays the tutorial, then
+/// home, the mode selection and free play lead to the song before the first one sold for coins; its result
+/// unlocks that song with coins and plays it, and the player stops pressing: the game-over panel, a free
+/// revival, the second loss with the advert revival declined, the lost result, and back home. Lane presses come
+/// from what bot play hits in each song, so the script follows the charts.
+/// </summary>
+public static class RoadScript
+{
+    public const string File = "tests/road/road-script.json";
+    public const string TutorialSong = "tutorial";
+    public const string FreePlaySong = "tidal-swing";
+    public const string SearchText = "tidal";
+    public const string CoinSong = "anchor-down";
+
+    /// <summary>Screens the script photographs, in order.</summary>
+    public static readonly string[] Shots =
+    {
+        "01-home", "02-tutorial", "03-tutorial-result", "04-free-play-after-tutorial", "05-modes-after-tutorial",
+        "06-home-again", "07-modes", "08-free-play", "09-search", "10-free-play-song", "11-free-play-result",
+        "12-coin-song", "13-game-over", "14-free-revival", "15-game-over-again", "16-advert-offer", "17-lost-result",
+        "18-home-end",
+    };
+
+    /// <summary>The presses that play a song, taken from bot play on the headless game.</summary>
+    public static List<LanePress> RecordBot(string songId)
+    {
+        using var run = new GameRun();
+        var controller = run.StartSong(songId, bot: true);
+        var presses = ChartPresses.Record(controller);
+        if (!run.StepUntil(() => run.ActiveScene == SceneController.SCENE_GAME_RESULT, 60 * 200))
+            throw new InvalidOperationException("bot play of " + songId + " did not reach the result");
+        return presses;
+    }
+
+    public static string Build() => ChartPresses.ToJson(
+        "The main road from a fresh data folder, made by the road tests from the built-in charts " +
+        "(VEXBEAT_WRITE_ROAD_SCRIPT=1 dotnet test --filter RoadScriptTests writes it again).",
+        Entries(RecordBot(TutorialSong), RecordBot(FreePlaySong)));
+
+    public static List<JsonObject> Entries(IReadOnlyList<LanePress> tutorial, IReadOnlyList<LanePress> freePlaySong)
+    {
+        var e = new List<JsonObject>();
+        // the first launch: Enter on home goes straight into the tutorial
+        WaitScene(e, "Home", 20);
+        Shot(e, "01-home", 1.5);
+        Key(e, "Enter", 0.2);
+        WaitScene(e, "Game", 30);
+        Song(e, tutorial, "02-tutorial");
+        Result(e, "WIN", "03-tutorial-result");
+        // home from the result leads to the mode's own list; back out of it to home
+        Key(e, "Escape", 0.3);
+        WaitScene(e, "LevelSelect2", 20);
+        Shot(e, "04-free-play-after-tutorial", 1.0);
+        Key(e, "Escape", 0.2);
+        WaitScene(e, "ModeSelect2", 20);
+        Shot(e, "05-modes-after-tutorial", 1.0);
+        Key(e, "Escape", 0.2);
+        WaitScene(e, "Home", 20);
+        Shot(e, "06-home-again", 1.0);
+        // the mouse taps to start, the keyboard picks the free-play card
+        Click(e, 270, 311, 0.2);
+        WaitScene(e, "ModeSelect2", 20);
+        Shot(e, "07-modes", 1.0);
+        Key(e, "Down", 0.2);
+        Key(e, "Down", 0.2);
+        Key(e, "Enter", 0.2);
+        WaitScene(e, "LevelSelect2", 20);
+        Shot(e, "08-free-play", 1.0);
+        // search for the song, then Down takes the first match and Enter plays it
+        Key(e, "Tab", 0.2);
+        e.Add(new JsonObject { ["after"] = 0.3, ["text"] = SearchText });
+        Shot(e, "09-search", 0.8);
+        Key(e, "Down", 0.2);
+        Key(e, "Enter", 0.3);
+        WaitScene(e, "Game", 30);
+        Song(e, freePlaySong, "10-free-play-song");
+        Result(e, "WIN", "11-free-play-result");
+        // Enter on the result unlocks the next song with coins and plays it
+        Key(e, "Enter", 0.3);
+        WaitLog(e, "coins: ", 10);
+        WaitScene(e, "Game", 30);
+        Shot(e, "12-coin-song", 6.0);
+        // no presses: the first loss offers a free revival
+        WaitLog(e, "game over: panel shown", 120);
+        Shot(e, "13-game-over", 1.5);
+        Key(e, "Enter", 0.2);
+        WaitLog(e, "revival offer: free", 10);
+        Shot(e, "14-free-revival", 0.5);
+        Key(e, "Enter", 0.2);
+        WaitLog(e, "revival 1", 10);
+        // the second loss offers the advert after a count-down; Escape declines it and the song is lost
+        WaitLog(e, "game over: panel shown", 120);
+        Shot(e, "15-game-over-again", 1.5);
+        Key(e, "Enter", 0.2);
+        WaitLog(e, "revival offer: advert", 10);
+        Shot(e, "16-advert-offer", 0.5);
+        Key(e, "Escape", 0.5);
+        WaitScene(e, "GameResult", 30);
+        Result(e, "LOSE", "17-lost-result");
+        Key(e, "Escape", 0.3);
+        WaitScene(e, "LevelSelect2", 20);
+        Key(e, "Escape", 1.0);
+        WaitScene(e, "ModeSelect2", 20);
+        Key(e, "Escape", 1.0);
+        WaitScene(e, "Home", 20);
+        Shot(e, "18-home-end", 1.0);
+        return e;
+    }
+
+    // the presses of a song, a screenshot half way; then the result scene
+    static void Song(List<JsonObject> e, IReadOnlyList<LanePress> presses, string shot)
+    {
+        var entries = ChartPresses.ScriptEntries(presses, timeoutSeconds: 40);
+        int half = entries.Count / 2;
+        while (half < entries.Count && entries[half].ContainsKey("wait-chart") == false) half++;
+        e.AddRange(entries.GetRange(0, half));
+        Shot(e, shot, 0);
+        e.AddRange(entries.GetRange(half, entries.Count - half));
+        WaitScene(e, "GameResult", 60);
+    }
+
+    // Enter shows the whole reveal; the log says when the result is on screen
+    static void Result(List<JsonObject> e, string outcome, string shot)
+    {
+        Key(e, "Enter", 1.0);
+        WaitLog(e, "result: " + outcome + " shown", 15);
+        Shot(e, shot, 0.5);
+    }
+
+    static void WaitScene(List<JsonObject> e, string scene, double timeout) =>
+        e.Add(new JsonObject { ["wait-scene"] = scene, ["timeoutSeconds"] = timeout });
+
+    static void WaitLog(List<JsonObject> e, string text, double timeout) =>
+        e.Add(new JsonObject { ["wait-log"] = text, ["timeoutSeconds"] = timeout });
+
+    static void Shot(List<JsonObject> e, string name, double after) =>
+        e.Add(new JsonObject { ["after"] = after, ["screenshot"] = name });
+
+    static void Key(List<JsonObject> e, string key, double after) =>
+        e.Add(new JsonObject { ["after"] = after, ["key"] = key, ["tap"] = true });
+
+    // window pixels from the bottom left of the 540 x 960 window
+    static void Click(List<JsonObject> e, int x, int y, double after) =>
+        e.Add(new JsonObject { ["after"] = after, ["mouse"] = new JsonArray(x, y), ["tap"] = true });
+
+    /// <summary>The repository's root: the folder above the test binaries that holds the solution.</summary>
+    public static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (System.IO.File.Exists(Path.Combine(dir.FullName, "Vexbeat.sln"))) return dir.FullName;
+        throw new InvalidOperationException("no Vexbeat.sln above " + AppContext.BaseDirectory);
+    }
+}
