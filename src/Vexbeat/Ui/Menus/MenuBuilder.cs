@@ -51,7 +51,8 @@ public static class MenuBuilder
         return canvas;
     }
 
-    public static RectTransform Rect(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>A new UI object under the parent, anchored at one point with the position and size given.</summary>
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var o = new SceneObject(name, ui: true);
         var r = (RectTransform)o.Transform;

@@ -45,16 +45,7 @@ public sealed class AlphaLoading : Behaviour
             if (SceneObject.Alive(instance)) return instance;
             instance = null;
             if (EngineHost.Current == null) return null;
-            OverlayTemplates.Register();
-            var template = Engine.Resources.Resources.Load<SceneObject>(TemplatePath);
-            if (template == null)
-            {
-                Log.Error("fade overlay template \"" + TemplatePath + "\" is missing");
-                return null;
-            }
-            var copy = SceneObject.Clone(template);
-            SceneObject.KeepAcrossLoads(copy);
-            return instance = copy.GetComponent<AlphaLoading>();
+            return instance = OverlayTemplates.MakeKept<AlphaLoading>(TemplatePath, "fade overlay");
         }
     }
 

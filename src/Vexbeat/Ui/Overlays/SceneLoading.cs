@@ -51,17 +51,7 @@ public sealed class SceneLoading : Behaviour
             if (SceneObject.Alive(instance)) return instance;
             instance = null;
             if (EngineHost.Current == null) return null;
-            OverlayTemplates.Register();
-            var template = Engine.Resources.Resources.Load<SceneObject>(TemplatePath);
-            if (template == null)
-            {
-                Log.Error("loading screen template \"" + TemplatePath + "\" is missing");
-                return null;
-            }
-            var copy = SceneObject.Clone(template);
-            SceneObject.KeepAcrossLoads(copy);
-            instance = copy.GetComponent<SceneLoading>();
-            return instance;
+            return instance = OverlayTemplates.MakeKept<SceneLoading>(TemplatePath, "loading screen");
         }
     }
 
