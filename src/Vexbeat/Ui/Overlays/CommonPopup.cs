@@ -1,7 +1,6 @@
 using Vexbeat.Core;
 using Vexbeat.Engine;
 using Vexbeat.Engine.Objects;
-using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Rendering;
 using Vexbeat.Engine.Scenes;
 using Vexbeat.Engine.Ui;
