@@ -111,6 +111,13 @@ public static class MenuBuilder
         return button;
     }
 
+    /// <summary>Clears the label of a button drawn with its art: the label stands in only for missing art.</summary>
+    public static Button LabelOnlyWithoutArt(Button button)
+    {
+        if (button.TargetGraphic is Image image && image.Sprite != null) LabelOf(button)!.Value = "";
+        return button;
+    }
+
     /// <summary>The label text of a button made by <see cref="AddButton"/>, if it has one.</summary>
     public static Text? LabelOf(Button button)
     {
