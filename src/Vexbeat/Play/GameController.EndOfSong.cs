@@ -48,14 +48,7 @@ public partial class GameController
             GoToWinResult();
             return;
         }
-        bool resultShown = false;
-        void Once()
-        {
-            if (resultShown) return;
-            resultShown = true;
-            OnEndAdvertClosed();
-        }
-        GameServices.Ads.ShowAdsAndLoading(true, shown => { if (!shown) Once(); }, Once);
+        GameServices.Ads.ShowAdsThenOnce(true, OnEndAdvertClosed);
     }
 
     public void OnEndAdvertClosed() => GoToWinResult();

@@ -61,14 +61,7 @@ public partial class GameController
     {
         yield return new WaitSeconds(GO_HOME_WAIT_SECONDS);
         string scene = HomeSceneName(Level, EngineHost.Current?.Scenes);
-        bool done = false;
-        void Go()
-        {
-            if (done) return;
-            done = true;
-            ChangeScene(scene);
-        }
-        GameServices.Ads.ShowAdsAndLoading(true, shown => { if (!shown) Go(); }, Go);
+        GameServices.Ads.ShowAdsThenOnce(true, () => ChangeScene(scene));
     }
 
     /// <summary>

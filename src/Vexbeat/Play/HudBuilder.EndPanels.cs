@@ -50,14 +50,27 @@ public static partial class HudBuilder
         return text.SceneObject.AddComponent<TimeCountDown>(c => c.text = new WidgetTextView(text));
     }
 
+    /// <summary>The title art along the top of a panel.</summary>
+    static void PanelTitle(RectTransform panel, SpriteSheet? sheet, string art, float width)
+    {
+        var title = AddImage(panel, "Title", sheet?.Get(art), stretch: false);
+        Place(title.RectTransform!, new Vector2(0.5f, 1f), new Vector2(0, -72), new Vector2(width, 92));
+    }
+
+    /// <summary>The screen starts hidden; its object is returned.</summary>
+    static SceneObject Hidden(RectTransform screen)
+    {
+        screen.SceneObject.SetActive(false);
+        return screen.SceneObject;
+    }
+
     static Button PanelButton(RectTransform panel, SpriteSheet? sheet, string art, Vector2 position, Vector2 size) =>
         AddButton(panel, art, sheet?.Get(art), Centre, position, size);
 
     static SceneObject BuildReplayScreen(RectTransform root, SpriteSheet? sheet)
     {
         var (screen, panel) = Screen(root, "ReplayScreen", sheet?.Get("revive-panel"), new Vector2(420, 520));
-        var title = AddImage(panel, "Title", sheet?.Get("revive-title"), stretch: false);
-        Place(title.RectTransform!, new Vector2(0.5f, 1f), new Vector2(0, -72), new Vector2(300, 92));
+        PanelTitle(panel, sheet, "revive-title", 300);
         var countDown = CountDownRing(panel, sheet, new Vector2(0, 60));
         var free = PanelButton(panel, sheet, "btn-free", new Vector2(0, -95), new Vector2(290, 76));
         var advert = PanelButton(panel, sheet, "btn-advert", new Vector2(0, -95), new Vector2(290, 76));
@@ -71,15 +84,13 @@ public static partial class HudBuilder
         free.OnClick.AddListener(offer.FreeRevival);
         advert.OnClick.AddListener(offer.WatchAdvert);
         skip.OnClick.AddListener(offer.Skip);
-        screen.SceneObject.SetActive(false);
-        return screen.SceneObject;
+        return Hidden(screen);
     }
 
     static SceneObject BuildAutoScreen(RectTransform root, SpriteSheet? sheet, GameUI ui)
     {
         var (screen, panel) = Screen(root, "ReplayAutoScreen", sheet?.Get("revive-panel"), new Vector2(420, 520));
-        var title = AddImage(panel, "Title", sheet?.Get("revive-title"), stretch: false);
-        Place(title.RectTransform!, new Vector2(0.5f, 1f), new Vector2(0, -72), new Vector2(300, 92));
+        PanelTitle(panel, sheet, "revive-title", 300);
         var countDown = CountDownRing(panel, sheet, new Vector2(0, 50));
         var line = AddText(panel, "Hint", Centre, new Vector2(0, -75), new Vector2(360, 40), 22f);
         line.Alignment = TextAnchor.MiddleCenter;
@@ -92,15 +103,13 @@ public static partial class HudBuilder
             a.onSkip = () => ui.controller?.gameOver();
         });
         skip.OnClick.AddListener(auto.Skip);
-        screen.SceneObject.SetActive(false);
-        return screen.SceneObject;
+        return Hidden(screen);
     }
 
     static SceneObject BuildGameOver(RectTransform root, SpriteSheet? sheet, GameUI ui)
     {
         var (screen, panel) = Screen(root, "GameOver", sheet?.Get("gameover-panel"), new Vector2(440, 560));
-        var title = AddImage(panel, "Title", sheet?.Get("gameover-title"), stretch: false);
-        Place(title.RectTransform!, new Vector2(0.5f, 1f), new Vector2(0, -72), new Vector2(360, 92));
+        PanelTitle(panel, sheet, "gameover-title", 360);
         var pictureHolder = Rect("Picture", panel, Centre, new Vector2(0, 55), new Vector2(190, 190));
         var picture = AddImage(pictureHolder, "Face", CharacterIcons(DefaultPlayerIcon)?.iconDie, stretch: true);
         picture.PreserveAspect = true;
@@ -119,7 +128,6 @@ public static partial class HudBuilder
         next.OnClick.AddListener(over.OnClickNextBtn);
         retry.OnClick.AddListener(ui.OnBtnReplayClick);
         home.OnClick.AddListener(ui.OnBtnHomeClick);
-        screen.SceneObject.SetActive(false);
-        return screen.SceneObject;
+        return Hidden(screen);
     }
 }

@@ -3,6 +3,7 @@ using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Rendering;
 using Vexbeat.Engine.Ui;
 using Vexbeat.Ui;
+using Vexbeat.Ui.Menus;
 
 namespace Vexbeat.Play;
 
@@ -263,14 +264,8 @@ public static partial class HudBuilder
 
     static SpriteSheet? Sheet(string path) => Engine.Resources.Resources.Load<SpriteSheet>(path);
 
-    static RectTransform Rect(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var o = new SceneObject(name, ui: true);
-        var r = (RectTransform)o.Transform;
-        r.SetParent(parent, false);
-        Place(r, anchor, position, size);
-        return r;
-    }
+    static RectTransform Rect(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        MenuBuilder.Rect(name, parent, anchor, position, size);
 
     static void Place(RectTransform r, Vector2 anchor, Vector2 position, Vector2 size)
     {

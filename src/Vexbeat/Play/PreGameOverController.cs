@@ -70,9 +70,7 @@ public class PreGameOverController : Behaviour
     /// <summary>The missed note's copy drops to just below the line (to the line for rising notes), then blinks.</summary>
     public virtual IEnumerator MissNoteRoutine()
     {
-        var gc = Controller;
-        isPlayAnimCompleted = false;
-        gc?.StartSlowMotion();
+        var gc = BeginShowing();
         var target = missNoteTarget;
         int lane = SceneObject.Alive(target) ? target!.lane : -1;
         if (SceneObject.Alive(target) && gc != null)
@@ -90,17 +88,13 @@ public class PreGameOverController : Behaviour
         {
             isPlayAnimCompleted = true;
         }
-        yield return new WaitUntil(() => isPlayAnimCompleted);
-        if (lane >= 0) MissFeedback(lane);
-        yield return ClosingSteps(gc);
+        yield return FinishShowing(gc, lane, feedbackWithoutLane: false);
     }
 
     /// <summary>A short note blinks on the wrongly pressed lane at the hit line.</summary>
     public virtual IEnumerator WrongNoteRoutine()
     {
-        var gc = Controller;
-        isPlayAnimCompleted = false;
-        gc?.StartSlowMotion();
+        var gc = BeginShowing();
         int lane = wrongTouchedLane;
         var template = gc?.boxSquarePrefab;
         if (gc != null && template != null)
@@ -126,17 +120,13 @@ public class PreGameOverController : Behaviour
             MissFeedback(lane);
             isPlayAnimCompleted = true;
         }
-        yield return new WaitUntil(() => isPlayAnimCompleted);
-        MissFeedback(lane);
-        yield return ClosingSteps(gc);
+        yield return FinishShowing(gc, lane, feedbackWithoutLane: true);
     }
 
     /// <summary>The harmful note touched last blinks where it was; a hold's head stays hidden.</summary>
     public virtual IEnumerator HurtNoteRoutine()
     {
-        var gc = Controller;
-        isPlayAnimCompleted = false;
-        gc?.StartSlowMotion();
+        var gc = BeginShowing();
         var target = touchNoteTarget;
         int lane = SceneObject.Alive(target) ? target!.lane : -1;
         if (SceneObject.Alive(target) && gc != null)
@@ -153,9 +143,7 @@ public class PreGameOverController : Behaviour
         {
             isPlayAnimCompleted = true;
         }
-        yield return new WaitUntil(() => isPlayAnimCompleted);
-        if (lane >= 0) MissFeedback(lane);
-        yield return ClosingSteps(gc);
+        yield return FinishShowing(gc, lane, feedbackWithoutLane: false);
     }
 
     /// <summary>No note to show: the miss sound and a miss pose on a random lane, a second of slow motion.</summary>
@@ -170,6 +158,23 @@ public class PreGameOverController : Behaviour
         if (gc != null && SceneObject.Alive(gc.healthBar)) gc.healthBar!.UpdateBar();
         yield return new WaitSeconds(0.5f);
         onFinishPreGameOver?.Invoke();
+    }
+
+    /// <summary>Slow motion starts and the presentation counts as not done.</summary>
+    GameController? BeginShowing()
+    {
+        var gc = Controller;
+        isPlayAnimCompleted = false;
+        gc?.StartSlowMotion();
+        return gc;
+    }
+
+    /// <summary>Waits for the presentation, gives the miss feedback once more, then closes.</summary>
+    IEnumerator FinishShowing(GameController? gc, int lane, bool feedbackWithoutLane)
+    {
+        yield return new WaitUntil(() => isPlayAnimCompleted);
+        if (lane >= 0 || feedbackWithoutLane) MissFeedback(lane);
+        yield return ClosingSteps(gc);
     }
 
     IEnumerator ClosingSteps(GameController? gc)

@@ -46,17 +46,7 @@ public partial class GameResultSceneController
     }
 
     /// <summary>Asks for an interstitial and goes on exactly once: when none is shown, or when the shown one closes.</summary>
-    protected static void AfterInterstitial(bool isStory, Action go)
-    {
-        bool done = false;
-        void Once()
-        {
-            if (done) return;
-            done = true;
-            go();
-        }
-        GameServices.Ads.ShowAdsAndLoading(isStory, shown => { if (!shown) Once(); }, Once);
-    }
+    protected static void AfterInterstitial(bool isStory, Action go) => GameServices.Ads.ShowAdsThenOnce(isStory, go);
 
     /// <summary>The scene the result goes back to: the mode's list; an event's id is never taken for a scene.</summary>
     public static string HomeSceneName(LevelController? lc)

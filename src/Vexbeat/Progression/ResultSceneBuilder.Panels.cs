@@ -5,6 +5,7 @@ using Vexbeat.Engine.Rendering;
 using Vexbeat.Engine.Resources;
 using Vexbeat.Engine.Ui;
 using Vexbeat.Ui;
+using Vexbeat.Ui.Menus;
 
 namespace Vexbeat.Progression;
 
@@ -43,15 +44,7 @@ public static partial class ResultSceneBuilder
         result.Alignment = TextAnchor.UpperCenter;
         result.LineSpacing = 1.25f;
 
-        var coinRow = Rect(holder, "Coins", new Vector2(0, -130), new Vector2(220, 56));
-        var coinBack = Img(coinRow, "Back", Art.Panel("toast"), Vector2.Zero, new Vector2(220, 56));
-        coinBack.Type = ImageType.Sliced;
-        coinBack.PixelsPerUnitMultiplier = 2f;
-        Img(coinRow, "Icon", Art.Icon("icon-coin"), new Vector2(-60, 0), new Vector2(44, 44));
-        var coinText = Txt(coinRow, "Amount", "+0", 30, new Vector2(24, 0), new Vector2(120, 50));
-        coinText.Bold = true;
-        coinText.Color = Gold;
-        coinRow.SceneObject.SetActive(false);
+        var coinRow = CoinRow(holder, new Vector2(0, -130), out var coinText);
 
         var nextRow = Rect(holder, "NextRow", new Vector2(0, -232), new Vector2(520, 84));
         nextRow.SceneObject.AddComponent<CenteredRow>();
@@ -102,15 +95,7 @@ public static partial class ResultSceneBuilder
         var result = Txt((RectTransform)panelImage.Transform, "Result", "", 24, new Vector2(0, 0), new Vector2(450, 150));
         result.LineSpacing = 1.3f;
 
-        var coinRow = Rect(holder, "Coins", new Vector2(0, 100), new Vector2(220, 56));
-        var coinBack = Img(coinRow, "Back", Art.Panel("toast"), Vector2.Zero, new Vector2(220, 56));
-        coinBack.Type = ImageType.Sliced;
-        coinBack.PixelsPerUnitMultiplier = 2f;
-        Img(coinRow, "Icon", Art.Icon("icon-coin"), new Vector2(-60, 0), new Vector2(44, 44));
-        var coinText = Txt(coinRow, "Amount", "+0", 30, new Vector2(24, 0), new Vector2(120, 50));
-        coinText.Bold = true;
-        coinText.Color = Gold;
-        coinRow.SceneObject.SetActive(false);
+        var coinRow = CoinRow(holder, new Vector2(0, 100), out var coinText);
 
         var unlockImage = Img(holder, "NewWeek", Art.Panel("panel-pink"), new Vector2(0, -20), new Vector2(480, 160));
         unlockImage.Type = ImageType.Sliced;
@@ -140,6 +125,21 @@ public static partial class ResultSceneBuilder
             w.coinObject = coinRow.SceneObject;
             w.coinText = coinText;
         });
+    }
+
+    /// <summary>The hidden "+0" coin amount on its pill, shown when a result pays coins.</summary>
+    static RectTransform CoinRow(RectTransform holder, Vector2 position, out Text coinText)
+    {
+        var coinRow = Rect(holder, "Coins", position, new Vector2(220, 56));
+        var coinBack = Img(coinRow, "Back", Art.Panel("toast"), Vector2.Zero, new Vector2(220, 56));
+        coinBack.Type = ImageType.Sliced;
+        coinBack.PixelsPerUnitMultiplier = 2f;
+        Img(coinRow, "Icon", Art.Icon("icon-coin"), new Vector2(-60, 0), new Vector2(44, 44));
+        coinText = Txt(coinRow, "Amount", "+0", 30, new Vector2(24, 0), new Vector2(120, 50));
+        coinText.Bold = true;
+        coinText.Color = Gold;
+        coinRow.SceneObject.SetActive(false);
+        return coinRow;
     }
 
     static WeekProgressionUI WeekStrip(RectTransform holder)
@@ -229,16 +229,8 @@ public static partial class ResultSceneBuilder
 
     // ---- small layout helpers ----
 
-    static RectTransform Rect(RectTransform parent, string name, Vector2 position, Vector2 size)
-    {
-        var o = new SceneObject(name, ui: true);
-        var r = (RectTransform)o.Transform;
-        r.SetParent(parent, false);
-        r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 0.5f);
-        r.AnchoredPosition = position;
-        r.SizeDelta = size;
-        return r;
-    }
+    static RectTransform Rect(RectTransform parent, string name, Vector2 position, Vector2 size) =>
+        MenuBuilder.Rect(name, parent, new Vector2(0.5f, 0.5f), position, size);
 
     static Image Img(RectTransform parent, string name, Sprite? sprite, Vector2 position, Vector2 size) =>
         Rect(parent, name, position, size).SceneObject.AddComponent<Image>(i =>

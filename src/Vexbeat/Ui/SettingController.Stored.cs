@@ -51,25 +51,38 @@ public partial class SettingController
     public static float PlayerSensitivity
     {
         get => Prefs.GetFloat(SensitivityKey, DefaultSensitivity);
-        set { Prefs.SetFloat(SensitivityKey, value); Prefs.Flush(); }
+        set => StoreNow(SensitivityKey, value);
     }
 
     public static int Quality
     {
         get => Prefs.GetInt(QualityKey, RemoteConfigValues.DEFAULT_QUALITY_LEVEL);
-        set { Prefs.SetInt(QualityKey, value); Prefs.Flush(); }
+        set => StoreNow(QualityKey, value);
     }
 
     public static int FPS
     {
         get => Prefs.GetInt(FpsKey, maxFPS);
-        set { Prefs.SetInt(FpsKey, value); Prefs.Flush(); }
+        set => StoreNow(FpsKey, value);
     }
 
     public static int CurrentNoteDirection
     {
         get => Prefs.GetInt(NoteDirectionKey, RemoteConfigValues.DEFAULT_NOTE_DIRECTION);
-        set { Prefs.SetInt(NoteDirectionKey, value); Prefs.Flush(); }
+        set => StoreNow(NoteDirectionKey, value);
+    }
+
+    // stored and written to disk at once
+    static void StoreNow(string key, int value)
+    {
+        Prefs.SetInt(key, value);
+        Prefs.Flush();
+    }
+
+    static void StoreNow(string key, float value)
+    {
+        Prefs.SetFloat(key, value);
+        Prefs.Flush();
     }
 
     /// <summary>The screen's highest refresh rate, read once per run.</summary>

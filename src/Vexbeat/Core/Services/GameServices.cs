@@ -38,6 +38,22 @@ public sealed class NoAdsManager : IAdsManager
     public bool IsRewardedInterstitialAdReady() => false;
 }
 
+public static class AdsManagerSteps
+{
+    /// <summary>Asks for an interstitial and goes on exactly once: when none is shown, or when the shown one closes.</summary>
+    public static void ShowAdsThenOnce(this IAdsManager ads, bool isMain, Action go)
+    {
+        bool done = false;
+        void Once()
+        {
+            if (done) return;
+            done = true;
+            go();
+        }
+        ads.ShowAdsAndLoading(isMain, shown => { if (!shown) Once(); }, Once);
+    }
+}
+
 /// <summary>Short messages at the bottom of the screen.</summary>
 public interface IToastManager
 {

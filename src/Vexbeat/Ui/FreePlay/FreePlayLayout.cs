@@ -3,6 +3,7 @@ using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Rendering;
 using Vexbeat.Engine.Resources;
 using Vexbeat.Engine.Ui;
+using Vexbeat.Ui.Menus;
 using Color = Vexbeat.Engine.Rendering.Color;
 
 namespace Vexbeat.Ui.FreePlay;
@@ -32,16 +33,8 @@ internal static class FreePlayLayout
     /// <summary>Art of the free-play screen; falls back to the common icons.</summary>
     public static Sprite? FreePlayArt(string name, string fallbackIcon) => freePlay?.Get(name) ?? Icon(fallbackIcon);
 
-    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
-    {
-        var o = new SceneObject(name, ui: true);
-        var r = (RectTransform)o.Transform;
-        r.SetParent(parent, false);
-        r.AnchorMin = r.AnchorMax = anchor;
-        r.AnchoredPosition = position;
-        r.SizeDelta = size;
-        return r;
-    }
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size) =>
+        MenuBuilder.Rect(name, parent, anchor, position, size);
 
     public static RectTransform Stretch(RectTransform r, float inset = 0)
     {

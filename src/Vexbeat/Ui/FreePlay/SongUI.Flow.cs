@@ -129,14 +129,7 @@ public partial class SongUI
             OpenGameScene();
             yield break;
         }
-        bool opened = false;
-        void OpenOnce()
-        {
-            if (opened) return;
-            opened = true;
-            OpenGameScene();
-        }
-        GameServices.Ads.ShowAdsAndLoading(false, shown => { if (!shown) OpenOnce(); }, OpenOnce);
+        GameServices.Ads.ShowAdsThenOnce(false, OpenGameScene);
     }
 
     public virtual void OpenGameScene()

@@ -51,7 +51,8 @@ public static class MenuBuilder
         return canvas;
     }
 
-    public static RectTransform Rect(string name, RectTransform parent, Vector2 anchor, Vector2 position, Vector2 size)
+    /// <summary>A new UI object under the parent, anchored at one point with the position and size given.</summary>
+    public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {
         var o = new SceneObject(name, ui: true);
         var r = (RectTransform)o.Transform;
@@ -107,6 +108,13 @@ public static class MenuBuilder
             ((RectTransform)t.Transform).Stretch();
             t.Bold = true;
         }
+        return button;
+    }
+
+    /// <summary>Clears the label of a button drawn with its art: the label stands in only for missing art.</summary>
+    public static Button LabelOnlyWithoutArt(Button button)
+    {
+        if (button.TargetGraphic is Image image && image.Sprite != null) LabelOf(button)!.Value = "";
         return button;
     }
 

@@ -96,12 +96,7 @@ public static class ModeSelectScene
         var holder = Rect("Difficulty", root, new Vector2(0.5f, 0.5f), new Vector2(0, 370), new Vector2(560, 110));
         var select = holder.SceneObject.AddComponent<SelectMode>();
         c.selectMode = select;
-        var prev = AddButton(holder, "Previous", Frame(ButtonsSheet, "button-round-back"), new Vector2(-230, 0), new Vector2(80, 80),
-            "<", 40, plainColor: Color.FromBytes(0xFF, 0x5F, 0xD2));
-        var next = AddButton(holder, "Next", Frame(ButtonsSheet, "button-round-next"), new Vector2(230, 0), new Vector2(80, 80),
-            ">", 40, plainColor: Color.FromBytes(0xFF, 0x5F, 0xD2));
-        if (((Image)prev.TargetGraphic!).Sprite != null) LabelOf(prev)!.Value = "";
-        if (((Image)next.TargetGraphic!).Sprite != null) LabelOf(next)!.Value = "";
+        var (prev, next) = Arrows(holder, "Previous", "Next", 0, 80, 40);
         var word = AddButton(holder, "Current", null, Vector2.Zero, new Vector2(330, 100));
         ((Image)word.TargetGraphic!).Color = new Color(1, 1, 1, 0.01f);
         var words = new SceneObject?[difficultyWords.Length];
@@ -124,6 +119,17 @@ public static class ModeSelectScene
         return (prev, word, next);
     }
 
+    /// <summary>Round back and next buttons either side of the row at the height given.</summary>
+    static (Button Prev, Button Next) Arrows(RectTransform parent, string prevName, string nextName, float y, float size, float fontSize)
+    {
+        var arrowColor = Color.FromBytes(0xFF, 0x5F, 0xD2);
+        var prev = AddButton(parent, prevName, Frame(ButtonsSheet, "button-round-back"), new Vector2(-230, y), new Vector2(size, size),
+            "<", fontSize, plainColor: arrowColor);
+        var next = AddButton(parent, nextName, Frame(ButtonsSheet, "button-round-next"), new Vector2(230, y), new Vector2(size, size),
+            ">", fontSize, plainColor: arrowColor);
+        return (LabelOnlyWithoutArt(prev), LabelOnlyWithoutArt(next));
+    }
+
     static WeekPanel BuildWeekPanel(ModeSelectController c)
     {
         var canvas = AddCanvas("Weeks", 40, background: false);
@@ -144,12 +150,7 @@ public static class ModeSelectScene
         var close = AddButton(p, "Close", Frame(ButtonsSheet, "button-round-close"), new Vector2(240, 300), new Vector2(66, 66),
             plainColor: Color.FromBytes(0xE0, 0x40, 0x50));
         close.OnClick.AddListener(c.CloseSubScreen);
-        var prev = AddButton(p, "PreviousWeek", Frame(ButtonsSheet, "button-round-back"), new Vector2(-230, 200), new Vector2(70, 70),
-            "<", 36, plainColor: Color.FromBytes(0xFF, 0x5F, 0xD2));
-        var next = AddButton(p, "NextWeek", Frame(ButtonsSheet, "button-round-next"), new Vector2(230, 200), new Vector2(70, 70),
-            ">", 36, plainColor: Color.FromBytes(0xFF, 0x5F, 0xD2));
-        if (((Image)prev.TargetGraphic!).Sprite != null) LabelOf(prev)!.Value = "";
-        if (((Image)next.TargetGraphic!).Sprite != null) LabelOf(next)!.Value = "";
+        var (prev, next) = Arrows(p, "PreviousWeek", "NextWeek", 200, 70, 36);
         prev.OnClick.AddListener(panel.PreviousWeek);
         next.OnClick.AddListener(panel.NextWeek);
         panel.txtWeekName = AddText(p, "Week", "", 32, new Vector2(0, 200), new Vector2(380, 60));

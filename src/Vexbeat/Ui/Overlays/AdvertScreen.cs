@@ -40,16 +40,7 @@ public sealed class AdvertScreen : Behaviour, IModalOverlay
             if (SceneObject.Alive(instance)) return instance;
             instance = null;
             if (EngineHost.Current == null) return null;
-            OverlayTemplates.Register();
-            var template = Engine.Resources.Resources.Load<SceneObject>(TemplatePath);
-            if (template == null)
-            {
-                Log.Error("advert screen template \"" + TemplatePath + "\" is missing");
-                return null;
-            }
-            var copy = SceneObject.Clone(template);
-            SceneObject.KeepAcrossLoads(copy);
-            return instance = copy.GetComponent<AdvertScreen>();
+            return instance = OverlayTemplates.MakeKept<AdvertScreen>(TemplatePath, "advert screen");
         }
     }
 

@@ -1,7 +1,6 @@
 using System.Collections;
 using Vexbeat.Engine;
 using Vexbeat.Engine.Objects;
-using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Routines;
 using Vexbeat.Engine.Timing;
 using Vexbeat.Engine.Tweening;
@@ -14,7 +13,7 @@ namespace Vexbeat.Ui.Overlays;
 /// out. Made on first use from the "AlphaLoadingCanvas" template, kept across scene loads and destroyed when
 /// ended; the next use makes a new one.
 /// </summary>
-public sealed class AlphaLoading : Behaviour
+public sealed class AlphaLoading : LoadingTextOverlay
 {
     public const string TemplatePath = "AlphaLoadingCanvas";
     /// <summary>Fade of the close an overlay left open too long makes by itself.</summary>
@@ -25,18 +24,9 @@ public sealed class AlphaLoading : Behaviour
 
     /// <summary>Seconds after which the overlay closes itself.</summary>
     public int maxTimeDestroy = 999999;
-    public Text? loadingText;
     public Image? bg;
-    public int progress;
-    public string suffix = LoadingProgress.Suffix;
-    public int[] progressSteps = LoadingProgress.DefaultSteps();
-    public bool isCustomText;
     public float elapsed;
-    /// <summary>Turns while the overlay is up.</summary>
-    public RectTransform? spinner;
     Routine? ending;
-
-    const float SpinnerDegreesPerSecond = -300f;
 
     public static AlphaLoading? Instance
     {
@@ -45,16 +35,7 @@ public sealed class AlphaLoading : Behaviour
             if (SceneObject.Alive(instance)) return instance;
             instance = null;
             if (EngineHost.Current == null) return null;
-            OverlayTemplates.Register();
-            var template = Engine.Resources.Resources.Load<SceneObject>(TemplatePath);
-            if (template == null)
-            {
-                Log.Error("fade overlay template \"" + TemplatePath + "\" is missing");
-                return null;
-            }
-            var copy = SceneObject.Clone(template);
-            SceneObject.KeepAcrossLoads(copy);
-            return instance = copy.GetComponent<AlphaLoading>();
+            return instance = OverlayTemplates.MakeKept<AlphaLoading>(TemplatePath, "fade overlay");
         }
     }
 
@@ -78,16 +59,14 @@ public sealed class AlphaLoading : Behaviour
 
     protected override void Update()
     {
-        progress = LoadingProgress.Advance(progress, progressSteps, LoadingProgress.Random);
-        if (!isCustomText && loadingText != null) loadingText.Value = LoadingProgress.Text(progress, suffix);
-        if (spinner != null) spinner.LocalAngleZ += SpinnerDegreesPerSecond * Time.UnscaledDeltaTime;
+        StepProgress(spin: true);
         elapsed += Time.DeltaTime;
         if (elapsed > maxTimeDestroy && ending == null) EndLoading(SelfCloseFadeSeconds);
     }
 
     void ResetDisplay()
     {
-        if (!isCustomText && loadingText != null) loadingText.Value = LoadingProgress.Text(progress, suffix);
+        WriteText();
         elapsed = 0;
         // a fade under way goes on from here
         if (bg != null) bg.Alpha = 0f;
@@ -113,12 +92,6 @@ public sealed class AlphaLoading : Behaviour
         progress = LoadingProgress.Done;
         if (ending != null) StopRoutine(ending);
         ending = StartRoutine(DestroyAfter(seconds));
-    }
-
-    public void ShowCustomLoadingText(string text)
-    {
-        isCustomText = true;
-        if (loadingText != null) loadingText.Value = text ?? "";
     }
 
     void FadeTo(float alpha, float seconds)

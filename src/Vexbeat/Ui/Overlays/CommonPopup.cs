@@ -1,7 +1,6 @@
 using Vexbeat.Core;
 using Vexbeat.Engine;
 using Vexbeat.Engine.Objects;
-using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Rendering;
 using Vexbeat.Engine.Scenes;
 using Vexbeat.Engine.Ui;
@@ -50,17 +49,8 @@ public sealed partial class CommonPopup : Behaviour, ICommonPopup, IModalOverlay
         {
             if (ins != null) return ins;
             if (EngineHost.Current == null) return null;
-            OverlayTemplates.Register();
-            var template = Engine.Resources.Resources.Load<SceneObject>(TemplatePath);
-            if (template == null)
-            {
-                Log.Error("pop-up template \"" + TemplatePath + "\" is missing");
-                return null;
-            }
-            var copy = SceneObject.Clone(template);
-            SceneObject.KeepAcrossLoads(copy);
             // recorded now: inside a scene build the component's own start-up comes later
-            return ins_ = copy.GetComponent<CommonPopup>();
+            return ins_ = OverlayTemplates.MakeKept<CommonPopup>(TemplatePath, "pop-up");
         }
     }
 

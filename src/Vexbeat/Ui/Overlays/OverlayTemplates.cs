@@ -1,5 +1,6 @@
 using System.Numerics;
 using Vexbeat.Engine.Objects;
+using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Rendering;
 using Vexbeat.Engine.Ui;
 using static Vexbeat.Ui.Overlays.OverlayParts;
@@ -23,6 +24,21 @@ public static class OverlayTemplates
         Add(AlphaLoading.TemplatePath, BuildAlphaLoading);
         Add(CommonPopup.TemplatePath, BuildPopup);
         Add(AdvertScreen.TemplatePath, BuildAdvert);
+    }
+
+    /// <summary>A copy of the template kept across scene loads, or null (logged) when the template is missing.</summary>
+    internal static T? MakeKept<T>(string templatePath, string what) where T : class
+    {
+        Register();
+        var template = Engine.Resources.Resources.Load<SceneObject>(templatePath);
+        if (template == null)
+        {
+            Log.Error(what + " template \"" + templatePath + "\" is missing");
+            return null;
+        }
+        var copy = SceneObject.Clone(template);
+        SceneObject.KeepAcrossLoads(copy);
+        return copy.GetComponent<T>();
     }
 
     static void Add(string name, Func<SceneObject> build)

@@ -5,7 +5,6 @@ using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Rendering;
 using Vexbeat.Engine.Routines;
-using Vexbeat.Engine.Timing;
 using Vexbeat.Engine.Tweening;
 using Vexbeat.Engine.Ui;
 
@@ -15,7 +14,7 @@ namespace Vexbeat.Ui.Overlays;
 /// The loading screen around scene changes, song starts and downloads: one instance made on first use from the
 /// "SceneLoadingCanvas" template and kept across scene loads. Whoever starts a loading ends it.
 /// </summary>
-public sealed class SceneLoading : Behaviour
+public sealed class SceneLoading : LoadingTextOverlay
 {
     public const string TemplatePath = "SceneLoadingCanvas";
     public const string HideLog = "On hide sceneloading";
@@ -23,7 +22,6 @@ public sealed class SceneLoading : Behaviour
     static SceneLoading? instance;
     static SceneLoading() => EngineHost.RegisterStaticReset(() => instance = null);
 
-    public Text? loadingText;
     public SceneObject? bg;
     public SceneObject? content;
     /// <summary>Raised when the closing starts; the template binds its hide animation here.</summary>
@@ -31,17 +29,9 @@ public sealed class SceneLoading : Behaviour
     public float animTime = 0.2f;
     public Image? loadingImage;
     public List<Sprite> loadingSprites = new();
-    public int progress;
-    public string suffix = LoadingProgress.Suffix;
-    public int[] progressSteps = LoadingProgress.DefaultSteps();
-    public bool isCustomText;
     /// <summary>Faded out by the hide animation and back in by the next loading.</summary>
     public CanvasGroup? fadeGroup;
-    /// <summary>Turns while the screen is up.</summary>
-    public RectTransform? spinner;
     Routine? closing;
-
-    const float SpinnerDegreesPerSecond = -300f;
 
     /// <summary>The single instance, made from the template when there is none; null when the template is missing.</summary>
     public static SceneLoading? Instance
@@ -51,17 +41,7 @@ public sealed class SceneLoading : Behaviour
             if (SceneObject.Alive(instance)) return instance;
             instance = null;
             if (EngineHost.Current == null) return null;
-            OverlayTemplates.Register();
-            var template = Engine.Resources.Resources.Load<SceneObject>(TemplatePath);
-            if (template == null)
-            {
-                Log.Error("loading screen template \"" + TemplatePath + "\" is missing");
-                return null;
-            }
-            var copy = SceneObject.Clone(template);
-            SceneObject.KeepAcrossLoads(copy);
-            instance = copy.GetComponent<SceneLoading>();
-            return instance;
+            return instance = OverlayTemplates.MakeKept<SceneLoading>(TemplatePath, "loading screen");
         }
     }
 
@@ -79,12 +59,8 @@ public sealed class SceneLoading : Behaviour
 
     protected override void Start() => WriteText();
 
-    protected override void Update()
-    {
-        progress = LoadingProgress.Advance(progress, progressSteps, LoadingProgress.Random);
-        WriteText();
-        if (spinner != null && IsShown) spinner.LocalAngleZ += SpinnerDegreesPerSecond * Time.UnscaledDeltaTime;
-    }
+    // the spinner turns while the screen is up
+    protected override void Update() => StepProgress(spin: IsShown);
 
     /// <summary>The template's hide animation: fades the screen out over the closing time.</summary>
     public void FadeOut()
@@ -92,11 +68,6 @@ public sealed class SceneLoading : Behaviour
         if (fadeGroup == null) return;
         Tweens.Kill(fadeGroup);
         Tweens.To(fadeGroup, static g => ((CanvasGroup)g).Alpha, static (g, a) => ((CanvasGroup)g).Alpha = a, 0f, animTime);
-    }
-
-    void WriteText()
-    {
-        if (!isCustomText && loadingText != null) loadingText.Value = LoadingProgress.Text(progress, suffix);
     }
 
     /// <summary>Shows the screen from 0 % with a random loading picture.</summary>
@@ -139,12 +110,5 @@ public sealed class SceneLoading : Behaviour
         bg?.SetActive(false);
         content?.SetActive(false);
         closing = null;
-    }
-
-    /// <summary>Shows the caller's text instead of the percentage from now on, in later loadings too.</summary>
-    public void ShowCustomLoadingText(string text)
-    {
-        isCustomText = true;
-        if (loadingText != null) loadingText.Value = text ?? "";
     }
 }

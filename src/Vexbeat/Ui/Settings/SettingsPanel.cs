@@ -140,8 +140,8 @@ public sealed class SettingsPanel : Behaviour
             value.Color = AccentColor;
             value.Bold = true;
             var up = AddButton(r, "Plus", Frame(ButtonsSheet, "button-round-plus"), new Vector2(258, 0), new Vector2(52, 52), "+", 26);
-            if (down.TargetGraphic is Image di && di.Sprite != null) LabelOf(down)!.Value = "";
-            if (up.TargetGraphic is Image ui && ui.Sprite != null) LabelOf(up)!.Value = "";
+            LabelOnlyWithoutArt(down);
+            LabelOnlyWithoutArt(up);
             down.OnClick.AddListener(minus);
             up.OnClick.AddListener(plus);
             focus.Add(down, up);
