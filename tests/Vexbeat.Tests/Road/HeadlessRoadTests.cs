@@ -20,7 +20,7 @@ public sealed class HeadlessRoadTests : IDisposable
     static readonly string[] Road =
     {
         "Home", "Game", "GameResult", "LevelSelect2", "ModeSelect2", "Home", "ModeSelect2", "LevelSelect2",
-        "Game", "GameResult", "Game", "GameResult", "LevelSelect2", "ModeSelect2", "Home",
+        "Game", "GameResult", "Game", "LevelSelect2", "ModeSelect2", "Game", "GameResult", "ModeSelect2", "Home",
     };
 
     [Fact]
@@ -37,7 +37,7 @@ public sealed class HeadlessRoadTests : IDisposable
             Assert.Equal(RoadScript.Shots, run.Screenshots);
             Assert.DoesNotContain(run.Test.Log.Lines, l => l.Level == Vexbeat.Engine.Platform.LogLevel.Error);
 
-            // the last song: lost again after one revival, nothing paid for it
+            // the last song, a story week tried after an advert: lost again after one revival, nothing paid for it
             var hand = DataTransaction.Instance!;
             Assert.Equal(SongResult.LOSE, hand.gameResult);
             Assert.Equal(0, hand.coinBonus);

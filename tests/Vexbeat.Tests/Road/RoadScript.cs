@@ -6,8 +6,9 @@ namespace Vexbeat.Tests.Road;
 /// <summary>
 /// The main road as a new player meets it, as one input script: the first launch plays the tutorial, then
 /// home, the mode selection and free play lead to the song before the first one sold for coins; its result
-/// unlocks that song with coins and plays it, and the player stops pressing: the game-over panel, a free
-/// revival, the second loss with the advert revival declined, the lost result, and back home. Lane presses come
+/// unlocks that song with coins and plays it, the pause panel leaves it, and story mode tries a locked week
+/// after an advert and plays it with no presses: the game-over panel, a free revival, the second loss with the advert revival declined,
+/// the lost result, and back home. Lane presses come
 /// from what bot play hits in each song, so the script follows the charts.
 /// </summary>
 public static class RoadScript
@@ -17,15 +18,18 @@ public static class RoadScript
     public const string FreePlaySong = "tidal-swing";
     public const string SearchText = "tidal";
     public const string CoinSong = "anchor-down";
+    /// <summary>Lane presses after the revival, with no note to hit but by chance.</summary>
+    const int WrongPresses = 160;
 
     /// <summary>Screens the script photographs, in order.</summary>
     public static readonly string[] Shots =
     {
         "01-home", "02-tutorial", "03-tutorial-result", "04-free-play-after-tutorial", "05-modes-after-tutorial",
         "06-home-again", "07-modes", "08-free-play", "09-search", "10-free-play-song", "11-free-play-result",
-        "12-coin-song", "13-game-over", "14-free-revival", "15-game-over-again", "16-advert-offer", "17-lost-result",
-        "18-home-end",
+        "12-coin-song", "13-pause", "14-story-weeks", "15-advert", "16-story-song", "17-game-over",
+        "18-free-revival", "19-advert-offer", "20-lost-result", "21-home-end",
     };
+
 
     /// <summary>The presses that play a song, taken from bot play on the headless game.</summary>
     public static List<LanePress> RecordBot(string songId)
@@ -86,30 +90,49 @@ public static class RoadScript
         WaitLog(e, "coins: ", 10);
         WaitScene(e, "Game", 30);
         Shot(e, "12-coin-song", 6.0);
-        // no presses: the first loss offers a free revival
-        WaitLog(e, "game over: panel shown", 120);
-        Shot(e, "13-game-over", 1.5);
-        Key(e, "Enter", 0.2);
-        WaitLog(e, "revival offer: free", 10);
-        Shot(e, "14-free-revival", 0.5);
-        Key(e, "Enter", 0.2);
-        WaitLog(e, "revival 1", 10);
-        // the second loss offers the advert after a count-down; Escape declines it and the song is lost
-        WaitLog(e, "game over: panel shown", 120);
-        Shot(e, "15-game-over-again", 1.5);
-        Key(e, "Enter", 0.2);
-        WaitLog(e, "revival offer: advert", 10);
-        Shot(e, "16-advert-offer", 0.5);
-        Key(e, "Escape", 0.5);
-        WaitScene(e, "GameResult", 30);
-        Result(e, "LOSE", "17-lost-result");
-        Key(e, "Escape", 0.3);
+        // Escape pauses; the pause panel's exit button (mouse) leaves the song for its list
+        Key(e, "Escape", 0.2);
+        Shot(e, "13-pause", 0.8);
+        Click(e, 270, 394, 0.2);
         WaitScene(e, "LevelSelect2", 20);
         Key(e, "Escape", 1.0);
         WaitScene(e, "ModeSelect2", 20);
+        // story mode: the week panel shows the week of the last song, still locked; it is tried after an
+        // advert (the stand-in screen closes with Enter once its count-down has run), and lost on purpose
+        Click(e, 401, 640, 1.0);
+        Shot(e, "14-story-weeks", 1.0);
+        Click(e, 270, 294, 0.3);
+        WaitLog(e, "advert: placeholder screen shown", 10);
+        Shot(e, "15-advert", 1.0);
+        Key(e, "Enter", 2.5);
+        WaitScene(e, "Game", 30);
+        Shot(e, "16-story-song", 5.0);
+        // no presses: the first loss offers a free revival
+        WaitLog(e, "game over: panel shown", 120);
+        Shot(e, "17-game-over", 1.5);
+        Key(e, "Enter", 0.2);
+        WaitLog(e, "revival offer: free", 10);
+        Shot(e, "18-free-revival", 0.5);
+        Key(e, "Enter", 0.2);
+        WaitLog(e, "revival 1", 10);
+        // back in the song, presses on lanes at random moments cost health too
+        WaitLog(e, "play: music started", 20);
+        for (int i = 0; i < WrongPresses; i++) Key(e, i % 2 == 0 ? "D" : "K", 0.12);
+        // the second loss offers the advert after a count-down; Escape declines it and the song is lost
+        WaitLog(e, "game over: panel shown", 120);
+        Key(e, "Enter", 1.5);
+        WaitLog(e, "revival offer: advert", 10);
+        Shot(e, "19-advert-offer", 0.5);
+        Key(e, "Escape", 0.5);
+        WaitScene(e, "GameResult", 30);
+        Result(e, "LOSE", "20-lost-result");
+        // back to the mode selection, where the week panel opens again; Escape closes it, then goes home
+        Key(e, "Escape", 0.3);
+        WaitScene(e, "ModeSelect2", 20);
+        Key(e, "Escape", 1.0);
         Key(e, "Escape", 1.0);
         WaitScene(e, "Home", 20);
-        Shot(e, "18-home-end", 1.0);
+        Shot(e, "21-home-end", 1.0);
         return e;
     }
 
@@ -145,7 +168,8 @@ public static class RoadScript
     static void Key(List<JsonObject> e, string key, double after) =>
         e.Add(new JsonObject { ["after"] = after, ["key"] = key, ["tap"] = true });
 
-    // window pixels from the bottom left of the 540 x 960 window
+    // window pixels from the bottom left of the 540 x 960 window; the menus' and the HUD's canvases are
+    // scaled by 540 / 640 about the window's centre
     static void Click(List<JsonObject> e, int x, int y, double after) =>
         e.Add(new JsonObject { ["after"] = after, ["mouse"] = new JsonArray(x, y), ["tap"] = true });
 
