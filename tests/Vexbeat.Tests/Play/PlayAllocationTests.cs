@@ -46,24 +46,29 @@ public sealed class PlayAllocationTests
         Assert.Equal(0, play.Controller.missCount);
     }
 
-    [Fact]
-    public void Steady_play_of_pressed_notes_allocates_nothing()
+    // every player note pressed up to 40 ms early or late: offset, combo and info line change on every hit;
+    // with misses, the health bar, the miss poses and the combo's reset too
+    [Theory]
+    [InlineData(0)]
+    [InlineData(10)]
+    public void Steady_play_of_pressed_notes_allocates_nothing(int missEvery)
     {
-        // every player note pressed up to 40 ms early or late: offset, combo and info line change on every hit
-        var chart = DenseChart();
-        using var play = new PlayHarness(chart, songSeconds: SongSeconds);
+        using var play = new PlayHarness(DenseChart(), songSeconds: SongSeconds);
         var random = new Random(5);
         for (int i = 0; 2f + i / 8f < SongSeconds - 4f; i++)
         {
             if (i % 8 == 7) continue;
             double offset = (random.NextDouble() * 2 - 1) * 0.04;
+            if (missEvery > 0 && i % missEvery == 3) continue;
             play.Presses.Press((i * 3) % 4, play.MusicStartReal + 2f + i / 8f + PlayHarness.LineOffset + offset, i % 12 == 0 ? 0.3 : 0);
         }
         play.RunToMusic(WarmUpSeconds);
+        int missesBefore = play.Controller.missCount;
         var (fewest, judged) = Measure(play, 4f);
         Assert.Equal(0, fewest);
         Assert.True(judged > 60, judged + " notes judged");
-        Assert.Equal(0, play.Controller.missCount);
+        if (missEvery == 0) Assert.Equal(0, play.Controller.missCount);
+        else Assert.True(play.Controller.missCount - missesBefore > 5, "misses " + play.Controller.missCount);
     }
 
     [Fact]
