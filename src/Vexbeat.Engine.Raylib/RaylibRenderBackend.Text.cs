@@ -14,7 +14,7 @@ public sealed partial class RaylibRenderBackend
     {
         var layout = c.Text;
         if (layout == null || c.FontSize <= 0) return;
-        string plain = layout.Plain;
+        var plain = layout.PlainChars;
         float size = c.FontSize;
         // the glyph box is one font size high; centre it in the taller line box
         float lead = (fonts.LineHeight(size) - size) * 0.5f;

@@ -37,7 +37,7 @@ public sealed class RecordingRenderBackend : IRenderBackend
     public int IndexOfText(string visible)
     {
         for (int i = 0; i < LastFrame.Count; i++)
-            if (LastFrame[i].Kind == DrawKind.Text && LastFrame[i].String == visible) return i;
+            if (LastFrame[i].Kind == DrawKind.Text && LastFrame[i].Text is { } t && t.PlainChars.SequenceEqual(visible)) return i;
         return -1;
     }
 

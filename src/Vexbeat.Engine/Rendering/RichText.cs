@@ -30,12 +30,37 @@ public static class RichText
             if (source.Length > 0) spans.Add(new StyleSpan { Start = 0, Length = source.Length });
             return source;
         }
+        var plain = new char[source.Length];
+        int length = Strip(source, spans, plain, new List<Color>(4), out bool changed);
+        return changed ? new string(plain, 0, length) : source;
+    }
 
-        var plain = new System.Text.StringBuilder(source.Length);
-        var colors = new List<Color>(4);
+    /// <summary>
+    /// Like <see cref="Parse(string, List{StyleSpan})"/>, writing the visible text into <paramref name="plain"/>
+    /// (grown when too short) and using <paramref name="colorStack"/> as scratch: nothing is allocated once
+    /// the buffers are big enough. Returns the visible length.
+    /// </summary>
+    public static int ParseInto(ReadOnlySpan<char> source, List<StyleSpan> spans, ref char[] plain, List<Color> colorStack)
+    {
+        spans.Clear();
+        if (plain.Length < source.Length) plain = new char[Math.Max(source.Length, plain.Length * 2)];
+        if (source.IndexOf('<') < 0)
+        {
+            source.CopyTo(plain);
+            if (source.Length > 0) spans.Add(new StyleSpan { Start = 0, Length = source.Length });
+            return source.Length;
+        }
+        colorStack.Clear();
+        return Strip(source, spans, plain, colorStack, out _);
+    }
+
+    /// <summary>Writes the visible characters into <paramref name="plain"/> (at least as long as the source).</summary>
+    static int Strip(ReadOnlySpan<char> source, List<StyleSpan> spans, char[] plain, List<Color> colors, out bool changed)
+    {
+        int length = 0;
         int boldDepth = 0;
         int spanStart = 0;
-        bool changed = false;
+        changed = false;
 
         int i = 0;
         while (i < source.Length)
@@ -47,13 +72,13 @@ public static class RichText
                 switch (tag)
                 {
                     case Tag.ColorOpen when colors.Count < MaxDepth:
-                        Flush(); colors.Add(value); break;
+                        Flush(spans, colors, boldDepth, ref spanStart, length); colors.Add(value); break;
                     case Tag.ColorClose when colors.Count > 0:
-                        Flush(); colors.RemoveAt(colors.Count - 1); break;
+                        Flush(spans, colors, boldDepth, ref spanStart, length); colors.RemoveAt(colors.Count - 1); break;
                     case Tag.BoldOpen when boldDepth < MaxDepth:
-                        Flush(); boldDepth++; break;
+                        Flush(spans, colors, boldDepth, ref spanStart, length); boldDepth++; break;
                     case Tag.BoldClose when boldDepth > 0:
-                        Flush(); boldDepth--; break;
+                        Flush(spans, colors, boldDepth, ref spanStart, length); boldDepth--; break;
                     default:
                         consumed = false; break;
                 }
@@ -64,35 +89,36 @@ public static class RichText
                     continue;
                 }
             }
-            plain.Append(c);
+            plain[length++] = c;
             i++;
         }
-        Flush();
-        return changed ? plain.ToString() : source;
+        Flush(spans, colors, boldDepth, ref spanStart, length);
+        return length;
+    }
 
-        void Flush()
+    static void Flush(List<StyleSpan> spans, List<Color> colors, int boldDepth, ref int spanStart, int length)
+    {
+        int len = length - spanStart;
+        if (len > 0)
         {
-            int len = plain.Length - spanStart;
-            if (len > 0)
-            {
-                var s = new StyleSpan { Start = spanStart, Length = len, Bold = boldDepth > 0 };
-                if (colors.Count > 0) { s.HasColor = true; s.Color = colors[^1]; }
-                spans.Add(s);
-            }
-            spanStart = plain.Length;
+            var s = new StyleSpan { Start = spanStart, Length = len, Bold = boldDepth > 0 };
+            if (colors.Count > 0) { s.HasColor = true; s.Color = colors[^1]; }
+            spans.Add(s);
         }
+        spanStart = length;
     }
 
     enum Tag { None, ColorOpen, ColorClose, BoldOpen, BoldClose }
 
-    static bool TryTag(string s, int at, out int end, out Tag tag, out Color value)
+    static bool TryTag(ReadOnlySpan<char> s, int at, out int end, out Tag tag, out Color value)
     {
         end = at;
         tag = Tag.None;
         value = default;
-        int close = s.IndexOf('>', at + 1);
+        int close = s[(at + 1)..].IndexOf('>');
         if (close < 0) return false;
-        var body = s.AsSpan(at + 1, close - at - 1);
+        close += at + 1;
+        var body = s.Slice(at + 1, close - at - 1);
         end = close + 1;
         if (Eq(body, "b")) { tag = Tag.BoldOpen; return true; }
         if (Eq(body, "/b")) { tag = Tag.BoldClose; return true; }

@@ -12,7 +12,7 @@ public enum HorizontalWrapMode : byte { Wrap, Overflow }
 public enum VerticalWrapMode : byte { Truncate, Overflow }
 
 /// <summary>
-/// A stretch of one line drawn in one style: characters [Start, Start + Length) of <see cref="TextLayout.Plain"/>,
+/// A stretch of one line drawn in one style: characters [Start, Start + Length) of <see cref="TextLayout.PlainChars"/>,
 /// the first one's top-left corner at (X, Y) in the text's local space (y up; the line box reaches down
 /// from Y by <see cref="TextLayout.LineHeight"/>).
 /// </summary>
@@ -30,12 +30,20 @@ public struct TextRun
 public sealed class TextLayout
 {
     readonly List<StyleSpan> spans = new();
+    readonly List<Color> colorStack = new(4);
+    char[] plainBuffer = new char[16];
+    // the visible characters: a string's or plainBuffer's; the string form is made only when asked for
+    ReadOnlyMemory<char> plain = "".AsMemory();
+    string? plainString = "";
     TextRun[] runs = new TextRun[4];
     int[] lineStarts = new int[4];
     int[] lineEnds = new int[4];
     float[] lineWidths = new float[4];
 
-    public string Plain { get; private set; } = "";
+    /// <summary>The visible text (tags removed) as a string, made on first use after a build from characters.</summary>
+    public string Plain => plainString ??= new string(plain.Span);
+    /// <summary>The visible text (tags removed), without making a string.</summary>
+    public ReadOnlySpan<char> PlainChars => plain.Span;
     public int RunCount { get; private set; }
     public ReadOnlySpan<TextRun> Runs => runs.AsSpan(0, RunCount);
     /// <summary>Lines after breaking, before any truncation.</summary>
@@ -55,13 +63,46 @@ public sealed class TextLayout
         float x, float y, float width, float height, TextAnchor alignment,
         HorizontalWrapMode hWrap, VerticalWrapMode vWrap, float lineSpacing)
     {
-        if (richText) Plain = RichText.Parse(source, spans);
+        string visible;
+        if (richText) visible = RichText.Parse(source, spans);
         else
         {
-            Plain = source;
+            visible = source;
             spans.Clear();
             if (source.Length > 0) spans.Add(new StyleSpan { Start = 0, Length = source.Length });
         }
+        plainString = visible;
+        plain = visible.AsMemory();
+        Place(m, fontSize, bold, x, y, width, height, alignment, hWrap, vWrap, lineSpacing);
+    }
+
+    /// <summary>
+    /// Lays out characters the same way, copying them into a buffer the layout owns (the source may change
+    /// afterwards); nothing is allocated once the buffers have grown to the text's size.
+    /// </summary>
+    public void Build(ReadOnlySpan<char> source, bool richText, ITextMeasurer m, float fontSize, bool bold,
+        float x, float y, float width, float height, TextAnchor alignment,
+        HorizontalWrapMode hWrap, VerticalWrapMode vWrap, float lineSpacing)
+    {
+        int length;
+        if (richText) length = RichText.ParseInto(source, spans, ref plainBuffer, colorStack);
+        else
+        {
+            if (plainBuffer.Length < source.Length) plainBuffer = new char[Math.Max(source.Length, plainBuffer.Length * 2)];
+            source.CopyTo(plainBuffer);
+            length = source.Length;
+            spans.Clear();
+            if (length > 0) spans.Add(new StyleSpan { Start = 0, Length = length });
+        }
+        plainString = length == 0 ? "" : null;
+        plain = plainBuffer.AsMemory(0, length);
+        Place(m, fontSize, bold, x, y, width, height, alignment, hWrap, vWrap, lineSpacing);
+    }
+
+    void Place(ITextMeasurer m, float fontSize, bool bold,
+        float x, float y, float width, float height, TextAnchor alignment,
+        HorizontalWrapMode hWrap, VerticalWrapMode vWrap, float lineSpacing)
+    {
         FontSize = fontSize;
         LineHeight = m.LineHeight(fontSize);
         float step = LineHeight * lineSpacing;
@@ -91,6 +132,7 @@ public sealed class TextLayout
 
         RunCount = 0;
         int span = 0;
+        var text = plain.Span;
         for (int line = 0; line < shown; line++)
         {
             float lineX = col switch
@@ -109,7 +151,7 @@ public sealed class TextLayout
                 int from = Math.Max(a, st.Start), to = Math.Min(b, st.Start + st.Length);
                 if (to <= from) continue;
                 AddRun(new TextRun { Start = from, Length = to - from, X = pen, Y = lineY, HasColor = st.HasColor, Color = st.Color, Bold = st.Bold || bold });
-                for (int k = from; k < to; k++) pen += m.CharWidth(Plain[k], fontSize, st.Bold || bold);
+                for (int k = from; k < to; k++) pen += m.CharWidth(text[k], fontSize, st.Bold || bold);
             }
         }
     }
@@ -124,7 +166,7 @@ public sealed class TextLayout
     void BreakLines(ITextMeasurer m, float size, bool bold, float maxWidth)
     {
         LineCount = 0;
-        string t = Plain;
+        var t = plain.Span;
         if (t.Length == 0) return;
         int lineStart = 0, lastSpace = -1, span = 0;
         float pen = 0;
@@ -167,7 +209,8 @@ public sealed class TextLayout
     void AddLine(ITextMeasurer m, float size, bool bold, int start, int end)
     {
         // trailing spaces and a carriage return take no room at the end of a line
-        while (end > start && (Plain[end - 1] == ' ' || Plain[end - 1] == '\r')) end--;
+        var t = plain.Span;
+        while (end > start && (t[end - 1] == ' ' || t[end - 1] == '\r')) end--;
         if (LineCount == lineStarts.Length)
         {
             int n = LineCount * 2;
@@ -185,14 +228,15 @@ public sealed class TextLayout
     {
         float w = 0;
         int span = 0;
+        var t = plain.Span;
         for (int i = start; i < end; i++)
         {
             while (span < spans.Count - 1 && spans[span].Start + spans[span].Length <= i) span++;
-            w += m.CharWidth(Plain[i], size, bold || (spans.Count > 0 && spans[span].Bold));
+            w += m.CharWidth(t[i], size, bold || (spans.Count > 0 && spans[span].Bold));
         }
         return w;
     }
 
     /// <summary>The visible characters of a line, for tests and debugging.</summary>
-    public string LineText(int line) => Plain[lineStarts[line]..lineEnds[line]];
+    public string LineText(int line) => new(plain.Span[lineStarts[line]..lineEnds[line]]);
 }

@@ -80,10 +80,27 @@ public partial class GameController
         int key = (int)MathF.Round(offsetMs * 100f);
         if (!timingTexts.TryGetValue(key, out var text))
         {
-            text = (key / 100f).ToString(CultureInfo.InvariantCulture) + "ms";
+            Span<char> chars = stackalloc char[TimingTextMaxLength];
+            text = new string(chars[..WriteTimingText(chars, offsetMs)]);
             timingTexts[key] = text;
         }
         return text;
+    }
+
+    /// <summary>Room for any offset's text: a float's longest invariant form and "ms".</summary>
+    public const int TimingTextMaxLength = 32;
+
+    /// <summary>
+    /// Writes the text <see cref="GetTimingText"/> gives into <paramref name="destination"/> (at least
+    /// <see cref="TimingTextMaxLength"/> long) and returns its length; makes no string, for offsets that differ on every hit.
+    /// </summary>
+    public static int WriteTimingText(Span<char> destination, float offsetMs)
+    {
+        int key = (int)MathF.Round(offsetMs * 100f);
+        var w = new CharWriter(destination);
+        w.Append(key / 100f);
+        w.Append("ms");
+        return w.Fits ? w.Length : 0;
     }
 
     /// <summary>A combo as decimal text; built once per value.</summary>

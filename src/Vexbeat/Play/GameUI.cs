@@ -100,21 +100,26 @@ public partial class GameUI : Behaviour
 
     // ---- info line ----
 
+    // The info line is written into this buffer and handed to the text as characters: no string per change.
+    char[] infoLine = new char[128];
+
     /// <summary>Writes the info line from the controller's numbers; called after every score change and miss.</summary>
     public virtual void UpdateScoreInfo()
     {
         if (textInfo == null || controller == null) return;
         var level = LevelController.ins;
         var song = controller.currentSong;
-        textInfo.Value = FormatScoreInfo(
-            botPlay: level?.isBotPlay ?? false,
-            landscape: level?.gameMode == GameMode.FreePlayLandscape,
-            shownScore: (level?.currentScore ?? 0) + controller.score,
-            misses: controller.missCount,
-            accuracyPercent: controller.GetAccuracy(),
-            singer: song?.singer ?? "",
-            songName: song?.songName ?? "",
-            speedRate: controller.GetSpeedRate());
+        bool botPlay = level?.isBotPlay ?? false;
+        bool landscape = level?.gameMode == GameMode.FreePlayLandscape;
+        int shownScore = (level?.currentScore ?? 0) + controller.score;
+        int misses = controller.missCount;
+        float accuracy = controller.GetAccuracy();
+        string singer = song?.singer ?? "", songName = song?.songName ?? "";
+        float speedRate = controller.GetSpeedRate();
+        int length;
+        while ((length = WriteScoreInfo(infoLine, botPlay, landscape, shownScore, misses, accuracy, singer, songName, speedRate)) < 0)
+            infoLine = new char[infoLine.Length * 2];
+        textInfo.SetChars(infoLine.AsSpan(0, length));
     }
 
     /// <summary>
@@ -124,23 +129,52 @@ public partial class GameUI : Behaviour
     public static string FormatScoreInfo(bool botPlay, bool landscape, int shownScore, int misses, float accuracyPercent,
         string singer, string songName, float speedRate)
     {
-        var inv = CultureInfo.InvariantCulture;
-        string speed = speedRate.ToString("0.#", inv);
-        if (botPlay) return "BOT PLAY\n" + singer + " | " + songName + " | Speed:x" + speed;
-        return singer + " | " + songName + " | Speed:x" + speed + (landscape ? " | " : "\n")
-               + "Score:" + shownScore.ToString("#,###0", inv)
-               + " | Misses:" + misses.ToString(inv)
-               + " | Accuracy:" + accuracyPercent.ToString(inv) + "%";
+        var buffer = new char[64 + singer.Length + songName.Length];
+        int length;
+        while ((length = WriteScoreInfo(buffer, botPlay, landscape, shownScore, misses, accuracyPercent, singer, songName, speedRate)) < 0)
+            buffer = new char[buffer.Length * 2];
+        return new string(buffer, 0, length);
+    }
+
+    /// <summary>Writes the info line into <paramref name="destination"/>: the characters written, or -1 when it is too short.</summary>
+    public static int WriteScoreInfo(Span<char> destination, bool botPlay, bool landscape, int shownScore, int misses,
+        float accuracyPercent, string singer, string songName, float speedRate)
+    {
+        var w = new CharWriter(destination);
+        if (botPlay) w.Append("BOT PLAY\n");
+        w.Append(singer);
+        w.Append(" | ");
+        w.Append(songName);
+        w.Append(" | Speed:x");
+        w.Append(speedRate, "0.#");
+        if (!botPlay)
+        {
+            w.Append(landscape ? " | " : "\n");
+            w.Append("Score:");
+            w.Append(shownScore, "#,###0");
+            w.Append(" | Misses:");
+            w.Append(misses);
+            w.Append(" | Accuracy:");
+            w.Append(accuracyPercent);
+            w.Append('%');
+        }
+        return w.Fits ? w.Length : -1;
     }
 
     // ---- judgement pop-ups ----
+
+    // hit offsets differ on nearly every hit: their text is written here rather than made as a string
+    readonly char[] timingChars = new char[GameController.TimingTextMaxLength];
+    // and every new combo would be a new string: its digits are written here too
+    readonly char[] comboChars = new char[16];
 
     void ShowJudgement(BoxBase? box, JudgementRating rating, int combo, float offsetMs, int sortOrder)
     {
         var effect = TakeTextEffect();
         if (effect == null) return;
-        string timing = box != null ? GameController.GetTimingText(offsetMs) : "";
-        effect.PlayEffectByState(rating, GameController.GetComboText(combo), timing, sortOrder);
+        var timing = box != null ? timingChars.AsSpan(0, GameController.WriteTimingText(timingChars, offsetMs)) : default;
+        combo.TryFormat(comboChars, out int comboLength, default, CultureInfo.InvariantCulture);
+        effect.PlayEffectByState(rating, comboChars.AsSpan(0, comboLength), timing, sortOrder);
     }
 
     /// <summary>A pop-up from the pool, placed at the stage's anchor; the pool grows by one copy of the template when dry.</summary>

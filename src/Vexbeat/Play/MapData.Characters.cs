@@ -32,11 +32,18 @@ public partial class MapData
     static List<Character?> Select(List<Character?> list, Character? main, string? tag)
     {
         var result = new List<Character?>();
+        SelectInto(list, main, tag, result);
+        return result;
+    }
+
+    /// <summary>Adds the matching singers (or the main one) to <paramref name="into"/>.</summary>
+    static void SelectInto(List<Character?> list, Character? main, string? tag, List<Character?> into)
+    {
+        int before = into.Count;
         if (!string.IsNullOrEmpty(tag))
             for (int i = 0; i < list.Count; i++)
-                if (Matches(list[i], tag)) result.Add(list[i]);
-        if (result.Count == 0) result.Add(main);
-        return result;
+                if (Matches(list[i], tag)) into.Add(list[i]);
+        if (into.Count == before) into.Add(main);
     }
 
     /// <summary>Player-side singers of the tag; the main one when the tag is empty or nothing matches. Never empty.</summary>
@@ -58,8 +65,18 @@ public partial class MapData
     /// <summary>The singers of a note: the sidekick for sidekick sections (when used and present), else the note's side.</summary>
     public List<Character?> GetPlayers(BoxBaseData note)
     {
-        if (isUseSkSection && note.skSection && SceneObject.Alive(sidekickPlayer)) return GetSidekickPlayer(note.note_tag);
-        return note.mustHitSection ? GetMyPlayer(note.note_tag) : GetOpPlayer(note.note_tag);
+        var result = new List<Character?>();
+        GetPlayers(note, result);
+        return result;
+    }
+
+    /// <summary>Fills <paramref name="into"/> (cleared first) with the singers of a note, allocating nothing.</summary>
+    public void GetPlayers(BoxBaseData note, List<Character?> into)
+    {
+        into.Clear();
+        if (isUseSkSection && note.skSection && SceneObject.Alive(sidekickPlayer)) SelectInto(sidekickPlayers, sidekickPlayer, note.note_tag, into);
+        else if (note.mustHitSection) SelectInto(myPlayers, myPlayer, note.note_tag, into);
+        else SelectInto(opPlayers, opPlayer, note.note_tag, into);
     }
 
     static bool SwappedSides => SceneObject.Alive(LevelController.ins) && LevelController.ins!.isSwapCharacter;

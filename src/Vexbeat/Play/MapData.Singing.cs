@@ -6,10 +6,14 @@ namespace Vexbeat.Play;
 // What the play controller's singing slots forward to: the note's singers take its pose.
 public partial class MapData
 {
+    // filled per sung note, so singing allocates nothing
+    readonly List<Character?> noteSingers = new();
+
     /// <summary>The singers of a note sing, hold or end a hold (or miss) with the note's animation index.</summary>
     public void SingNote(BoxBaseData note, int animationIndex, SingKind kind)
     {
-        var singers = GetPlayers(note);
+        var singers = noteSingers;
+        GetPlayers(note, singers);
         for (int i = 0; i < singers.Count; i++)
         {
             var c = singers[i];

@@ -22,6 +22,8 @@ public class MusicTimeBar : Behaviour
     // The texts are rebuilt only when the shown value changes.
     int shownLeft = int.MinValue;
     int shownTenths = int.MinValue;
+    // both texts are written here, so a new second or tenth makes no string
+    readonly char[] shownChars = new char[32];
 
     protected override void Start()
     {
@@ -66,28 +68,16 @@ public class MusicTimeBar : Behaviour
         if (left != shownLeft && SceneObject.Alive(txtTimeLeft))
         {
             shownLeft = left;
-            txtTimeLeft!.Value = DurationText(left);
+            txtTimeLeft!.SetChars(shownChars.AsSpan(0, FormatHelpers.WriteDuration(shownChars, left)));
         }
         int tenths = (int)(elapsed * 10f);
         if (tenths != shownTenths && SceneObject.Alive(txtTime) && txtTime!.SceneObject.ActiveSelf)
         {
             shownTenths = tenths;
-            txtTime!.Value = (tenths / 10f).ToString(CultureInfo.InvariantCulture);
+            (tenths / 10f).TryFormat(shownChars, out int written, default, CultureInfo.InvariantCulture);
+            txtTime!.SetChars(shownChars.AsSpan(0, written));
         }
         if (SceneObject.Alive(sliderTime)) sliderTime!.SetValueWithoutNotify(elapsed / length);
-    }
-
-    static readonly Dictionary<int, string> durationTexts = new();
-
-    /// <summary>The time-left text of a whole number of seconds, built once per value.</summary>
-    public static string DurationText(int seconds)
-    {
-        if (!durationTexts.TryGetValue(seconds, out var text))
-        {
-            text = FormatHelpers.FormatDuration(seconds);
-            durationTexts[seconds] = text;
-        }
-        return text;
     }
 
     /// <summary>Jumps ahead: the music and the notes move together, so every later note still meets the line on time.</summary>

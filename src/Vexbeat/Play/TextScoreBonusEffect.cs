@@ -54,7 +54,7 @@ public class TextScoreBonusEffect : PoolItemComponent
     };
 
     /// <summary>Plays the pop-up of a rating; a value outside the four ratings plays nothing.</summary>
-    public void PlayEffectByState(JudgementRating rating, string comboText, string text, int sortingOrder)
+    public void PlayEffectByState(JudgementRating rating, ReadOnlySpan<char> comboText, ReadOnlySpan<char> text, int sortingOrder)
     {
         var (sprite, color) = rating switch
         {
@@ -68,11 +68,15 @@ public class TextScoreBonusEffect : PoolItemComponent
         PlayTextEffect(sprite, comboText, text, color, sortingOrder);
     }
 
-    public void PlayTextEffect(SceneObject rating, string comboText, string text, Color color, int sortingOrder)
+    public void PlayTextEffect(SceneObject rating, ReadOnlySpan<char> comboText, ReadOnlySpan<char> text, Color color, int sortingOrder)
     {
         if (container == null)
         {
-            PlaySimpleEffect(rating, "x" + comboText, color, sortingOrder);
+            // "x" and the combo, put together without a string
+            Span<char> shown = comboText.Length < 32 ? stackalloc char[comboText.Length + 1] : new char[comboText.Length + 1];
+            shown[0] = 'x';
+            comboText.CopyTo(shown[1..]);
+            PlaySimpleEffect(rating, shown, color, sortingOrder);
             return;
         }
         // A restart first puts the previous sequence's parts back where they rest.
@@ -87,7 +91,7 @@ public class TextScoreBonusEffect : PoolItemComponent
         ShowOnly(rating);
         var r = rating.GetComponent<SpriteRenderer>();
         if (r != null) r.SortingOrder = sortingOrder;
-        if (mainText != null) mainText.Value = text;
+        mainText?.SetChars(text);
         ShowDigits(comboText, sortingOrder);
         if (mainText != null) mainText.Transform.LocalScale = new Vector3(0.5f, 0.5f, 0f);
 
@@ -113,21 +117,23 @@ public class TextScoreBonusEffect : PoolItemComponent
     }
 
     /// <summary>Digits of the combo on the digit places; an empty combo or "0" hides them all.</summary>
-    public void ShowDigits(string comboText, int sortingOrder)
+    public void ShowDigits(ReadOnlySpan<char> comboText, int sortingOrder)
     {
-        if (string.IsNullOrEmpty(comboText) || comboText == "0")
+        if (comboText.IsEmpty || comboText.SequenceEqual("0"))
         {
             for (int i = 0; i < numSprites.Count; i++) numSprites[i].SceneObject.SetActive(false);
             return;
         }
-        string c = PadCombo(comboText);
+        // as PadCombo gives it: "0"s in front up to three characters
+        int pad = Math.Max(0, MinComboDigits - comboText.Length);
+        int length = comboText.Length + pad;
         for (int i = numSprites.Count - 1; i >= 0; i--)
         {
             var place = numSprites[i];
-            if (i < c.Length)
+            if (i < length)
             {
                 place.SceneObject.SetActive(true);
-                int digit = c[i] - '0';
+                int digit = (i < pad ? '0' : comboText[i - pad]) - '0';
                 if (digit >= 0 && digit < numSpritesSource.Count) place.Sprite = numSpritesSource[digit];
                 place.SortingOrder = sortingOrder;
             }
@@ -160,14 +166,14 @@ public class TextScoreBonusEffect : PoolItemComponent
     }
 
     /// <summary>The pop-up of templates without a container: the rating sprite and a text that pops and fades.</summary>
-    void PlaySimpleEffect(SceneObject rating, string text, Color color, int sortingOrder)
+    void PlaySimpleEffect(SceneObject rating, ReadOnlySpan<char> text, Color color, int sortingOrder)
     {
         ShowOnly(rating);
         var r = rating.GetComponent<SpriteRenderer>();
         if (r != null) r.SortingOrder = sortingOrder;
         playedRating = null;
         if (mainText == null) return;
-        mainText.Value = text;
+        mainText.SetChars(text);
         mainText.Color = color;
         Tweens.Kill(mainText);
         Tweens.Kill(this);

@@ -262,7 +262,8 @@ public class SpriteAnimator : Behaviour
     void ResolveFrames()
     {
         int n = currentClip?.frames.Count ?? 0;
-        if (frameSprites.Length != n) frameSprites = new Sprite?[n];
+        // only grows: clips of different lengths take turns on every sung note
+        if (frameSprites.Length < n) frameSprites = new Sprite?[n];
         for (int i = 0; i < n; i++) frameSprites[i] = sheet?.Get(currentClip!.frames[i]);
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Vexbeat.Core;
 
 namespace Vexbeat.Ui;
 
@@ -35,29 +36,42 @@ public static class FormatHelpers
     /// </summary>
     public static string FormatDuration(int totalSeconds)
     {
+        Span<char> chars = stackalloc char[DurationMaxLength];
+        return new string(chars[..WriteDuration(chars, totalSeconds)]);
+    }
+
+    /// <summary>Room for any <see cref="FormatDuration"/> text ("24855:03:14:07" at most).</summary>
+    public const int DurationMaxLength = 16;
+
+    /// <summary>Writes <see cref="FormatDuration"/>'s text into a span at least <see cref="DurationMaxLength"/> long; returns its length.</summary>
+    public static int WriteDuration(Span<char> destination, int totalSeconds)
+    {
         if (totalSeconds < 0) totalSeconds = 0;
         Split(totalSeconds, out int days, out int hours, out int minutes, out int seconds);
-        var sb = new StringBuilder(12);
+        var w = new CharWriter(destination);
         bool larger = false;
         if (days > 0)
         {
-            sb.Append(days.ToString(CultureInfo.InvariantCulture)).Append(':');
+            w.Append(days);
+            w.Append(':');
             larger = true;
         }
         if (larger || hours > 0)
         {
-            if (larger && hours < 10) sb.Append('0');
-            sb.Append(hours.ToString(CultureInfo.InvariantCulture)).Append(':');
+            if (larger && hours < 10) w.Append('0');
+            w.Append(hours);
+            w.Append(':');
             larger = true;
         }
         if (larger || minutes > 0)
         {
-            if (minutes < 10) sb.Append('0');
-            sb.Append(minutes.ToString(CultureInfo.InvariantCulture)).Append(':');
+            if (minutes < 10) w.Append('0');
+            w.Append(minutes);
+            w.Append(':');
         }
-        if (seconds < 10) sb.Append('0');
-        sb.Append(seconds.ToString(CultureInfo.InvariantCulture));
-        return sb.ToString();
+        if (seconds < 10) w.Append('0');
+        w.Append(seconds);
+        return w.Length;
     }
 
     /// <summary>Text with unit letters for count-downs: 5 → "5sec", 3725 → "1h 2m 5sec", 90000 → "1d 1h 0sec".</summary>

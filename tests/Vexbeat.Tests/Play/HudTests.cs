@@ -27,6 +27,23 @@ public sealed class HudTests : IDisposable
     public void Info_line_formats(bool bot, bool landscape, int score, int misses, float accuracy, float speed, string expected) =>
         Assert.Equal(expected, GameUI.FormatScoreInfo(bot, landscape, score, misses, accuracy, "Kiro", "Spark", speed));
 
+    [Fact]
+    public void An_info_line_longer_than_its_buffer_is_written_whole()
+    {
+        string tail = " | Speed:x1\nScore:1,000 | Misses:2 | Accuracy:99.5%";
+        Assert.Equal(-1, GameUI.WriteScoreInfo(new char[20], false, false, 1000, 2, 99.5f, "Kiro", "Spark", 1f));
+        string singer = new('k', 150), song = new('s', 150);
+        Assert.Equal(singer + " | " + song + tail, GameUI.FormatScoreInfo(false, false, 1000, 2, 99.5f, singer, song, 1f));
+
+        test.Dispose();
+        using var play = new PlayHarness(Chart.ChartFixtures.Own(120, (30f, 0, true, 0f, "")),
+            song: s => { s.singer = singer; s.songName = song; });
+        play.Controller.score = 1000;
+        play.Controller.missCount = 2;
+        play.Controller.gameUI!.UpdateScoreInfo();
+        Assert.StartsWith(singer + " | " + song + " | Speed:x1\nScore:1,000 | Misses:2", play.Controller.gameUI.textInfo!.Value);
+    }
+
     [Theory]
     [InlineData("7", "007")]
     [InlineData("42", "042")]

@@ -1,0 +1,107 @@
+using Vexbeat.Play;
+using Vexbeat.Tests.Chart;
+
+namespace Vexbeat.Tests.SongPlay;
+
+/// <summary>Once play runs, its frames allocate nothing: judging, pop-ups, singers, splashes and the HUD's texts.</summary>
+public sealed class PlayAllocationTests
+{
+    const float SongSeconds = 40f;
+    const float WarmUpSeconds = 8f;
+
+    /// <summary>Eight notes a second over the four lanes, a hold every twelfth and an opponent note every eighth.</summary>
+    static string DenseChart()
+    {
+        var notes = new List<(float, int, bool, float, string)>();
+        for (int i = 0; 2f + i / 8f < SongSeconds - 4f; i++)
+            notes.Add((2f + i / 8f, (i * 3) % 4, i % 8 != 7, i % 12 == 0 ? 0.3f : 0f, ""));
+        return ChartFixtures.Own(128, notes.ToArray());
+    }
+
+    /// <summary>The fewest bytes allocated over three stretches of play, and the notes judged in them.</summary>
+    static (long Fewest, int Judged) Measure(PlayHarness play, float stretchSeconds)
+    {
+        long fewest = long.MaxValue;
+        int judgedBefore = play.Controller.judgedNoteCount;
+        for (int run = 0; run < 3; run++)
+        {
+            float end = play.MusicTime + stretchSeconds;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            while (play.MusicTime < end) play.Frame();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return (fewest, play.Controller.judgedNoteCount - judgedBefore);
+    }
+
+    [Theory]
+    [InlineData(false)]   // the code-built stage
+    [InlineData(true)]    // the week's stage: singers with their animators
+    public void Steady_bot_play_allocates_nothing(bool songStage)
+    {
+        using var play = new PlayHarness(DenseChart(), bot: true, songSeconds: SongSeconds, songStage: songStage);
+        play.RunToMusic(WarmUpSeconds);   // pools and buffers fill during the first notes
+        var (fewest, judged) = Measure(play, 4f);
+        Assert.Equal(0, fewest);
+        Assert.True(judged > 60, judged + " notes judged");
+        Assert.Equal(0, play.Controller.missCount);
+    }
+
+    // every player note pressed up to 40 ms early or late: offset, combo and info line change on every hit;
+    // with misses, the health bar, the miss poses and the combo's reset too
+    [Theory]
+    [InlineData(0)]
+    [InlineData(10)]
+    public void Steady_play_of_pressed_notes_allocates_nothing(int missEvery)
+    {
+        using var play = new PlayHarness(DenseChart(), songSeconds: SongSeconds);
+        var random = new Random(5);
+        for (int i = 0; 2f + i / 8f < SongSeconds - 4f; i++)
+        {
+            if (i % 8 == 7) continue;
+            double offset = (random.NextDouble() * 2 - 1) * 0.04;
+            if (missEvery > 0 && i % missEvery == 3) continue;
+            play.Presses.Press((i * 3) % 4, play.MusicStartReal + 2f + i / 8f + PlayHarness.LineOffset + offset, i % 12 == 0 ? 0.3 : 0);
+        }
+        play.RunToMusic(WarmUpSeconds);
+        int missesBefore = play.Controller.missCount;
+        var (fewest, judged) = Measure(play, 4f);
+        Assert.Equal(0, fewest);
+        Assert.True(judged > 60, judged + " notes judged");
+        if (missEvery == 0) Assert.Equal(0, play.Controller.missCount);
+        else Assert.True(play.Controller.missCount - missesBefore > 5, "misses " + play.Controller.missCount);
+    }
+
+    [Fact]
+    public void The_info_line_rewritten_on_every_score_change_allocates_nothing_and_reads_as_formatted()
+    {
+        using var play = new PlayHarness(ChartFixtures.Own(120, (30f, 0, true, 0f, "")), songSeconds: SongSeconds,
+            song: s => s.singer = "Kiro");
+        var c = play.Controller;
+        var ui = c.gameUI!;
+        play.RunToMusic(2f);
+        void Changes()
+        {
+            for (int i = 0; i < 40; i++)
+            {
+                c.score += 1234;
+                if (i % 5 == 0) c.missCount++;
+                ui.UpdateScoreInfo();
+                play.Frame();
+            }
+        }
+        Changes();
+        long fewest = long.MaxValue;
+        for (int run = 0; run < 3; run++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Changes();
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        Assert.Equal(0, fewest);
+
+        string expected = GameUI.FormatScoreInfo(false, false, c.score, c.missCount, c.GetAccuracy(), "Kiro", "Fixture", c.GetSpeedRate());
+        Assert.Contains("Score:" + c.score.ToString("#,###0", System.Globalization.CultureInfo.InvariantCulture), expected);
+        Assert.Equal(expected, ui.textInfo!.Value);
+        Assert.NotNull(play.Test.Platform.Recorder.FindText(expected));
+    }
+}
