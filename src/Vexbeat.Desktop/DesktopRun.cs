@@ -30,6 +30,8 @@ public sealed class DesktopRun : IDisposable
         readonly Queue<string> lines = new();
         long dropped;
         long cursor;
+        long scanned;
+        string? lastFragment;
 
         public void Write(LogLevel level, string message)
         {
@@ -48,16 +50,25 @@ public sealed class DesktopRun : IDisposable
         {
             lock (lines)
             {
+                // a wait asks every frame: only lines logged since its last look are read
+                if (fragment != lastFragment)
+                {
+                    lastFragment = fragment;
+                    scanned = cursor;
+                }
                 long index = dropped;
                 foreach (var line in lines)
                 {
-                    if (index >= cursor && line.Contains(fragment, StringComparison.Ordinal))
+                    if (index >= scanned && line.Contains(fragment, StringComparison.Ordinal))
                     {
                         cursor = index + 1;
+                        scanned = cursor;
+                        lastFragment = null;
                         return true;
                     }
                     index++;
                 }
+                scanned = index;
                 return false;
             }
         }

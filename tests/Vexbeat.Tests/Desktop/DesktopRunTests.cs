@@ -150,6 +150,40 @@ public sealed class DesktopRunTests : IDisposable
     }
 
     [Fact]
+    public void WaitLog_TakesEachLineOnce_InTheOrderLogged()
+    {
+        // the line is logged in frames 5 and 15: the first wait takes the first one, the second wait the other
+        var script = new InputScript()
+            .Marker(ScriptTime.Frame(1), "wait-log", new JsonObject { ["wait-log"] = "panel shown" })
+            .Key(ScriptTime.Next, Key.F, ScriptAction.Tap)
+            .Marker(ScriptTime.Next, "wait-log", new JsonObject { ["wait-log"] = "panel shown" })
+            .Key(ScriptTime.Next, Key.J, ScriptAction.Tap);
+        var run = Start(["--frames", "30"], script);
+        int f = -1, j = -1;
+        while (run.Step())
+        {
+            if (run.Frame == 5 || run.Frame == 15) Vexbeat.Engine.Platform.Log.Info("game over: panel shown");
+            if (host.InputState.KeysDown.Contains(Key.F) && f < 0) f = run.Frame;
+            if (host.InputState.KeysDown.Contains(Key.J) && j < 0) j = run.Frame;
+        }
+        Assert.Equal((6, 16), (f, j));
+        Assert.Equal(0, run.ExitCode);
+        run.Dispose();
+    }
+
+    [Fact]
+    public void WaitLog_ThatNeverComes_FailsTheRunAfterItsTimeout()
+    {
+        var script = new InputScript()
+            .Marker(ScriptTime.Frame(1), "wait-log", new JsonObject { ["wait-log"] = "never said", ["timeoutSeconds"] = 0.5 });
+        var run = Start([], script);
+        Assert.Equal(1, run.Run());
+        Assert.InRange(run.Frame, 30, 33);
+        Assert.True(log.Contains("never said"));
+        run.Dispose();
+    }
+
+    [Fact]
     public void SceneMarker_LoadsTheScene()
     {
         var script = new InputScript().Marker(ScriptTime.Frame(2), "scene", new JsonObject { ["scene"] = "Next" });
