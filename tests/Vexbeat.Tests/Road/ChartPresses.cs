@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text;
 using System.Text.Json.Nodes;
 using Vexbeat.Core;
@@ -85,6 +84,4 @@ public static class ChartPresses
         sb.Append("\n  ]\n}\n");
         return sb.ToString();
     }
-
-    public static string Seconds(double s) => s.ToString("0.###", CultureInfo.InvariantCulture);
 }

@@ -55,15 +55,16 @@ public sealed class HeadlessRoadTests : IDisposable
 
         using (var restart = new GameRun(dataFolder: folder))
         {
-            restart.StepUntil(() => restart.ActiveScene == "Home", 60);
+            Assert.Equal("Home", restart.ActiveScene);
+            restart.StepUntil(() => PlayerStore.GetPlayCount() > 1, 120);
             var lc = LevelController.ins!;
             Assert.Equal(expectedCoins, PlayerStore.GetCoins());
             Assert.True(PlayerStore.IsSongUnlocked(GameMode.FreePlay, lc.GetSong(RoadScript.CoinSong)!));
             Assert.True(PlayerStore.GetHighScore(GameMode.FreePlay, RoadScript.TutorialSong) > 0);
             Assert.True(PlayerStore.GetHighScore(GameMode.FreePlay, RoadScript.FreePlaySong) > 0);
             Assert.Equal(0, PlayerStore.GetHighScore(GameMode.FreePlay, RoadScript.CoinSong));
-            // a second launch: home no longer goes straight into play
-            Assert.True(PlayerStore.GetPlayCount() >= 1);
+            // the restart is the second launch
+            Assert.Equal(2, PlayerStore.GetPlayCount());
         }
     }
 }
