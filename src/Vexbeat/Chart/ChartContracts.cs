@@ -1,7 +1,6 @@
 using Vexbeat.Core;
 using Vexbeat.Engine.Audio;
 using Vexbeat.Engine.Resources;
-using Vexbeat.Play;
 
 namespace Vexbeat.Chart;
 

@@ -1,4 +1,3 @@
-using Vexbeat.Play;
 
 namespace Vexbeat.Chart;
 

@@ -1,7 +1,6 @@
 using System.Buffers;
 using Vexbeat.Core;
 using Vexbeat.Engine.Json;
-using Vexbeat.Play;
 
 namespace Vexbeat.Chart;
 

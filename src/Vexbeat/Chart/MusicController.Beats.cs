@@ -1,6 +1,5 @@
 using Vexbeat.Core;
 using Vexbeat.Engine.Timing;
-using Vexbeat.Play;
 
 namespace Vexbeat.Chart;
 

@@ -1,5 +1,4 @@
 using Vexbeat.Engine.Timing;
-using Vexbeat.Play;
 
 namespace Vexbeat.Chart;
 

@@ -4,7 +4,6 @@ using Vexbeat.Engine.Audio;
 using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Resources;
 using Vexbeat.Engine.Storage;
-using Vexbeat.Play;
 
 namespace Vexbeat.Chart;
 

@@ -111,9 +111,9 @@ public sealed class ChartFormatTests
     public void Sub_note_entries_fill_their_record()
     {
         var node = JsonValue.Parse("{\"note_id\":4,\"start_time\":1.5,\"vol\":0.5,\"length\":0.25,\"offset_time\":7,\"sub_size_y\":0.3}")!;
-        var extra = LevelData.ReadSubNote(node, extra: true, new Play.ChartSubNote());
+        var extra = LevelData.ReadSubNote(node, extra: true, new ChartSubNote());
         Assert.Equal((4, 1.5f, 0.5f, 0.25f, 7, 0.3f), (extra.noteId, extra.startTime, extra.volume, extra.length, extra.offsetTime, extra.subSizeY));
-        Assert.Equal(0, LevelData.ReadSubNote(node, extra: false, new Play.ChartSubNote()).offsetTime);
+        Assert.Equal(0, LevelData.ReadSubNote(node, extra: false, new ChartSubNote()).offsetTime);
     }
 
     [Fact]

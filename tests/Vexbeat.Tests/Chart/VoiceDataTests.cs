@@ -59,7 +59,7 @@ public sealed class VoiceDataTests
     public void Due_voice_notes_are_collected_once_each()
     {
         var voice = Voice(PlayChart(), new FakeStage(), swap: false, (0.5f, 1), (0.9f, 2), (1.0f, 3), (1.1f, 4));
-        var due = new List<Vexbeat.Play.BoxBaseData>();
+        var due = new List<Vexbeat.Chart.BoxBaseData>();
         voice.GetNextNote(1.0f, due);
         Assert.Equal([0.5f, 0.9f, 1.0f], due.Select(b => b.start_time));
         voice.GetNextNote(1.0f, due);

@@ -1,3 +1,4 @@
+using Vexbeat.Chart;
 using System.Globalization;
 using Vexbeat.Core;
 using Vexbeat.Play;

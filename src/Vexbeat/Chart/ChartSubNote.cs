@@ -1,4 +1,4 @@
-namespace Vexbeat.Play;
+namespace Vexbeat.Chart;
 
 /// <summary>
 /// A nested sub-note of the own chart format ("notes" and "extra_notes" of a note entry). The loader

@@ -1,3 +1,4 @@
+using Vexbeat.Chart;
 using Vexbeat.Core;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Platform;

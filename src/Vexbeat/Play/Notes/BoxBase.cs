@@ -1,3 +1,4 @@
+using Vexbeat.Chart;
 using System.Numerics;
 using Vexbeat.Core;
 using Vexbeat.Engine.Objects;

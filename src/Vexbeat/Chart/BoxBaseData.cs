@@ -1,6 +1,5 @@
-using Vexbeat.Chart;
 
-namespace Vexbeat.Play;
+namespace Vexbeat.Chart;
 
 /// <summary>
 /// One chart note. Shared by reference between the chart's working list, the note feed and the note
