@@ -1,5 +1,4 @@
 using Vexbeat.Engine.Json;
-using Vexbeat.Tests.Shared;
 
 namespace Vexbeat.Engine.Tests.Json;
 
