@@ -27,6 +27,6 @@ public sealed partial class EngineHost
 
     partial void ShutdownStorage()
     {
-        KeyValues.Flush();
+        KeyValues.FlushOnQuit();
     }
 }
