@@ -94,9 +94,11 @@ public sealed partial class JsonValue
         catch (Exception e) when (e is not OutOfMemoryException) { return Fault(e, out value, out error); }
     }
 
-    // a fault of the reader itself is a refusal of the text too: no caller's loader sees an exception
+    // a fault of the reader itself is a refusal of the text too: no caller's loader sees an exception,
+    // but the log does, as the fault of ours it is
     static bool Fault(Exception e, out JsonValue value, out string error)
     {
+        Log.Exception(e, "JSON reader fault");
         value = Missing;
         error = "reader fault (" + e.GetType().Name + ": " + e.Message + ")";
         return false;
