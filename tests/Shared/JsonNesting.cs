@@ -1,4 +1,5 @@
 using System.Text;
+using Vexbeat.Engine.Json;
 
 namespace Vexbeat.Tests.Shared;
 
@@ -16,6 +17,16 @@ public static class JsonNesting
         sb.Append(leaf);
         for (int i = depth - 1; i >= 0; i--) sb.Append(IsObject(kind, i) ? '}' : ']');
         return sb.ToString();
+    }
+
+    /// <summary>Every kind of nesting at the depths around the reader's limits: 1, 32, 33, 64, the limit and one more.</summary>
+    public static TheoryData<Nesting, int> DepthTable()
+    {
+        var rows = new TheoryData<Nesting, int>();
+        foreach (var kind in new[] { Nesting.Objects, Nesting.Arrays, Nesting.Mixed })
+            foreach (var depth in new[] { 1, 32, 33, 64, JsonValue.MaxDepth, JsonValue.MaxDepth + 1 })
+                rows.Add(kind, depth);
+        return rows;
     }
 
     /// <summary>Whether the container at a level (0 outermost) is an object.</summary>

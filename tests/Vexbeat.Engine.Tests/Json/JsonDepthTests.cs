@@ -4,14 +4,7 @@ namespace Vexbeat.Engine.Tests.Json;
 
 public sealed class JsonDepthTests
 {
-    public static TheoryData<Nesting, int> Depths()
-    {
-        var rows = new TheoryData<Nesting, int>();
-        foreach (var kind in new[] { Nesting.Objects, Nesting.Arrays, Nesting.Mixed })
-            foreach (var depth in new[] { 1, 32, 33, 64, JsonValue.MaxDepth, JsonValue.MaxDepth + 1 })
-                rows.Add(kind, depth);
-        return rows;
-    }
+    public static TheoryData<Nesting, int> Depths() => JsonNesting.DepthTable();
 
     // each parse on a new thread: the reader's per-thread tables, grown by an earlier parse, hid the fault
     [Theory]

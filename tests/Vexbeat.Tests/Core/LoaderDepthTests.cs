@@ -12,14 +12,7 @@ public sealed class LoaderDepthTests : IDisposable
     readonly ChartHost host = new();
     public void Dispose() => host.Dispose();
 
-    public static TheoryData<Nesting, int> Depths()
-    {
-        var rows = new TheoryData<Nesting, int>();
-        foreach (var kind in new[] { Nesting.Objects, Nesting.Arrays, Nesting.Mixed })
-            foreach (var depth in new[] { 1, 32, 33, 64, JsonValue.MaxDepth, JsonValue.MaxDepth + 1 })
-                rows.Add(kind, depth);
-        return rows;
-    }
+    public static TheoryData<Nesting, int> Depths() => JsonNesting.DepthTable();
 
     // the root object holds the member: the whole text is nested depth containers deep
     static string WithDeepMember(string documentBody, Nesting kind, int depth) =>
