@@ -12,7 +12,7 @@ namespace Vexbeat.Stage;
 /// transitions, and clips fire named events as their frames are reached. The picture goes to the
 /// <see cref="target"/> renderer, else the first sprite renderer on the object or below it.
 /// </summary>
-public class SpriteAnimator : Behaviour
+public class SpriteAnimator : Behaviour, Vexbeat.Engine.Skeletal.IAnimationStateSource
 {
     public SpriteSheet? sheet;
     public SpriteRenderer? target;
@@ -43,6 +43,7 @@ public class SpriteAnimator : Behaviour
     public string CurrentStateName => CurrentState?.name ?? "";
     public AnimationClipData? CurrentClip { get { EnsureBuilt(); return currentClip; } }
     public IReadOnlyList<AnimationClipData> Clips => clips;
+    public bool CurrentStateLoops => CurrentClip?.loop ?? false;
 
     /// <summary>How far the current state has played, in clip lengths (past 1 for a looping clip's later rounds).</summary>
     public float NormalizedTime
