@@ -16,6 +16,8 @@ public class SpriteAnimator : Behaviour, Vexbeat.Engine.Skeletal.IAnimationState
 {
     public SpriteSheet? sheet;
     public SpriteRenderer? target;
+    /// <summary>An interface picture that shows the frames too (an animated decoration of the HUD).</summary>
+    public Vexbeat.Engine.Ui.Image? imageTarget;
     public List<AnimationClipData> clips = new();
     public List<AnimatorState> states = new();
     public List<AnimatorTransition> transitions = new();
@@ -38,6 +40,8 @@ public class SpriteAnimator : Behaviour, Vexbeat.Engine.Skeletal.IAnimationState
 
     /// <summary>Hears every animation event by name.</summary>
     public event Action<string>? AnimationEvent;
+    /// <summary>Hears every animation event with its argument.</summary>
+    public event Action<AnimationEventMark>? AnimationEventFired;
 
     public AnimatorState? CurrentState { get { EnsureBuilt(); return current; } }
     public string CurrentStateName => CurrentState?.name ?? "";
@@ -292,6 +296,7 @@ public class SpriteAnimator : Behaviour, Vexbeat.Engine.Skeletal.IAnimationState
         int frame = clip.loop ? absolute % count : absolute;
         var sprite = frameSprites[frame];
         if (sprite != null && SceneObject.Alive(target)) target!.Sprite = sprite;
+        if (sprite != null && SceneObject.Alive(imageTarget)) imageTarget!.Sprite = sprite;
         if (clip.events.Count > 0)
         {
             if (!fireEvents || lastFrame < 0) FireEvents(frame);
@@ -313,6 +318,7 @@ public class SpriteAnimator : Behaviour, Vexbeat.Engine.Skeletal.IAnimationState
             if (events[i].frame != frame) continue;
             var name = events[i].name;
             AnimationEvent?.Invoke(name);
+            AnimationEventFired?.Invoke(events[i]);
             if (eventListeners.TryGetValue(name, out var handler)) handler();
         }
     }

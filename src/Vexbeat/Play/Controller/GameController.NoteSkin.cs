@@ -207,6 +207,36 @@ public partial class GameController
         return result;
     }
 
+    /// <summary>
+    /// A stage action swaps the tap area: a copy of the template takes the old one's place and scale, the old
+    /// one leaves the beat ticks and goes; the same for the second tap area in the modes that have one.
+    /// </summary>
+    public virtual void ChangeTapArea(SceneObject template)
+    {
+        tTapArea = SwapTapArea(tTapArea, template, out var lanes);
+        if (lanes != null) listTouchEffect = lanes;
+        if (HasSecondTapArea() && tTapArea2 != null)
+        {
+            tTapArea2 = SwapTapArea(tTapArea2, template, out var second);
+            if (second != null) listNoteTargetEffect = second;
+        }
+        OnTapAreaChanged();
+    }
+
+    Transform? SwapTapArea(Transform? old, SceneObject template, out SceneObject?[]? lanes)
+    {
+        lanes = null;
+        if (old == null) return null;
+        var copy = SceneObject.Clone(template, old.Position, Quaternion.Identity, old.Parent);
+        copy.Transform.LocalScale = template.Transform.LocalScale;
+        musicController?.Remove(old.SceneObject);
+        SceneObject.Destroy(old.SceneObject);
+        copy.SetActive(true);
+        lanes = LaneEffectsUnder(copy.Transform);
+        musicController?.Add(copy);
+        return copy.Transform;
+    }
+
     /// <summary>Shows the tap areas for a song without intro animations (the intro's end shows them otherwise).</summary>
     protected void ShowTapAreas()
     {

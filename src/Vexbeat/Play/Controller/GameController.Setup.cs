@@ -16,6 +16,14 @@ public partial class GameController
         if (musicController != null) musicController.AddRange(map.BeatObjects());
     }
 
+    /// <summary>The stage's singers and beat objects stop taking the song's beat (a timed map is left).</summary>
+    public virtual void RemoveTick(MapData map)
+    {
+        if (musicController == null) return;
+        var objects = map.BeatObjects();
+        for (int i = 0; i < objects.Count; i++) musicController.Remove(objects[i]);
+    }
+
     /// <summary>The bar shows the singers' faces and, where they bring one, their colours.</summary>
     public virtual void LoadCustomCharacterHealthBar(Character? player, Character? opponent)
     {
