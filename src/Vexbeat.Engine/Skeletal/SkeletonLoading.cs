@@ -12,8 +12,9 @@ public static class SkeletonLoading
     /// <summary>A skeleton from its document text; null (with a log line) when the text is not a skeleton.</summary>
     public static SkeletonData? Read(string? json, string source, Func<string, SpriteSheet?> sheets)
     {
-        var data = JsonMapper.FromJson<SkeletonData>(json);
-        if (data == null)
+        // an asset type maps as a record only when filled in place
+        var data = new SkeletonData();
+        if (!JsonMapper.Populate(data, json))
         {
             Log.Error("skeleton " + source + " could not be read");
             return null;
