@@ -5,6 +5,7 @@ using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Tweening;
 using Vexbeat.Stage;
+using Vexbeat.Ui.Overlays;
 
 namespace Vexbeat.Play;
 
@@ -69,7 +70,7 @@ public class GameOverController : Behaviour
     protected override void Update()
     {
         // the key that opened the panel must not also press it
-        if (Engine.Timing.Time.FrameCount == shownFrame) return;
+        if (Engine.Timing.Time.FrameCount == shownFrame || ModalKeys.HoldsKeys) return;
         if (GameInput.GetKeyDown(Key.Enter) || GameInput.GetKeyDown(Key.Space)) OnClickNextBtn();
     }
 
