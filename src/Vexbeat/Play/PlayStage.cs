@@ -72,6 +72,7 @@ public static class PlayStage
             target.AddComponent<SpriteRenderer>(r => { r.SortingOrder = 5; OnNotesLayer(r); });
             targets[i] = target;
         }
+        TapAreaParts.Add(tapArea, targets, LaneX);
 
         var top = new SceneObject("Top");
         top.Transform.LocalPosition = new Vector3(0, TopY, 0);

@@ -191,7 +191,7 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void Hud_setting_off_hides_the_health_bar_and_info_line_and_the_song_length_setting_the_time_bar()
+    public void Hud_setting_off_hides_the_health_bar_info_line_and_time_bar_and_the_song_length_setting_the_time_bar()
     {
         Prefs.SetInt(SettingController.ShowHudKey, 0);
         var ui = new SceneObject("hud").AddComponent<GameUI>();
@@ -203,7 +203,8 @@ public sealed class HudTests : IDisposable
         ui.listStartGame.AddRange(new[] { health, time, other });
         ui.textInfo = new SceneObject("info", ui: true).AddComponent<Vexbeat.Engine.Ui.Text>();
         ui.ApplyHudVisibility();
-        Assert.Equal((false, true, true, false), (health.ActiveSelf, time.ActiveSelf, other.ActiveSelf, ui.textInfo.SceneObject.ActiveSelf));
+        // the time bar follows the song-length setting through the HUD switch
+        Assert.Equal((false, false, true, false), (health.ActiveSelf, time.ActiveSelf, other.ActiveSelf, ui.textInfo.SceneObject.ActiveSelf));
         Prefs.SetInt(SettingController.ShowHudKey, 1);
         Prefs.SetInt(SettingController.ShowSongLengthKey, 0);
         ui.ApplyHudVisibility();

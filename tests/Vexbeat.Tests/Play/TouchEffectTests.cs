@@ -61,7 +61,7 @@ public sealed class TouchEffectTests : IDisposable
         var a = PlayStage.SplashTemplate(null, "spark");
         var b = PlayStage.SplashTemplate(null, "spark");
         var other = PlayStage.SplashTemplate(null, "glow");
-        Assert.Same(c.GetEffectPool(a), c.GetEffectPool(b));
-        Assert.NotSame(c.GetEffectPool(a), c.GetEffectPool(other));
+        Assert.Same(c.GetTouchEffectPool(a), c.GetTouchEffectPool(b));
+        Assert.NotSame(c.GetTouchEffectPool(a), c.GetTouchEffectPool(other));
     }
 }

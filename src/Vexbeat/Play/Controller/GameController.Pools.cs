@@ -80,7 +80,7 @@ public partial class GameController
         if (feed == null) yield break;
         var splash = mapData?.tapEffect ?? touchEffectPrefab;
         if (splash != null && showNoteSplashSetting)
-            yield return WarmPool(GetEffectPool(splash), splash, SceneObject.Transform, feed.GetMaxNoteByTag("", -1, EffectSeconds(splash)));
+            yield return WarmPool(GetTouchEffectPool(splash), splash, SceneObject.Transform, feed.GetMaxNoteByTag("", -1, EffectSeconds(splash)));
         float field = FieldCrossingSeconds();
         var container = boxsContainer?.Transform;
         yield return WarmPool(boxSquarePool ??= GetNotePool("", false), boxSquarePrefab, container, feed.GetMaxNoteByTag("", 0, field));
@@ -117,7 +117,7 @@ public partial class GameController
     {
         var effect = noteTemplate.GetComponent<BoxBase>()?.touchEffTemplate;
         if (effect == null || !showNoteSplashSetting) yield break;
-        yield return WarmPool(GetEffectPool(effect), effect, SceneObject.Transform, feed.GetMaxNoteByTag(tag, kind, EffectSeconds(effect)));
+        yield return WarmPool(GetTouchEffectPool(effect), effect, SceneObject.Transform, feed.GetMaxNoteByTag(tag, kind, EffectSeconds(effect)));
     }
 
     static float EffectSeconds(SceneObject effect) => effect.GetComponent<TouchEffect>()?.time_ ?? 0f;

@@ -59,7 +59,39 @@ public partial class GameController
         }
         if (lane >= 0) MatchRecorder.SetPressedLanes(lane);
         if (lane < 0 || lane >= defaulBoxPos.Length || HasMissedBoxPending()) return;
+        if (IsPairTakenAt(point.X))
+        {
+            // the other finger of a pair whose first press took both notes: no wrong press
+            PlayTouchAnim(lane, isNoteDownToUp);
+            return;
+        }
         MissPressButton(lane, isNoteDownToUp);
+    }
+
+    /// <summary>A paired box under the press was already taken with its partner and is still at the line.</summary>
+    public bool IsPairTakenAt(float x) =>
+        PoolHasTakenPair(boxSquarePool, x) || SpecialPoolsHaveTakenPair(x) || PoolHasTakenPair(boxSquareLongPool, x);
+
+    bool SpecialPoolsHaveTakenPair(float x)
+    {
+        foreach (var pool in specialBoxPoolHash.Values)
+            if (PoolHasTakenPair(pool, x)) return true;
+        return false;
+    }
+
+    bool PoolHasTakenPair(SceneObjectPool? pool, float x)
+    {
+        if (pool == null) return false;
+        for (int i = 0; i < pool.usedObjects.Count; i++)
+        {
+            var o = pool.usedObjects[i];
+            if (!o.ActiveSelf) continue;
+            var box = o.GetComponent<BoxBase>();
+            if (box == null || !box.isTouched || box.relationshipBox == null) continue;
+            // the widened test, for a box already touched
+            if (IsBoxNearPressLine(x, ReadLineY(box), box, true, true)) return true;
+        }
+        return false;
     }
 
     /// <summary>Some untouched player box already counts as passed: a press now is not blamed on the player.</summary>

@@ -42,6 +42,8 @@ public class GameOverController : Behaviour
         confirming = false;
         shownFrame = Engine.Timing.Time.FrameCount;
         var gc = Controller;
+        // no lyric or other stage text keeps playing under the panel
+        if (gc != null && SceneObject.Alive(gc.mapData)) gc.mapData!.DisableAllInGameTextAnimation();
         if (SceneObject.Alive(StageGameOver(gc)))
         {
             for (int i = 0; i < listGameOverObject.Count; i++)

@@ -1,13 +1,15 @@
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Rendering;
 using Vexbeat.Engine.Timing;
+using Vexbeat.Core;
 using Vexbeat.Ui;
 
 namespace Vexbeat.Play;
 
 /// <summary>
-/// A pooled splash: plays the lane's frames over <see cref="time_"/> seconds, then switches off and goes
-/// back to its pool. Templates of the same <see cref="id"/> share one pool.
+/// A pooled splash: plays the lane's frames over <see cref="time_"/> seconds in the lane's colour, fires the
+/// lane's trigger, then switches off and goes back to its pool. Templates of the same <see cref="id"/> share
+/// one pool. Lanes are taken mod 4 (the extra lanes of grouped notes play the splash of their lane).
 /// </summary>
 public partial class TouchEffect : PoolItemComponent
 {
@@ -22,6 +24,8 @@ public partial class TouchEffect : PoolItemComponent
     public Sprite?[][]? laneFrames;
     /// <summary>Tint per lane; lanes past the list keep the renderer's colour.</summary>
     public Color[]? colorLane;
+    /// <summary>Fired per lane as the splash plays; lanes past the list fire none.</summary>
+    public ISceneTrigger?[]? listTrigger;
     public SpriteRenderer? target;
     float left;
     int shownFrame = -1;
@@ -38,9 +42,16 @@ public partial class TouchEffect : PoolItemComponent
         left = time_;
         shownFrame = -1;
         SceneObject.SetActive(true);
-        var r = Renderer();
-        if (r != null && colorLane != null && index < colorLane.Length) r.Color = colorLane[index];
+        SetColorId(index);
         ShowFrame(0);
+        if (listTrigger != null && index < listTrigger.Length) listTrigger[index]?.Trigger();
+    }
+
+    /// <summary>The lane's colour, when the colour list has one for it.</summary>
+    public void SetColorId(int lane)
+    {
+        var r = Renderer();
+        if (r != null && colorLane != null && lane >= 0 && lane < colorLane.Length) r.Color = colorLane[lane];
     }
 
     SpriteRenderer? Renderer() => target ??= SceneObject.GetComponent<SpriteRenderer>();
