@@ -1,5 +1,6 @@
 using Vexbeat.Engine;
 using Vexbeat.Engine.Objects;
+using Vexbeat.Engine.Platform;
 
 namespace Vexbeat.Play;
 
@@ -33,13 +34,22 @@ public sealed class TapAreaGroupButton : Behaviour
         if (ReferenceEquals(ins_, this)) ins_ = null;
     }
 
+    public const string ShownLog = "play: group marker shown";
+
     public void SetGroupLeftActive(bool show) => Show(groupButtonLeft, show);
 
     public void SetGroupRightActive(bool show) => Show(groupButtonRight, show);
 
-    static void Show(SceneObject? marker, bool show)
+    bool announced;
+
+    void Show(SceneObject? marker, bool show)
     {
         // set only on a change: the controller asks every frame
-        if (SceneObject.Alive(marker) && marker!.ActiveSelf != show) marker.SetActive(show);
+        if (!SceneObject.Alive(marker) || marker!.ActiveSelf == show) return;
+        marker.SetActive(show);
+        if (!show || announced) return;
+        // once a scene, so a run's log tells that paired notes were marked
+        announced = true;
+        Log.Info(ShownLog);
     }
 }
