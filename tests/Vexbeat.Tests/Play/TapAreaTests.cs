@@ -126,8 +126,8 @@ public sealed class TapAreaTests : IDisposable
         c.PushObjectPreventTouchDown(sprite);
         c.PushObjectPreventTouchUp(sprite);
         c.PushObjectPreventTouchUp(sprite);
-        Assert.Single(c.objectsPreventTouchDown);
-        Assert.Single(c.objectsPreventTouchUp);
+        Assert.Single(c.preventTouchDownObjects);
+        Assert.Single(c.preventTouchUpObjects);
     }
 
     [Fact]

@@ -195,7 +195,7 @@ public partial class GameController
     public virtual void addTouchEffect(BoxBase box, Vector3 position, int index, SceneObject? template)
     {
         if (!showNoteSplashSetting) return;
-        template ??= mapData?.tapEffect ?? touchEffectPrefab;
+        template ??= mapData?.tapEffect ?? touchEffectTemplate;
         if (template == null) return;
         var pool = GetTouchEffectPool(template);
         var obj = pool.GetFromCache();

@@ -78,7 +78,7 @@ public partial class GameController
     {
         var feed = musicController;
         if (feed == null) yield break;
-        var splash = mapData?.tapEffect ?? touchEffectPrefab;
+        var splash = mapData?.tapEffect ?? touchEffectTemplate;
         if (splash != null && showNoteSplashSetting)
             yield return WarmPool(GetTouchEffectPool(splash), splash, SceneObject.Transform, feed.GetMaxNoteByTag("", -1, EffectSeconds(splash)));
         float field = FieldCrossingSeconds();
@@ -120,7 +120,7 @@ public partial class GameController
         yield return WarmPool(GetTouchEffectPool(effect), effect, SceneObject.Transform, feed.GetMaxNoteByTag(tag, kind, EffectSeconds(effect)));
     }
 
-    static float EffectSeconds(SceneObject effect) => effect.GetComponent<TouchEffect>()?.time_ ?? 0f;
+    static float EffectSeconds(SceneObject effect) => effect.GetComponent<TouchEffect>()?.time ?? 0f;
 
     /// <summary>Makes one copy per frame until the pool holds count free copies.</summary>
     static IEnumerator WarmPool(SceneObjectPool pool, SceneObject? template, Engine.Objects.Transform? parent, int count)

@@ -10,16 +10,16 @@ public partial class GameController
 {
     public void PushObjectPreventTouchDown(SceneObject o)
     {
-        if (!objectsPreventTouchDown.Contains(o)) objectsPreventTouchDown.Add(o);
+        if (!preventTouchDownObjects.Contains(o)) preventTouchDownObjects.Add(o);
     }
 
     public void PushObjectPreventTouchUp(SceneObject o)
     {
-        if (!objectsPreventTouchUp.Contains(o)) objectsPreventTouchUp.Add(o);
+        if (!preventTouchUpObjects.Contains(o)) preventTouchUpObjects.Add(o);
     }
 
-    public void RemoveObjectPreventTouchDown(SceneObject o) => objectsPreventTouchDown.Remove(o);
-    public void RemoveObjectPreventTouchUp(SceneObject o) => objectsPreventTouchUp.Remove(o);
+    public void RemoveObjectPreventTouchDown(SceneObject o) => preventTouchDownObjects.Remove(o);
+    public void RemoveObjectPreventTouchUp(SceneObject o) => preventTouchUpObjects.Remove(o);
 
     /// <summary>A press on the line touches a player box, judged by where it was when the press was read.</summary>
     public virtual void TryTouchBox(BoxBase box, int touchIndex, Vector2 point, Vector2 screenPoint)

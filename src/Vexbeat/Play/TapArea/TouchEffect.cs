@@ -7,14 +7,14 @@ using Vexbeat.Ui;
 namespace Vexbeat.Play;
 
 /// <summary>
-/// A pooled splash: plays the lane's frames over <see cref="time_"/> seconds in the lane's colour, fires the
+/// A pooled splash: plays the lane's frames over <see cref="time"/> seconds in the lane's colour, fires the
 /// lane's trigger, then switches off and goes back to its pool. Templates of the same <see cref="id"/> share
 /// one pool. Lanes are taken mod 4 (the extra lanes of grouped notes play the splash of their lane).
 /// </summary>
 public partial class TouchEffect : PoolItemComponent
 {
     /// <summary>Seconds the splash lasts.</summary>
-    public float time_ = 1f;
+    public float time = 1f;
     /// <summary>Pool key of the template.</summary>
     public string id = "default";
     public int direction;
@@ -39,7 +39,7 @@ public partial class TouchEffect : PoolItemComponent
     public virtual void Play(int lane)
     {
         index = ((lane % GameController.LANE_COUNT) + GameController.LANE_COUNT) % GameController.LANE_COUNT;
-        left = time_;
+        left = time;
         shownFrame = -1;
         SceneObject.SetActive(true);
         SetColorId(index);
@@ -68,7 +68,7 @@ public partial class TouchEffect : PoolItemComponent
     {
         var frames = laneFrames != null && index < laneFrames.Length ? laneFrames[index] : null;
         if (frames == null || frames.Length == 0) return;
-        int f = FrameAt(elapsed, time_, frames.Length);
+        int f = FrameAt(elapsed, time, frames.Length);
         if (f == shownFrame) return;
         shownFrame = f;
         var r = Renderer();
@@ -79,7 +79,7 @@ public partial class TouchEffect : PoolItemComponent
     {
         if (left <= 0) return;
         left -= Time.DeltaTime;
-        ShowFrame(time_ - left);
+        ShowFrame(time - left);
         if (left > 0) return;
         SceneObject.SetActive(false);
         pool?.BackToCache(SceneObject);
