@@ -53,6 +53,9 @@ public partial class GameController
 
     SceneObjectPool NewNotePool() => new(InitPooledBox);
 
+    /// <summary>The note of a pool's in-use object that is on the field: alive and switched on; none otherwise.</summary>
+    protected static BoxBase? LiveBox(SceneObject o) => SceneObject.Alive(o) && o.ActiveSelf ? o.GetComponent<BoxBase>() : null;
+
     /// <summary>Binds every box a pool makes to this controller.</summary>
     public void InitPooledBox(SceneObject obj)
     {

@@ -84,9 +84,7 @@ public partial class GameController
         if (pool == null) return false;
         for (int i = 0; i < pool.usedObjects.Count; i++)
         {
-            var o = pool.usedObjects[i];
-            if (!o.ActiveSelf) continue;
-            var box = o.GetComponent<BoxBase>();
+            var box = LiveBox(pool.usedObjects[i]);
             if (box == null || !box.isTouched || box.relationshipBox == null) continue;
             // the widened test, for a box already touched
             if (IsBoxNearPressLine(x, ReadLineY(box), box, true, true)) return true;
@@ -156,9 +154,7 @@ public partial class GameController
         float top = topTransform?.Position.Y ?? float.MaxValue;
         for (int i = 0; i < pool.usedObjects.Count; i++)
         {
-            var o = pool.usedObjects[i];
-            if (!o.ActiveSelf) continue;
-            var box = o.GetComponent<BoxBase>();
+            var box = LiveBox(pool.usedObjects[i]);
             if (box == null || box.isOpponent) continue;
             float y = box.HeadY;
             if (y >= bottom && y <= top) return true;

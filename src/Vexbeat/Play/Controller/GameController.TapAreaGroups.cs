@@ -31,9 +31,7 @@ public partial class GameController
         var used = pool.usedObjects;
         for (int i = 0; i < used.Count; i++)
         {
-            var o = used[i];
-            if (!SceneObject.Alive(o) || !o.ActiveSelf) continue;
-            var box = o.GetComponent<BoxBase>();
+            var box = LiveBox(used[i]);
             if (box == null || box.relationshipBox == null) continue;
             float y = box.HeadY;
             if (y <= GROUP_SHOW_ABOVE_Y || y >= GROUP_SHOW_BELOW_Y) continue;

@@ -175,9 +175,7 @@ public partial class GameController
         var used = pool.usedObjects;
         for (int i = 0; i < used.Count; i++)
         {
-            var o = used[i];
-            if (!SceneObject.Alive(o) || !o.ActiveSelf) continue;
-            var box = o.GetComponent<BoxBase>();
+            var box = LiveBox(used[i]);
             if (box == null) continue;
             float line = ReadLineY(box);
             bool hit = exact ? IsBoxAtPressLine(x, line, box, isLong, hold)
