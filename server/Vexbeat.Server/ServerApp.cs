@@ -16,7 +16,7 @@ public static class ServerApp
 {
     public const string DefaultUrl = "http://127.0.0.1:5080";
 
-    public static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web);
+    public static readonly JsonSerializerOptions Json = new(JsonSerializerDefaults.Web) { NumberHandling = System.Text.Json.Serialization.JsonNumberHandling.Strict };
 
     /// <summary>The app with its store ready, or null (and a log line) when the store cannot be opened.</summary>
     public static async Task<WebApplication?> CreateAsync(string[] args, Action<ServerSettings>? configure = null)
@@ -54,7 +54,8 @@ public static class ServerApp
         builder.WebHost.ConfigureKestrel(k => k.Limits.MaxRequestBodySize = 1024 * 1024);
 
         builder.Services.AddSingleton(settings);
-        builder.Services.AddSingleton(StoreFactory.Create(settings.Database, settings.DataFolder));
+        // made by the container, so disposing the app closes the store
+        builder.Services.AddSingleton<IServerStore>(_ => StoreFactory.Create(settings.Database, settings.DataFolder));
         builder.Services.AddSingleton<BannerRecords>();
 
         var app = builder.Build();
