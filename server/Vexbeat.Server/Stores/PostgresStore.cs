@@ -15,9 +15,14 @@ public sealed class PostgresStore : SqlServerStore
 
     readonly NpgsqlDataSource source;
 
+    /// <summary>Connections one instance keeps at most, unless the connection string says: several instances share the server's limit (100 by default).</summary>
+    public const int DefaultPoolSize = 40;
+
     public PostgresStore(string connectionString)
     {
-        source = NpgsqlDataSource.Create(connectionString);
+        var b = new NpgsqlConnectionStringBuilder(connectionString);
+        if (!connectionString.Contains("Pool Size", StringComparison.OrdinalIgnoreCase)) b.MaxPoolSize = DefaultPoolSize;
+        source = NpgsqlDataSource.Create(b.ConnectionString);
     }
 
     public override string Kind => "postgresql";
