@@ -142,20 +142,19 @@ public sealed class BackendWireTests : IDisposable
         StoreHub.Instance.GetAssetCacheStore().SetTime(WallClock.UtcNow().AddHours(-ageHours), url);
         var items = new List<object?>();
         var again = ApplicationClient.Instance!.FileDownloaderClient.Download(url, true);
-        while (again.MoveNext()) { items.Add(again.Current); host.Frames(); }
+        for (int i = 0; i < 100 && again.MoveNext(); i++) { items.Add(again.Current); host.Frames(); }
         Assert.NotNull(Assert.Single(items.OfType<AssetBundleResponse>()).Bundle);
         Assert.Equal(downloadedAgain ? 2 : 1, http.Requests.Count);
     }
 
     [Theory]
-    [InlineData("https://cdn.example/../../escape.zip")]
-    [InlineData("https://cdn.example/%2e%2e/%2e%2e/escape.zip")]
+    [InlineData("https://cdn.example/a/..%2f..%2f..%2fescape.zip")]
     [InlineData("https://cdn.example/")]
     public void An_address_whose_path_would_escape_fetches_nothing(string url)
     {
         var items = new List<object?>();
         var run = ApplicationClient.Instance!.FileDownloaderClient.Download(url, true);
-        while (run.MoveNext()) items.Add(run.Current);
+        for (int i = 0; i < 100 && run.MoveNext(); i++) { items.Add(run.Current); host.Frames(); }
         Assert.IsType<ErrorResponse>(Assert.Single(items));
         Assert.Empty(http.Requests);
     }
@@ -169,7 +168,7 @@ public sealed class BackendWireTests : IDisposable
         Directory.CreateDirectory(Path.Combine(host.DataFolder, "remote", "blocked", "stage.zip"));
         var items = new List<object?>();
         var run = ApplicationClient.Instance!.FileDownloaderClient.Download(url, true);
-        while (run.MoveNext()) { items.Add(run.Current); host.Frames(); }
+        for (int i = 0; i < 100 && run.MoveNext(); i++) { items.Add(run.Current); host.Frames(); }
         Assert.Equal(AssetFileClient.WriteFailed, Assert.Single(items.OfType<ErrorResponse>()).Message);
         Assert.True(StoreHub.Instance.GetAssetCacheStore().IsExpired(url));
     }

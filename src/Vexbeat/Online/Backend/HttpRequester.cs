@@ -2,6 +2,7 @@ using System.Collections;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using System.Text.Unicode;
 using Vexbeat.Engine.Platform;
 
@@ -36,7 +37,21 @@ public sealed class HttpRequester : IHttpRequester
     {
         IncludeFields = true,
         Encoder = JavaScriptEncoder.Create(UnicodeRanges.All),
+        TypeInfoResolver = new DefaultJsonTypeInfoResolver { Modifiers = { BaseFieldsFirst } },
     };
+
+    // the wire puts a base record's fields before the record's own (the serializer's default is the other way)
+    static void BaseFieldsFirst(JsonTypeInfo info)
+    {
+        if (info.Kind != JsonTypeInfoKind.Object) return;
+        for (int i = 0; i < info.Properties.Count; i++)
+        {
+            var declaring = (info.Properties[i].AttributeProvider as System.Reflection.MemberInfo)?.DeclaringType;
+            int depth = 0;
+            for (var t = declaring; t != null; t = t.BaseType) depth++;
+            info.Properties[i].Order = depth * 1000 + i;
+        }
+    }
 
     public static string ToJson(object data) => JsonSerializer.Serialize(data, data.GetType(), Json);
 
