@@ -2,6 +2,7 @@ using System.Text.Json.Serialization;
 using Vexbeat.Core;
 using Vexbeat.Engine;
 using Vexbeat.Engine.Platform;
+using static Vexbeat.Online.Backend.BackendIdentity;
 
 namespace Vexbeat.Online.Backend;
 
@@ -26,6 +27,9 @@ public class ExtendedRequest : IJsonRecord
 /// <summary>This device's identity as the backend knows it.</summary>
 public static class BackendIdentity
 {
+    /// <summary>A mode as its two wire fields: the number and the member name.</summary>
+    public static (int Number, string Name) ModeFields(GameMode mode) => ((int)mode, mode.ToString());
+
     public static string DeviceId => EngineHost.Current?.AppInfo.DeviceId ?? "";
     public static string PackageId => AppInfo.Identifier;
 }
@@ -35,16 +39,9 @@ public sealed class GetGameModeLeaderboardRequest : ExtendedRequest
     public string gameModeName = "";
     public int gameMode;
 
+    /// <summary>Reads the number; setting it sets the number and the member name.</summary>
     [JsonIgnore]
-    public GameMode GameMode
-    {
-        get => (GameMode)gameMode;
-        set
-        {
-            gameMode = (int)value;
-            gameModeName = value.ToString();
-        }
-    }
+    public GameMode GameMode { get => (GameMode)gameMode; set => (gameMode, gameModeName) = ModeFields(value); }
 }
 
 public sealed class PostGameModeScoreRequest : IJsonRecord
@@ -54,16 +51,9 @@ public sealed class PostGameModeScoreRequest : IJsonRecord
     public GamePlayer player = GamePlayer.CurrentPlayer;
     public int score;
 
+    /// <summary>Reads the number; setting it sets the number and the member name.</summary>
     [JsonIgnore]
-    public GameMode GameMode
-    {
-        get => (GameMode)gameMode;
-        set
-        {
-            gameMode = (int)value;
-            gameModeName = value.ToString();
-        }
-    }
+    public GameMode GameMode { get => (GameMode)gameMode; set => (gameMode, gameModeName) = ModeFields(value); }
 }
 
 /// <summary>A player as the boards show them; the device id is their identity.</summary>
