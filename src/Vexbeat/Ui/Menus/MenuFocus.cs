@@ -39,6 +39,9 @@ public sealed class MenuFocus : Behaviour
     Key heldArrow;
     double nextRepeatAt;
 
+    /// <summary>A menu answered a key in this frame (an Escape it took is not for anyone else).</summary>
+    public static bool KeyHandledThisFrame => handledFrame == Time.FrameCount;
+
     /// <summary>The menu that answers the keyboard now.</summary>
     public static MenuFocus? Top => open.Count == 0 ? null : open[^1];
 
@@ -85,6 +88,8 @@ public sealed class MenuFocus : Behaviour
         if (Focused == null) FocusFirstUsable();
         int frameNo = Time.FrameCount;
         if (handledFrame == frameNo) return;
+        // a text field being edited keeps the keys, including the Enter or Escape that ends its edit
+        if (SceneObject.Alive(InputField.Editing) || InputField.EditEndedFrame == frameNo) return;
         bool handled = true;
         if (GameInput.GetKeyDown(Key.Tab))
             Step(GameInput.GetKey(Key.LeftShift) || GameInput.GetKey(Key.RightShift) ? -1 : 1);
