@@ -8,6 +8,7 @@ static class Generators
     {
         ("notes", Notes.NoteArt.Generate),
         ("skins", Notes.SkinArt.Generate),
+        ("groups", Notes.GroupArt.Generate),
         ("hud", Hud.HudArt.Generate),
         ("revive", Hud.ReviveArt.Generate),
         ("healthbars", Hud.HealthBarSkinArt.Generate),

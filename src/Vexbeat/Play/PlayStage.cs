@@ -93,7 +93,7 @@ public static class PlayStage
             c.boxsContainer = container;
             c.boxSquarePrefab = map.shortNote;
             c.boxSquareLongPrefab = map.longNote;
-            c.touchEffectPrefab = map.tapEffect;
+            c.touchEffectTemplate = map.tapEffect;
             c.healthBar = health;
             c.defaultTextScoreBonusEffect = judgementAnchor;
             c.musicController = feed;
@@ -108,13 +108,14 @@ public static class PlayStage
 
     /// <summary>
     /// The tap area as a template: a lane target per lane (a child "Press" whose renderer shows the skin's
-    /// target and whose frames are its idle and pressed pictures), with the targets as its first layer.
+    /// target and whose frames are its idle and pressed pictures), the group markers, and the layer switch
+    /// with the targets as its first layer.
     /// </summary>
     public static SceneObject TapAreaTemplate(NoteSkin? skin)
     {
         var tapArea = SceneObject.CreateTemplate("TapArea");
-        var renderers = new SpriteRenderer?[GameController.LANE_COUNT];
-        for (int i = 0; i < renderers.Length; i++)
+        var targets = new SceneObject?[GameController.LANE_COUNT];
+        for (int i = 0; i < targets.Length; i++)
         {
             var holder = SceneObject.CreateTemplate("Target" + i, tapArea.Transform);
             holder.Transform.LocalPosition = new Vector3(LaneX[i], 0, 0);
@@ -128,9 +129,9 @@ public static class PlayStage
                 a.spriteRenderer = r;
                 if (skin?.targetIdle[i] is { } idle && skin.targetPressed[i] is { } pressed) a.spriteList = new List<Sprite> { idle, pressed };
             });
-            renderers[i] = r;
+            targets[i] = target;
         }
-        tapArea.AddComponent<TapAreaController>(c => c.sNotesLayer1 = renderers);
+        TapAreaParts.Add(tapArea, targets, LaneX);
         return tapArea;
     }
 
@@ -177,7 +178,7 @@ public static class PlayStage
         var root = SceneObject.CreateTemplate("TouchEffect");
         root.AddComponent<TouchEffect>(e =>
         {
-            e.time_ = SplashSeconds;
+            e.time = SplashSeconds;
             e.id = id;
             e.laneFrames = skin?.splashFrames;
         });

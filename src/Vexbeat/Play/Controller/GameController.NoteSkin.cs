@@ -194,6 +194,7 @@ public partial class GameController
             tTapArea2.SceneObject.SetActive(false);
             musicController?.Add(tTapArea2.SceneObject);
         }
+        SetTapAreaLayers();
         OnTapAreaChanged();
     }
 
@@ -220,6 +221,7 @@ public partial class GameController
             tTapArea2 = SwapTapArea(tTapArea2, template, out var second);
             if (second != null) listNoteTargetEffect = second;
         }
+        SetTapAreaLayers();
         OnTapAreaChanged();
     }
 

@@ -1,5 +1,4 @@
 using System.Collections;
-using Vexbeat.Core;
 using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Resources;
 using Vexbeat.Online;
@@ -8,8 +7,8 @@ namespace Vexbeat.Stage;
 
 /// <summary>
 /// Loads a data asset (a JSON document, read as <typeparamref name="T"/>) from a bundle downloaded by address
-/// into the data folder, reused while younger than the cache expiry, as the template bundles are. Passes on
-/// the download's progress and ends with one <see cref="LoadSuccess"/> or <see cref="LoadFailure"/>.
+/// through the file download client, as the template bundles are. Passes on the download's progress and
+/// ends with one <see cref="LoadSuccess"/> or <see cref="LoadFailure"/>.
 /// </summary>
 public sealed class DataAssetBundleLoader<T>(string url, string assetName) where T : class
 {
@@ -18,38 +17,32 @@ public sealed class DataAssetBundleLoader<T>(string url, string assetName) where
 
     public IEnumerator Load()
     {
-        var relative = Url.Length == 0 || AssetName.Length == 0 ? null : RemoteBundleLoader.LocalName(Url);
-        var host = Vexbeat.Engine.EngineHost.Current;
-        var full = relative == null ? null : host?.DataFiles.FullPath(relative);
-        if (host == null || relative == null || full == null)
+        var client = Url.Length == 0 || AssetName.Length == 0 || RemoteBundleLoader.LocalName(Url) == null ? null : Online.Backend.ApplicationClient.Instance?.FileDownloaderClient;
+        if (client == null)
         {
             yield return LoadFailure.Instance;
             yield break;
         }
-        var cache = StoreHub.Instance.GetAssetCacheStore();
-        if (!File.Exists(full) || cache.IsExpired(Url))
+        AssetBundle? bundle = null;
+        bool failed = false;
+        var download = client.Download(Url, allowToCache: true, b => Find(b) != null);
+        while (download.MoveNext())
         {
-            var result = new BundleDownload.Result();
-            float progress = 0f;
-            var run = BundleDownload.Run(Url, relative, b => Find(b) != null, p => progress = p, result);
-            AssetBundleCenter.Instance?.Release(full);
-            while (run.MoveNext()) yield return new LoadProgress(progress);
-            if (!result.Succeeded)
+            switch (download.Current)
             {
-                Log.Error("data bundle " + HttpUrl.ForLog(Url) + " not downloaded: " + result.Error);
-                yield return LoadFailure.Instance;
-                yield break;
+                case Online.Backend.AssetBundleResponse opened: bundle = opened.Bundle; break;
+                case Online.Backend.ErrorResponse: failed = true; break;
+                case Online.Backend.ProgressResponse p: yield return new LoadProgress(p.Progress); continue;
             }
-            cache.SetTime(WallClock.UtcNow(), Url);
+            yield return null;
         }
-        var bundle = AssetBundleCenter.Instance?.LoadLocalAssetBundle(full, permanent: false);
-        var stored = bundle == null ? null : Find(bundle);
+        var stored = failed || bundle == null ? null : Find(bundle);
         var text = stored == null ? null : bundle!.LoadAsset<TextAsset>(stored);
         var asset = text == null ? null : DataAssets.Read<T>(text.Text, AssetName);
         bundle?.Unload(false);
         if (asset == null)
         {
-            Log.Error("data bundle " + HttpUrl.ForLog(Url) + " has no " + AssetName);
+            Log.Error("data bundle " + HttpUrl.ForLog(Url) + (failed ? " not downloaded" : " has no " + AssetName));
             yield return LoadFailure.Instance;
             yield break;
         }
