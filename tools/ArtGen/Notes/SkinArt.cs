@@ -72,6 +72,19 @@ public static class SkinArt
         return c;
     }
 
+    /// <summary>The lane lights up on a hit and its glow settles over three frames.</summary>
+    static Canvas Confirm(string skin, int lane, int frame)
+    {
+        var c = new Canvas(Size, Size);
+        float m = Size / 2f;
+        var lanes = Palette.Lanes[lane];
+        var s = NoteShape(skin, m, 64 * (1.06f - frame * 0.04f), lane);
+        c.Glow(s.Offset(8), 12 - frame * 2, lanes.Lighter(0.3f), 1.1f - frame * 0.25f);
+        c.Fill(s.Offset(6), Palette.Ink);
+        c.Fill(s, new Radial(m, m, 70, (0, Col.White), (0.6f, lanes.Lighter(0.6f - frame * 0.2f)), (1, lanes)));
+        return c;
+    }
+
     static Canvas Trail(string skin, int lane, bool tail)
     {
         var c = new Canvas(TrailW, TrailH);
@@ -97,6 +110,7 @@ public static class SkinArt
             {
                 sheet.Add($"target-{Palette.LaneNames[l]}-idle", Note(skin, l, 1), $"tap-line target of lane {l}, at rest");
                 sheet.Add($"target-{Palette.LaneNames[l]}-pressed", Note(skin, l, 2), $"tap-line target of lane {l}, pressed");
+                for (int f = 0; f < 3; f++) sheet.Add($"target-{Palette.LaneNames[l]}-confirm-{f}", Confirm(skin, l, f), $"tap-line target of lane {l}, hit glow frame {f} of 3");
             }
             o.Sheet($"art/notes/skins/{skin}/notes.png", sheet, "notes", $"note skin \"{skin}\" with the default skin's frame names").Extra["skin"] = skin;
             var icon = new Canvas(256, 256);
