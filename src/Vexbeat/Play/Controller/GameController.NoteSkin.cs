@@ -239,10 +239,14 @@ public partial class GameController
         return copy.Transform;
     }
 
-    /// <summary>Shows the tap areas for a song without intro animations (the intro's end shows them otherwise).</summary>
-    protected void ShowTapAreas()
+    /// <summary>
+    /// Shows the tap areas and the HUD's start-of-play parts (a skin's bar starts hidden) for a song without
+    /// intro animations; the intro's end shows them otherwise.
+    /// </summary>
+    protected void ShowPlayParts()
     {
         tTapArea?.SceneObject.SetActive(true);
         tTapArea2?.SceneObject.SetActive(true);
+        if (SceneObject.Alive(gameUI)) gameUI!.ApplyHudVisibility();
     }
 }
