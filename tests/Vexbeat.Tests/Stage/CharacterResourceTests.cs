@@ -144,3 +144,37 @@ public sealed class CharacterResourceTests : IDisposable
         resource.UnloadBundle();                                     // nothing held: nothing happens
     }
 }
+
+/// <summary>Data assets read from their documents; a broken one is a log line and nothing.</summary>
+public sealed class DataAssetTests : IDisposable
+{
+    readonly TestHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData("{\"characterResources\": [{\"id\": \"a\"}, {\"id\": \"b\", \"canUnlockByAds\": false}]}", 2)]
+    [InlineData("{\"characterResources\": \"nope\"}", 0)]
+    [InlineData("[1, 2]", -1)]
+    [InlineData("{\"characterResources\": [", -1)]
+    public void ACollectionDocumentReadsItsResourcesInline(string json, int count)
+    {
+        var c = DataAssets.Read<CharacterResourceCollection>(json, "collections/test");
+        if (count < 0)
+        {
+            Assert.Null(c);
+            Assert.True(host.Log.Contains("collections/test"));
+            return;
+        }
+        Assert.Equal(count, c!.Count);
+        Assert.Equal("test", c.name);                                       // named after its path when the document names none
+        if (count == 2) Assert.Equal((true, false), (c.characterResources[0].canUnlockByAds, c.characterResources[1].canUnlockByAds));
+    }
+
+    [Fact]
+    public void AMissingDocumentIsLoggedAndGivesNothing()
+    {
+        Assert.Null(DataAssets.Load<ResourceManager>("characters/no-such-manager"));
+        Assert.True(host.Log.Contains("characters/no-such-manager"));
+    }
+}

@@ -21,12 +21,21 @@ sealed class OneStageDelivery(Func<SceneObject?> stage) : IStageDelivery
 static class StageFixtures
 {
     /// <summary>A singer; a valid one has its sprite renderer on a direct child.</summary>
+    /// <summary>A singer under the parent (a template under a template, a live object under a live one); a valid one has its sprite renderer on a direct child.</summary>
     public static Character Singer(Transform parent, string name, bool valid = true, string tag = "")
     {
-        var o = SceneObject.CreateTemplate(name, parent);
-        var holder = valid ? o : SceneObject.CreateTemplate("body", o.Transform);
-        SceneObject.CreateTemplate("sprite", holder.Transform).AddComponent<SpriteRenderer>();
+        var o = Child(parent, name);
+        var holder = valid ? o : Child(o.Transform, "body");
+        Child(holder.Transform, "sprite").AddComponent<SpriteRenderer>();
         return o.AddComponent<Character>(c => c.tag = tag.Length > 0 ? tag : name);
+    }
+
+    static SceneObject Child(Transform parent, string name)
+    {
+        if (parent.SceneObject.IsTemplate) return SceneObject.CreateTemplate(name, parent);
+        var o = new SceneObject(name);
+        o.Transform.SetParent(parent, false);
+        return o;
     }
 
     /// <summary>A stage with a hero and an opponent, and a sidekick unless none is asked for.</summary>

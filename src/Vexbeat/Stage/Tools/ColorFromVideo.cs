@@ -15,6 +15,8 @@ public sealed class ColorFromVideo : Behaviour
     /// <summary>Set by the authoring tools: components without colours record instead of playing back.</summary>
     public static bool IsAuthoring;
 
+    static ColorFromVideo() => Engine.EngineHost.RegisterStaticReset(() => IsAuthoring = false);
+
     [Serialized] Color lastColor = new(0, 0, 0, 0);
     public FrameSequenceVideo? videoPlayer;
     /// <summary>Shows the video while recording.</summary>
