@@ -13,8 +13,9 @@ namespace Vexbeat.Bench;
 
 /// <summary>
 /// Headless play on the manual clock, printing its figures:
-/// 1. a dense generated chart (16 notes per second over four lanes, 3 minutes) in bot play: the cost of one
-///    frame (mean and 99th percentile) and the bytes allocated per frame once play runs (target 0);
+/// 1. a dense generated chart (16 notes per second over four lanes, 3 minutes) in bot play, a skeletal singer
+///    singing the opponent's notes: the cost of one frame (mean and 99th percentile) and the bytes allocated
+///    per frame once play runs (target 0);
 /// 2. the judging error: presses injected at known times while the frame rate jumps between 30 and 240 fps,
 ///    judged offset against true offset (target: within 1 ms).
 /// </summary>
@@ -35,7 +36,7 @@ public static class PlayRun
     static void DenseBotPlay()
     {
         var chart = DenseChart(out int noteCount);
-        using var session = new Session(chart, SongSeconds + 4f, bot: true);
+        using var session = new Session(chart, SongSeconds + 4f, bot: true, skeletalOpponent: true);
         var host = session.Host;
         var c = session.Controller;
         var costs = new List<double>(20000);
@@ -63,9 +64,11 @@ public static class PlayRun
         mean /= Math.Max(1, costs.Count);
         double p99 = costs.Count == 0 ? 0 : costs[(int)(costs.Count * 0.99)];
         var inv = CultureInfo.InvariantCulture;
-        Console.WriteLine("dense bot play: {0} chart notes, {1} judged PERFECT, {2} missed, {3} steady frames at 60 fps",
+        Console.WriteLine("dense bot play, a skeletal singer on the opponent's side: {0} chart notes, {1} judged PERFECT, {2} missed, {3} steady frames at 60 fps",
             noteCount, c.perfectCount, c.missCount, steadyFrames);
         Console.WriteLine(string.Format(inv, "  frame update: mean {0:0.000} ms, p99 {1:0.000} ms, max {2:0.000} ms", mean, p99, costs.Count == 0 ? 0 : costs[^1]));
+        if (c.mapData?.opPlayer is Stage.SkeletalCharacter rig)
+            Console.WriteLine("  the skeletal singer posed \"" + (rig.skeletonComponent?.CurrentAnimation?.name ?? "nothing") + "\" last, its renderer " + (rig.meshRenderer?.IsActiveAndEnabled == true ? "drawing" : "off"));
         Console.WriteLine(string.Format(inv, "  allocated in steady play: {0} bytes over {1} frames = {2:0.0} bytes per frame ({3} frames allocated)",
             allocated, steadyFrames, (double)allocated / Math.Max(1, steadyFrames), framesWithAllocation));
     }
@@ -150,7 +153,9 @@ public static class PlayRun
         public KeyPresses Presses { get; } = new();
         public double MusicStartReal { get; }
 
-        public Session(string chart, float seconds, bool bot)
+        public const string SkeletalTemplate = "chars/nova-rig";
+
+        public Session(string chart, float seconds, bool bot, bool skeletalOpponent = false)
         {
             Host = HeadlessHost.Create(out var platform);
             Platform = platform;
@@ -161,15 +166,25 @@ public static class PlayRun
             lc.StartGame(GameMode.FreePlay, SongId, false);
             lc.isBotPlay = bot;
             Host.Scenes.Register(SceneController.SCENE_GAME_RESULT, _ => { });
+            MapData.RegisterComponentTypes();
             Host.Scenes.Register(SceneName, _ => Controller = PlayStage.Build<GameController>(map =>
             {
                 map.noteDatas = new List<TextAsset?> { new("c", chart), new("c", chart), new("c", chart), new("c", chart) };
                 map.musicInst = AudioClip.CreateSilent("silent", seconds, 2, AudioSystem.OutputSampleRate);
+                if (skeletalOpponent) map.opPlayer = SkeletalOpponent(map);
             }));
             Host.Scenes.LoadNow(SceneName);
             for (int i = 0; i < 60 * 30 && !Controller.isMusicStarted; i++) Host.RunFrame();
             if (!Controller.isMusicStarted) throw new InvalidOperationException("the music never started");
             MusicStartReal = Host.Time.RealtimeSinceStartup;
+        }
+
+        /// <summary>Nova as a skeleton sings the opponent's notes, posed every frame.</summary>
+        static Stage.Character? SkeletalOpponent(MapData map)
+        {
+            var template = Vexbeat.Engine.Resources.Resources.Load<Vexbeat.Engine.Objects.SceneObject>(SkeletalTemplate);
+            if (template == null) throw new InvalidOperationException("no skeletal singer " + SkeletalTemplate);
+            return Vexbeat.Engine.Objects.SceneObject.Clone(template, map.Transform).GetComponent<Stage.SkeletalCharacter>();
         }
 
         public float MusicTime => Controller.musicController!.GetCurrentTimePlay();
