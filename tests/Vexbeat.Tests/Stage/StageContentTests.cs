@@ -57,8 +57,8 @@ public sealed class StageContentTests : IDisposable
         Assert.True(log.Contains(AllModLoader.ShownLog + "sky-deck-noon"));
         var loader = c.mapData.allModLoader!;
         Assert.Equal(1, loader.currentMapIndex);
-        Assert.Equal("rico", c.mapData.opPlayer!.Name);                                 // noon brings its own opponent and sidekick
-        Assert.Equal("pip", c.mapData.sidekickPlayer!.Name);
+        Assert.Equal("rico", c.mapData.opPlayer!.characterResource!.resource.id);     // noon has no opponent of its own: the chosen one stays
+        Assert.Equal("pip", c.mapData.sidekickPlayer!.Name);                            // but a sidekick
         Assert.True(SceneObject.Alive(c.mapData.myPlayer));
         Assert.True(c.perfectCount > 10);
     }

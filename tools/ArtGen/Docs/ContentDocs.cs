@@ -78,7 +78,7 @@ public static class ContentDocs
             },
         },
         new JsonArray { Obj("foot"), Obj("focus", position: new[] { 0f, 3.1f, 0f }) },
-        position, new[] { 0.6f, 0.6f, 1f });
+        position, new[] { 0.45f, 0.45f, 1f });
 
     public static void Generate(ArtOutput o)
     {
@@ -242,8 +242,8 @@ public static class ContentDocs
 
     /// <summary>
     /// Wired Up on the sky deck: the song's stage holds the hero, the opponent and the stage clip that calls
-    /// focus, zoom, shake and sound actions; three timed maps bring dawn, noon (with its own opponent and
-    /// sidekick) and night.
+    /// focus, zoom, shake and sound actions; three timed maps bring dawn, noon and night, each with its own
+    /// sidekick (noon's is pip).
     /// </summary>
     static void TimedStage(string root, Dictionary<string, Singer> s)
     {
@@ -279,9 +279,8 @@ public static class ContentDocs
             string t = times[i];
             bool noon = t == "noon";
             var cast = new JsonArray { StageSinger("characters/" + (noon ? "pip" : "bip"), s[noon ? "pip" : "bip"], "sidekick", SidekickAt, 5) };
-            if (noon) cast.Add(StageSinger("characters/rico", s["rico"], "opponent", OpponentAt, 10));
             var map = Obj("sky-deck-" + t,
-                new JsonArray { StageRecord(null, noon ? "rico" : null, noon ? "pip" : "bip") },
+                new JsonArray { StageRecord(null, null, noon ? "pip" : "bip") },
                 new JsonArray
                 {
                     Obj("background", children: new JsonArray
@@ -313,7 +312,7 @@ public static class ContentDocs
         var track = new JsonObject
         {
             ["type"] = "ColorFromVideo", ["videoPlayer"] = "@background/show:FrameSequenceVideo",
-            ["targetSpriteRenderer"] = "@background/glow:SpriteRenderer", ["deltaColorChange"] = 5,
+            ["targetSpriteRenderer"] = "@lights/glow:SpriteRenderer", ["deltaColorChange"] = 5,
             ["Colors"] = colors ?? new JsonArray(), ["ColorTimes"] = times ?? new JsonArray(),
         };
         var frames = new JsonArray();
@@ -332,9 +331,13 @@ public static class ContentDocs
                         new JsonObject { ["type"] = "FrameSequenceVideo", ["sheet"] = "art/stages/video-club/show", ["frames"] = frames, ["framesPerSecond"] = 6, ["targetRenderer"] = "@background/show:SpriteRenderer" },
                         new JsonObject { ["type"] = "AutoSetMainCamera", ["videoPlayer"] = "@background/show:FrameSequenceVideo" },
                     }, position: new[] { 0f, 1.2f, 0f }, scale: new[] { 2.4f, 2.4f, 1f }),
+                    Obj("floor", new JsonArray { Sprite("art/stages/video-club/floor", -98) }, scale: LayerScale),
+                }),
+                // the glow spills past the scenery's edges: outside "background", so camera pans ignore it
+                Obj("lights", children: new JsonArray
+                {
                     Obj("glow", new JsonArray { Sprite("art/stages/video-club/glow", -99).Also(r => r["Color"] = new JsonObject { ["R"] = 1, ["G"] = 1, ["B"] = 1, ["A"] = 0.8f }), track },
                         position: new[] { 0f, 1.5f, 0f }, scale: new[] { 4f, 3f, 1f }),
-                    Obj("floor", new JsonArray { Sprite("art/stages/video-club/floor", -98) }, scale: LayerScale),
                 }),
                 Obj("characters", children: new JsonArray
                 {
