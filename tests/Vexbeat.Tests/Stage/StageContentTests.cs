@@ -52,8 +52,13 @@ public sealed class StageContentTests : IDisposable
         Assert.Equal((1f, 0.5f, 0.2f), (tint.R, tint.G, tint.B));
         Assert.NotNull(c.healthBar!.GetComponentInChildren<HealthBarAnimation>(true));
 
+        var fired = new HashSet<string>();
+        var director = c.mapData.Transform.Find("director")!.SceneObject;
+        Assert.NotNull(director.GetComponent<AnimationTool>());
+        director.GetComponent<SpriteAnimator>()!.AnimationEventFired += e => fired.Add(e.name);
         p.RunToMusic(13f);
         p.Frames(20);
+        Assert.Superset(new HashSet<string> { "FocusCharacter", "SetMapZoom", "ScreenShakePosition", "PlaySound" }, fired);
         Assert.True(log.Contains(AllModLoader.ShownLog + "sky-deck-noon"));
         var loader = c.mapData.allModLoader!;
         Assert.Equal(1, loader.currentMapIndex);
