@@ -23,6 +23,9 @@ public abstract class Renderer : Behaviour
     /// <summary>Draws above every renderer of a lower order on the same layer.</summary>
     public int SortingOrder;
 
+    /// <summary>Whether the scene's sprite mask clips this renderer.</summary>
+    public SpriteMaskInteraction MaskInteraction;
+
     public string SortingLayerName
     {
         get => sortingLayerName;

@@ -20,7 +20,7 @@ public partial class SongUI
     [NotSerialized] public bool isFlowRunning;
 
     // flows run on the list, which stays active while its rows are recycled
-    Behaviour FlowHost => SceneObject.Alive(list) && list!.SceneObject.ActiveInHierarchy ? list : this;
+    protected Behaviour FlowHost => SceneObject.Alive(list) && list!.SceneObject.ActiveInHierarchy ? list : this;
 
     bool BeginFlow()
     {
@@ -29,7 +29,7 @@ public partial class SongUI
         return true;
     }
 
-    void EndFlow() => isFlowRunning = false;
+    protected void EndFlow() => isFlowRunning = false;
 
     /// <summary>Runs the action once the song's stage content is present; shows the failure otherwise.</summary>
     public IEnumerator EnsureSongContent(Song target, Action action)
@@ -77,7 +77,7 @@ public partial class SongUI
         FlowHost.StartRoutine(EnsureSongContent(target, () => OnClickPlay(target)));
     }
 
-    void OnClickPlay(Song? target)
+    protected void OnClickPlay(Song? target)
     {
         if (target == null)
         {
@@ -121,7 +121,7 @@ public partial class SongUI
         Analytics.Service.SendDesignEvent("FreePlay:PlaySong:" + target.id);
     }
 
-    IEnumerator WaitThenAdOrPlay()
+    protected IEnumerator WaitThenAdOrPlay()
     {
         yield return new WaitSeconds(WaitBeforeAdSeconds);
         if (PlayerStore.GetPlayCount() < RemoteConfigValues.LAUNCHES_BEFORE_INTERSTITIAL)
@@ -171,7 +171,7 @@ public partial class SongUI
         list?.onLoadingText?.Invoke(text);
     }
 
-    void FailStart()
+    protected void FailStart()
     {
         GameServices.SceneLoading.EndLoading(0f);
         if (list != null) list.isStartingSong = false;
@@ -214,7 +214,7 @@ public partial class SongUI
         Analytics.Service.SendDesignEvent("FreePlay:WatchAds:" + target.id);
     }
 
-    void OnAdsUnavailable()
+    protected void OnAdsUnavailable()
     {
         Log.Info("No ads avaiable now");
         GameServices.SceneLoading.EndLoading(0f);
@@ -257,7 +257,7 @@ public partial class SongUI
         list?.onCoinsChanged?.Invoke();
     }
 
-    static void CountUnlock(Song target)
+    protected static void CountUnlock(Song target)
     {
         var statics = GameStatic.ins;
         if (!SceneObject.Alive(statics)) return;
