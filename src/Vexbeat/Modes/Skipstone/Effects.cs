@@ -167,8 +167,8 @@ public sealed class SpectrumEffects : Behaviour
     public const float Ease = 0.2f;
 
     public List<SceneObject?> cubeList = new();
-    public float height = 6f;
-    public float width = 0.5f;
+    public float height = 4f;
+    public float width = 0.35f;
     /// <summary>Writes "Beat!!!" at every beat of the analyser; off, since a line a beat floods the log.</summary>
     public bool logBeats;
 

@@ -29,6 +29,8 @@ public sealed partial class Player : Behaviour
     public const float LANDING_RAISE = 0.3f;
     /// <summary>Road units a second the steering keys move the ball.</summary>
     public const float KEY_STEER_SPEED = 12f;
+    /// <summary>How fast the bot's offset closes on the target's x, per second (a 1/e time of 40 ms).</summary>
+    public const float BOT_STEER_RATE = 25f;
 
     [NotSerialized] public SkipstoneGameController? gameController;
     public float SpeedMoving = 10f;
@@ -117,7 +119,12 @@ public sealed partial class Player : Behaviour
     {
         if (IsBot)
         {
-            if (targetPlatform != null) sideOffset = Math.Clamp(targetPlatform.Position.X, -SIDE_LIMIT, SIDE_LIMIT);
+            // quick but not instant, so the ball is seen to move across; settled well within the shortest hop
+            if (targetPlatform != null)
+            {
+                float goal = Math.Clamp(targetPlatform.Position.X, -SIDE_LIMIT, SIDE_LIMIT);
+                sideOffset += (goal - sideOffset) * (1f - MathF.Exp(-BOT_STEER_RATE * Time.DeltaTime));
+            }
             return;
         }
         bool keys = SteerByKeys(Time.DeltaTime);

@@ -78,3 +78,23 @@ public sealed class RoadFollow : Behaviour
         if (m != null) m.TextureOffset = new Vector2(0, -z / repeatLength);
     }
 }
+
+/// <summary>
+/// What the camera rig follows: the ball's run along the road, and part of its steering across, so the
+/// outer lanes stay in a portrait view; never its hops.
+/// </summary>
+public sealed class BallCameraTarget : Behaviour
+{
+    /// <summary>Share of the ball's sideways offset the camera goes along with.</summary>
+    public float sideShare = 0.45f;
+    public Player? ball;
+
+    protected override void LateUpdate() => Follow();
+
+    public void Follow()
+    {
+        if (!SceneObject.Alive(ball)) return;
+        var p = ball!.Transform.Position;
+        Transform.Position = new Vector3(ball.sideOffset * sideShare, p.Y, p.Z);
+    }
+}

@@ -74,7 +74,9 @@ public partial class SkipstoneGameController
         }
         var target = FramingPoint(singer);
         var p = stage.Position;
-        stage.MoveXTo(p.X - target.X, FramingSeconds).SetTarget(stage);
+        // across, the pan stops where the scenery would leave the view; up and down the mask shows only a band of it
+        float x = ClampFocusPan(new Vector3(p.X - target.X, p.Y - target.Y, 0)).X;
+        stage.MoveXTo(x, FramingSeconds).SetTarget(stage);
         stage.MoveYTo(p.Y - target.Y, FramingSeconds).SetTarget(stage);
     }
 

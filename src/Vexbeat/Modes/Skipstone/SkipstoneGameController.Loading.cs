@@ -33,6 +33,18 @@ public partial class SkipstoneGameController
         // the lane keys touch nothing here: the keys steer the ball
         ClearLanePositions();
         wrongPressProtection = EngineHost.Current?.World.FindFirst<IWrongPressProtection>();
+        FrameFirstSinger();
+        isStageReady = true;
+        if (gameManager != null && gameManager.isInitPending) gameManager.InitGame();
+    }
+
+    /// <summary>Before any note the stage shows who sings first, as the first note's rule will.</summary>
+    void FrameFirstSinger()
+    {
+        var notes = (musicController?.levelData as SkipstoneLevelData)?.listNotesData;
+        if (notes == null || notes.Count == 0) return;
+        var first = notes[0];
+        FocusCharacter(FirstSinger((first.next ?? first).side, first.tag));
     }
 
     /// <summary>

@@ -17,6 +17,8 @@ public partial class SkipstoneGameController : GameController
 {
     /// <summary>The chart side whose notes become tiles.</summary>
     public bool isMustHit;
+    /// <summary>Loading is over: the side, the ball's speed and the stage are set, so tiles may be laid.</summary>
+    [Engine.Objects.NotSerialized] public bool isStageReady;
     public Player? player;
     public SkipstoneGameManager? gameManager;
 

@@ -42,8 +42,23 @@ public sealed class SkipstoneGameManager : Behaviour
         if (ReferenceEquals(ins, this)) ins = null;
     }
 
-    /// <summary>A new run, 1 s after the music has loaded.</summary>
-    public void InitGame() => NewRun();
+    /// <summary>A first run was asked for before the stage was ready; it is laid when loading ends.</summary>
+    [NotSerialized] public bool isInitPending;
+
+    /// <summary>
+    /// A new run, 1 s after the music has loaded. The row needs the side and the ball's speed that the end of
+    /// loading sets: asked for sooner (a long pool warm-up), it waits for that.
+    /// </summary>
+    public void InitGame()
+    {
+        if (gameController != null && !gameController.isStageReady)
+        {
+            isInitPending = true;
+            return;
+        }
+        isInitPending = false;
+        NewRun();
+    }
 
     /// <summary>A new run on request.</summary>
     public void Replay() => NewRun();

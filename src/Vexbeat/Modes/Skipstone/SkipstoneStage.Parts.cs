@@ -33,6 +33,7 @@ public static partial class SkipstoneStage
             p.gameController = c;
             p.jumpingPart = part.Transform;
             p.hitEffect = effect;
+            p.scaleMultiplyer = 0.6f;
         });
         return ball;
     }
@@ -41,8 +42,10 @@ public static partial class SkipstoneStage
     {
         var road = new SceneObject("Road") { Layer = groundLayer };
         road.Transform.Position = new Vector3(0, RoadY, RoadLength / 2);
-        var strip = MeshChild(road.Transform, "Strip", SkipstoneAssets.LoadMesh(SkipstoneAssets.RoadMesh, Mesh.Quad), look.Road,
-            Vector3.Zero, new Vector3(RoadWidth, 1f, RoadLength)).GetComponent<MeshRenderer>()!;
+        var roadMesh = SkipstoneAssets.LoadMesh(SkipstoneAssets.RoadMesh, Mesh.Quad);
+        // a dark ground under the tinted, see-through strip, so the road reads whatever the theme
+        MeshChild(road.Transform, "Base", roadMesh, look.RoadBase, new Vector3(0, -0.02f, 0), new Vector3(RoadWidth, 1f, RoadLength));
+        var strip = MeshChild(road.Transform, "Strip", roadMesh, look.Road, Vector3.Zero, new Vector3(RoadWidth, 1f, RoadLength)).GetComponent<MeshRenderer>()!;
         // the ground the steering ray finds: far wider than the road, so any pointer below the horizon steers
         road.AddComponent<BoxCollider3D>(b => b.Size = new Vector3(200f, 0.1f, RoadLength));
         road.AddComponent<RoadFollow>(f =>
@@ -58,7 +61,7 @@ public static partial class SkipstoneStage
             var bar = new SceneObject("Bar" + i);
             bar.Transform.SetParent(road.Transform, false);
             bar.Transform.LocalPosition = new Vector3(side * (RoadWidth / 2 + 1.3f), 0, -(RoadLength / 2 - 30f) + 8f + (i / 2) * 6f);
-            bar.Transform.LocalScale = new Vector3(0.5f, 0.1f, 0.5f);
+            bar.Transform.LocalScale = new Vector3(0.35f, 0.1f, 0.35f);
             MeshChild(bar.Transform, "Cube", Mesh.Box, look.Bar, new Vector3(0, 0.5f, 0), Vector3.One);
             bars.Add(bar);
         }

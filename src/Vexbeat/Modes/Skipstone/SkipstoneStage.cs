@@ -19,17 +19,18 @@ public static partial class SkipstoneStage
 {
     public const string GroundLayer = "Ground", PlatformLayer = "Platform", PlatformBackLayer = "PlatformBack";
     /// <summary>Where the camera sits behind and above the ball, and how far it looks down.</summary>
-    public static readonly Vector3 CameraOffset = new(0, 6.2f, -11.5f);
-    public const float CameraPitchDegrees = 14f, CameraFieldOfView = 70f;
+    public static readonly Vector3 CameraOffset = new(0, 5.6f, -10.5f);
+    public const float CameraPitchDegrees = 9f, CameraFieldOfView = 68f;
     public const float CameraSmoothSeconds = 0.08f;
     /// <summary>Height of the ball's centre above the road's tiles (they lie at 0).</summary>
     public const float BallHeight = Player.LANDING_RAISE;
     public const float RoadY = -0.4f, RoadWidth = 11f, RoadLength = 240f;
     public const int SpectrumBars = 16;
 
-    public static SkipstoneGameController Build()
+    /// <summary>The scene on the song's own stage; tests give the code-built one a chart and a track of their own.</summary>
+    public static SkipstoneGameController Build(Action<MapData>? configureStage = null, bool songStage = true)
     {
-        var c = PlayStage.Build<SkipstoneGameController, SkipstoneMusicController>(null, songStage: true);
+        var c = PlayStage.Build<SkipstoneGameController, SkipstoneMusicController>(configureStage, songStage);
         int ground = RenderLayers.Define(GroundLayer);
         int platform = RenderLayers.Define(PlatformLayer);
         int back = RenderLayers.Define(PlatformBackLayer);
@@ -43,11 +44,13 @@ public static partial class SkipstoneStage
         player.platformLayer = platform;
         player.platformBackLayer = back;
 
+        var follow = new SceneObject("CameraTarget").AddComponent<BallCameraTarget>(t => t.ball = player);
+        follow.Transform.Position = ballObject.Transform.Position;
         var rig = new SceneObject("Camera3D");
         rig.Transform.Position = ballObject.Transform.Position + CameraOffset;
         rig.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, CameraPitchDegrees * MathF.PI / 180f);
         var camera = rig.AddComponent<Camera3D>(k => { k.FieldOfView = CameraFieldOfView; k.FarClip = 400f; });
-        rig.AddComponent<CameraFollow>(f => { f.target = ballObject.Transform; f.smoothDamp = CameraSmoothSeconds; });
+        rig.AddComponent<CameraFollow>(f => { f.target = follow.Transform; f.smoothDamp = CameraSmoothSeconds; });
         player.mainCamera = camera;
 
         var lightObject = new SceneObject("Light");
@@ -99,7 +102,7 @@ public static partial class SkipstoneStage
         public readonly Sprite? RoadTexture = SkipstoneAssets.LoadTexture(SkipstoneAssets.RoadTexture);
         public readonly Sprite? RingTexture = SkipstoneAssets.LoadTexture(SkipstoneAssets.RingTexture);
         public readonly Sprite? Sky = SkipstoneAssets.LoadTexture(SkipstoneAssets.SkyTexture);
-        public readonly Material Tile, MovingTile, TileTopMaterial, Plate, Road, Bar, Ball;
+        public readonly Material Tile, MovingTile, TileTopMaterial, Plate, Road, RoadBase, Bar, Ball;
 
         public Look()
         {
@@ -111,6 +114,7 @@ public static partial class SkipstoneStage
             Road.TintColor = new Color(1, 1, 1, 0.4f);
             Road.RepeatTexture = true;
             Road.TextureScale = new Vector2(1f, RoadLength / 8f);
+            RoadBase = SkipstoneAssets.MaterialOf("road-base", new Color(0.1f, 0.07f, 0.2f), null, lit: false);
             Bar = SkipstoneAssets.MaterialOf("bar", new Color(0.35f, 0.9f, 1f, 0.8f), null, transparent: true, lit: false);
             Ball = SkipstoneAssets.MaterialOf("ball", new Color(1f, 0.95f, 0.55f), null);
         }

@@ -42,6 +42,5 @@ public sealed class SkipstoneBotPlayTests : IDisposable
         Assert.Equal(0, missed);
         Assert.True(landed >= 10, landed + " landings");
         Assert.Equal(0, hand.missCount);
-        Assert.Fail("landed " + landed + " perfect " + hand.perfectCount + " good " + hand.goodCount + " cool " + hand.coolCount + " bad " + hand.badCount + "\n" + string.Join("\n", test.Log.Lines.Select(l => l.Message).Where(m => m.Contains("skipstone") || m.Contains("play:") || m.Contains("Warn"))));
     }
 }
