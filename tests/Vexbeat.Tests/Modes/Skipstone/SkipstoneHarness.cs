@@ -54,6 +54,11 @@ sealed class SkipstoneHarness : IDisposable
 
     public void Frame() => Test.Host.RunFrame();
 
+    public void Frames(int n)
+    {
+        for (int i = 0; i < n; i++) Frame();
+    }
+
     public void StepUntil(Func<bool> done, string because, int maxFrames = 60 * 200)
     {
         for (int i = 0; i < maxFrames && !done(); i++) Frame();
