@@ -48,8 +48,7 @@ public partial class SkipstoneGameController
     {
         var map = mapData;
         if (!SceneObject.Alive(map)) return null;
-        var list = playerSide ? map!.GetMyPlayer(tag) : map!.GetOpPlayer(tag);
-        return list.Count > 0 ? list[0] : null;
+        return playerSide ? map!.FirstMyPlayer(tag) : map!.FirstOpPlayer(tag);
     }
 
     /// <summary>

@@ -68,8 +68,9 @@ sealed class SkipstoneHarness : IDisposable
     /// <summary>Counts the landings and misses from now on.</summary>
     public (List<Platform> Landed, List<Platform> Missed) RecordLandings()
     {
-        var landed = new List<Platform>();
-        var missed = new List<Platform>();
+        // room enough from the start, so the recording allocates nothing while play is measured
+        var landed = new List<Platform>(4096);
+        var missed = new List<Platform>(4096);
         Player.Landed += (tile, ok) => (ok ? landed : missed).Add(tile);
         return (landed, missed);
     }
