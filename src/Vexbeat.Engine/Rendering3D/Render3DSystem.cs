@@ -83,7 +83,7 @@ public sealed class Render3DSystem
     }
 
     /// <summary>Fills the pass from the main 3D camera; without one the pass stays empty.</summary>
-    internal void Build(DrawPass3D pass, int screenWidth, int screenHeight)
+    public void Build(DrawPass3D pass, int screenWidth, int screenHeight)
     {
         pass.Clear();
         var cam = MainCamera;

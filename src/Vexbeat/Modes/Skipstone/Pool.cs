@@ -13,7 +13,8 @@ public sealed class Pool : Behaviour
     public int startAmount = 1;
     public SceneObject? itemPrefab;
 
-    readonly Queue<SceneObject> idle = new();
+    // room for the copies a busy pool holds, so giving them back never grows it in play
+    readonly Queue<SceneObject> idle = new(32);
 
     public int IdleCount => idle.Count;
 

@@ -15,7 +15,7 @@ public static partial class SkipstoneStage
     static readonly Vector3 TileSize = new(1.8f, 0.3f, 1.8f);
     static readonly Vector3 PlateSize = new(2f, 0.08f, 1.9f);
     const float SignSize = 1.25f, BallDiameter = 0.6f;
-    const int TilePoolSize = 8, MovingPoolSize = 3, RingPoolSize = 4;
+    const int TilePoolSize = 8, MovingPoolSize = 4, RingPoolSize = 12;
 
     static SceneObject BuildBall(SkipstoneGameController c, Look look, out Player player)
     {
