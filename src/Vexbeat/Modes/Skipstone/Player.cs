@@ -132,14 +132,17 @@ public sealed partial class Player : Behaviour
         ReadPointer(out var screen, out bool down, out bool up);
         var ray = mainCamera!.ScreenPointToRay(screen);
         if (!Physics.Raycast(ray, out var hit, STEER_RAY_LENGTH, 1 << groundLayer)) return;
+        // across, the road point is taken from the camera: the rig follows the steering a little, and a
+        // pointer held still must not steer on by itself as the view slides under it
+        var point = new Vector3(hit.Point.X - mainCamera.Transform.Position.X, hit.Point.Y, hit.Point.Z);
         if (keys || keysSteered)
         {
             // after the keys, the pointer takes over from where they left the ball
             keysSteered = keys;
-            dragStart = new Vector3(hit.Point.X - sideOffset / MathF.Max(sensitivity, 1e-3f), hit.Point.Y, hit.Point.Z);
+            dragStart = new Vector3(point.X - sideOffset / MathF.Max(sensitivity, 1e-3f), point.Y, point.Z);
             return;
         }
-        ApplyDrag(hit.Point, down, up);
+        ApplyDrag(point, down, up);
     }
 
     /// <summary>One frame of the drag rule for a road point under the pointer.</summary>
