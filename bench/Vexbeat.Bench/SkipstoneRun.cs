@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Vexbeat.Core;
@@ -51,55 +50,31 @@ public static class SkipstoneRun
         int landings = 0, misses = 0;
         c!.player!.Landed += (_, ok) => { if (ok) landings++; else misses++; };
 
-        var frameCosts = new List<double>(12000);
-        var passCosts = new List<double>(12000);
+        var frames = new SteadyFrames();
+        var drawList = new SteadyFrames();
         var pass = new DrawPass3D();
-        var watch = new Stopwatch();
-        long allocated = 0;
-        int steady = 0, allocating = 0, meshes = 0;
+        int meshes = 0;
         var window = host.Platform.Window;
+        Action frame = host.RunFrame;
+        Action build = () => host.Rendering.Render3D.Build(pass, window.Width, window.Height);
         while (host.Scenes.ActiveSceneName == SceneName && c.gameState != GameState.PRE_GAME_OVER)
         {
             float music = c.musicController!.GetCurrentTimePlay();
             // steady while notes still come: the row turning to note-less tiles at the chart's end is not play
-            bool measured = music > WarmUpSeconds && music < SongSeconds - 5f;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Restart();
-            host.RunFrame();
-            watch.Stop();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (!measured) continue;
-            frameCosts.Add(watch.Elapsed.TotalMilliseconds);
-            allocated += bytes;
-            steady++;
-            if (bytes > 0) allocating++;
-            watch.Restart();
-            host.Rendering.Render3D.Build(pass, window.Width, window.Height);
-            watch.Stop();
-            passCosts.Add(watch.Elapsed.TotalMilliseconds);
+            bool steady = music > WarmUpSeconds && music < SongSeconds - 5f;
+            frames.Run(frame, steady);
+            if (!steady) continue;
+            drawList.Time(build);
             meshes = Math.Max(meshes, pass.Count);
         }
         var inv = CultureInfo.InvariantCulture;
+        var (frameMean, frameP99, _) = frames.Costs();
+        var (passMean, passP99, _) = drawList.Costs();
         Console.WriteLine("skipstone bot play: {0} chart notes, {1} tiles landed, {2} missed, {3} steady frames at 60 fps, up to {4} meshes a frame",
-            notes, landings, misses, steady, meshes);
-        Console.WriteLine(string.Format(inv, "  frame update: mean {0:0.000} ms, p99 {1:0.000} ms", Mean(frameCosts), P99(frameCosts)));
-        Console.WriteLine(string.Format(inv, "  3D draw list: mean {0:0.000} ms, p99 {1:0.000} ms", Mean(passCosts), P99(passCosts)));
-        Console.WriteLine(string.Format(inv, "  allocated in steady play: {0} bytes over {1} frames = {2:0.0} bytes per frame ({3} frames allocated)",
-            allocated, steady, (double)allocated / Math.Max(1, steady), allocating));
-    }
-
-    static double Mean(List<double> xs)
-    {
-        double sum = 0;
-        foreach (var x in xs) sum += x;
-        return sum / Math.Max(1, xs.Count);
-    }
-
-    static double P99(List<double> xs)
-    {
-        if (xs.Count == 0) return 0;
-        xs.Sort();
-        return xs[(int)(xs.Count * 0.99)];
+            notes, landings, misses, frames.Frames, meshes);
+        Console.WriteLine(string.Format(inv, "  frame update: mean {0:0.000} ms, p99 {1:0.000} ms", frameMean, frameP99));
+        Console.WriteLine(string.Format(inv, "  3D draw list: mean {0:0.000} ms, p99 {1:0.000} ms", passMean, passP99));
+        Console.WriteLine(frames.AllocationLine());
     }
 
     static string Chart(out int count)

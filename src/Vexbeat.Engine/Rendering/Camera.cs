@@ -22,8 +22,6 @@ public sealed class Camera : Behaviour
     /// <summary>The camera that draws the world: the first enabled one tagged "MainCamera", else the first enabled one.</summary>
     public static Camera? Main => EngineHost.Current?.Rendering.MainCamera;
 
-    internal long CreationIndex => creationIndex;
-
     static (int W, int H) Screen
     {
         get

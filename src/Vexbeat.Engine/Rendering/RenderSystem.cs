@@ -63,10 +63,7 @@ public sealed class RenderSystem
     {
         if (c.registeredIn != null) return;
         c.registeredIn = this;
-        // kept in creation order so "the first camera" does not depend on enable order
-        int at = cameras.Count;
-        while (at > 0 && cameras[at - 1].CreationIndex > c.CreationIndex) at--;
-        cameras.Insert(at, c);
+        CreationOrder.Insert(cameras, c);
     }
 
     internal void RemoveCamera(Camera c)
@@ -80,9 +77,7 @@ public sealed class RenderSystem
     {
         if (m.registeredIn != null) return;
         m.registeredIn = this;
-        int at = masks.Count;
-        while (at > 0 && masks[at - 1].CreationIndex > m.CreationIndex) at--;
-        masks.Insert(at, m);
+        CreationOrder.Insert(masks, m);
     }
 
     internal void RemoveMask(SpriteMask m)

@@ -35,8 +35,6 @@ public sealed class SpriteMask : Behaviour
         }
     }
 
-    internal long CreationIndex => creationIndex;
-
     protected internal override void OnEnabled() => EngineHost.CurrentOrThrow.Rendering.AddMask(this);
     protected internal override void OnDisabled() => registeredIn?.RemoveMask(this);
 }

@@ -21,8 +21,6 @@ public sealed class Camera3D : Behaviour
     /// <summary>Clears the frame when no 2D camera draws one.</summary>
     public Color BackgroundColor = Color.Black;
 
-    internal long CreationIndex => creationIndex;
-
     /// <summary>The camera the 3D pass is drawn through: the first enabled one tagged "MainCamera", else the first enabled one.</summary>
     public static Camera3D? Main => EngineHost.Current?.Rendering.Render3D.MainCamera;
 

@@ -56,9 +56,7 @@ public sealed class Render3DSystem
     {
         if (c.registeredIn != null) return;
         c.registeredIn = this;
-        int at = cameras.Count;
-        while (at > 0 && cameras[at - 1].CreationIndex > c.CreationIndex) at--;
-        cameras.Insert(at, c);
+        CreationOrder.Insert(cameras, c);
     }
 
     internal void RemoveCamera(Camera3D c)
@@ -72,7 +70,7 @@ public sealed class Render3DSystem
     {
         if (l.registeredIn != null) return;
         l.registeredIn = this;
-        lights.Add(l);
+        CreationOrder.Insert(lights, l);
     }
 
     internal void RemoveLight(Light3D l)

@@ -14,8 +14,6 @@ public abstract class Renderer3D : Behaviour
     /// <summary>Multiplies the colour of everything this renderer draws.</summary>
     public Rendering.Color Tint = Rendering.Color.White;
 
-    internal long CreationIndex => creationIndex;
-
     /// <summary>Adds this renderer's meshes to the pass.</summary>
     internal abstract void Emit(DrawPass3D pass);
 

@@ -48,25 +48,10 @@ public sealed class SkipstoneSongUI : SongUI
         return (unlocked, cost, remaining);
     }
 
-    /// <summary>The row's difficulty and side, the song started in the row's own mode, and on to the scene behind the interstitial rule.</summary>
-    public override void StartSong(Song target)
-    {
-        var lc = LevelController.ins;
-        if (!SceneObject.Alive(lc))
-        {
-            Engine.Platform.Log.Error("no game state: " + target.id + " cannot start");
-            FailStart();
-            return;
-        }
-        if (selectMode != null) lc!.gameDifficultMode = selectMode.currentDifficultMode;
-        lc!.isSwapCharacter = swapCharacterSelect != null && swapCharacterSelect.isSwapCharacter;
-        lc.StartGame(gameMode, target.id, false);
-        Engine.EngineHost.Current?.World.FindFirst<Chart.AudioManager2>()?.StopBGM();
-        GameServices.Sounds.PlaySound(SceneController.ConfirmSound);
-        GameServices.SceneLoading.StartLoading(0f);
-        FlowHost.StartRoutine(WaitThenAdOrPlay());
-        Analytics.Service.SendDesignEvent("SkipstoneFreePlay:PlaySong:" + target.id);
-    }
+    protected override string EventPrefix => "SkipstoneFreePlay";
+
+    /// <summary>The row's difficulty and side, the song started in the row's own mode (whatever the note direction), bot play kept.</summary>
+    public override void StartSong(Song target) => StartSongInMode(target, gameMode, resetCustomSong: false);
 
     public override void OpenGameScene()
     {
@@ -83,31 +68,9 @@ public sealed class SkipstoneSongUI : SongUI
     {
         if (RemoteConfigValues.SkipsAds)
         {
-            CountAdvert(target, skipped: true);
+            CountWatchedAdvert(target, reloadListWhenUnlocked: true);
             return;
         }
-        GameServices.Ads.ShowRewardedAd(() => CountAdvert(target, skipped: false), OnAdsUnavailable, EndFlow, true);
-    }
-
-    void CountAdvert(Song target, bool skipped)
-    {
-        int watched = PlayerStore.GetAdsWatchedForSong(gameMode, target.id);
-        PlayerStore.SetAdsWatchedForSong(gameMode, target.id, watched + 1);
-        int left = totalNumAdsToUnlock - watched - 1;
-        bool shown = ReferenceEquals(song, target);
-        if (left > 0)
-        {
-            if (shown) SetUnlockState(false, left);
-        }
-        else
-        {
-            PlayerStore.SetSongUnlocked(gameMode, target.id, 1);
-            CountUnlock(target);
-            if (shown) SetUnlockState(true, left);
-            if (skipped) list?.loadListSong(list.currentTab, false);
-            else GameServices.Toast.showToast(UnlockSuccessToast, 0f, null);
-        }
-        OnClickPlay(target);
-        Analytics.Service.SendDesignEvent("SkipstoneFreePlay:WatchAds:" + target.id);
+        GameServices.Ads.ShowRewardedAd(() => CountWatchedAdvert(target, reloadListWhenUnlocked: false), OnAdsUnavailable, EndFlow, true);
     }
 }
