@@ -40,23 +40,14 @@ public sealed class RenderSystem
     {
         if (r.registeredIn != null) return;
         r.registeredIn = this;
-        r.registryIndex = renderers.Count;
-        renderers.Add(r);
+        SwapRegistry.Add(renderers, r);
     }
 
     internal void Remove(Renderer r)
     {
         if (r.registeredIn != this) return;
-        int i = r.registryIndex;
-        int last = renderers.Count - 1;
-        if (i != last)
-        {
-            renderers[i] = renderers[last];
-            renderers[i].registryIndex = i;
-        }
-        renderers.RemoveAt(last);
+        SwapRegistry.Remove(renderers, r);
         r.registeredIn = null;
-        r.registryIndex = -1;
     }
 
     internal void AddCamera(Camera c)

@@ -4,10 +4,11 @@ using Vexbeat.Engine.Objects;
 namespace Vexbeat.Engine.Rendering3D;
 
 /// <summary>Something drawn in the 3D pass while it is enabled; the 3D camera's culling mask tests its object's layer.</summary>
-public abstract class Renderer3D : Behaviour
+public abstract class Renderer3D : Behaviour, Rendering.IRegistryEntry
 {
     internal Render3DSystem? registeredIn;
-    internal int registryIndex = -1;
+    int registryIndex = -1;
+    int Rendering.IRegistryEntry.RegistryIndex { get => registryIndex; set => registryIndex = value; }
 
     private protected Renderer3D() { }
 
