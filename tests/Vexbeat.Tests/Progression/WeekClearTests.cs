@@ -52,8 +52,10 @@ public sealed class WeekClearTests : IDisposable
         Assert.True(Shown(panel.gUnlockWeek));
         Assert.Equal("<color=#FBEF73>SINGER-W1</color>\nB0 - B1", panel.txtResult2!.Value);
         Assert.Equal(0, panel.weekProgressionUI!.focusedWeek);
-        // the strip's line into week 1 turns open with the unlock animation
+        // the strip's line into week 1 turns open when the unlock animation ends, and week 1 stands larger
+        f.Test.Frames(30);
         var node = panel.weekProgressionUI.Find(0)!;
+        Assert.Equal(WeekProgressionUI.SelectedScale, panel.weekProgressionUI.Find(1)!.container!.LocalScale.X, 3);
         Assert.Equal(WeekProgressionItem.UnlockedLineColor, node.linePaths[0].Color);
     }
 
