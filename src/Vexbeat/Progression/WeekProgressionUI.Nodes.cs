@@ -41,7 +41,8 @@ public sealed partial class WeekProgressionUI
         var content = (RectTransform)UiRect("Content", viewport, Vector2.Zero, new Vector2(NodeSpacing, size.Y - 14)).Transform;
         content.AnchorMin = content.AnchorMax = new Vector2(0f, 0.5f);
         content.Pivot = new Vector2(0f, 0.5f);
-        content.AnchoredPosition = new Vector2(0, 18);
+        // the nodes stand high enough for their names below them
+        content.AnchoredPosition = new Vector2(0, size.Y * 0.16f);
         var scroll = holder.AddComponent<ScrollRect>(s =>
         {
             s.Content = content;

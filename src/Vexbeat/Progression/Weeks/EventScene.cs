@@ -92,17 +92,18 @@ public static class EventScene
     static SceneObject WeekRow(RectTransform parent)
     {
         var row = RowBase(parent, "WeekRow", WeekRowSize, "event-row", out var glow, out var finished, out var connector);
-        var name = AddText(row, "Name", "", 32, new Vector2(-50, 66), new Vector2(430, 48), alignment: TextAnchor.MiddleLeft);
+        var name = AddText(row, "Name", "", 32, new Vector2(-70, 66), new Vector2(390, 48), alignment: TextAnchor.MiddleLeft);
         name.Bold = true;
-        var badge = AddImage(row, "Difficulty", Frame(Sheet, "event-badge"), new Vector2(196, 66), new Vector2(136, 44));
+        var badge = AddImage(row, "Difficulty", Frame(Sheet, "event-badge"), new Vector2(176, 66), new Vector2(136, 44));
         var hard = AddText((RectTransform)badge.Transform, "Label", "", 22, Vector2.Zero, new Vector2(130, 40));
         hard.Bold = true;
         var tracks = new Text?[4];
         for (int i = 0; i < tracks.Length; i++)
         {
             var pos = new Vector2(i % 2 == 0 ? -128 : 128, 4 - (i / 2) * 50);
-            AddImage(row, "TrackPlate" + i, Frame(Sheet, "event-track"), pos, new Vector2(246, 42));
+            var trackPlate = AddImage(row, "TrackPlate" + i, Frame(Sheet, "event-track"), pos, new Vector2(246, 42));
             tracks[i] = AddText(row, "Track" + i, "", 23, pos, new Vector2(236, 40));
+            tracks[i]!.SceneObject.AddComponent<ShownWith>(w => w.other = trackPlate.SceneObject);
         }
         row.SceneObject.AddComponent<WeekEventItem>(w =>
         {
@@ -151,7 +152,8 @@ public static class EventScene
         var line = AddImage(row, "Connector", Frame(Sheet, "event-connector"), new Vector2(0, size.Y * 0.5f + EventController.RowGap * 0.5f),
             new Vector2(26, EventController.RowGap + 16));
         connector = line.SceneObject;
-        finished = AddImage(row, "Finished", Frame(Sheet, "event-finished"), new Vector2(size.X * 0.5f - 36, -size.Y * 0.5f + 36), new Vector2(64, 64)).SceneObject;
+        // the mark sits over the row's top right corner
+        finished = AddImage(row, "Finished", Frame(Sheet, "event-finished"), new Vector2(size.X * 0.5f - 8, size.Y * 0.5f - 8), new Vector2(60, 60)).SceneObject;
         return row;
     }
 
@@ -214,4 +216,17 @@ public sealed class GlowPulse : Behaviour
     }
 
     protected override void OnDisabled() => Engine.Tweening.Tweens.Kill(this);
+}
+
+/// <summary>Shows and hides another object along with its own (a text's background plate).</summary>
+public sealed class ShownWith : Behaviour
+{
+    public SceneObject? other;
+
+    protected override void OnEnabled() => other?.SetActive(true);
+
+    protected override void OnDisabled()
+    {
+        if (SceneObject.Alive(other)) other!.SetActive(false);
+    }
 }

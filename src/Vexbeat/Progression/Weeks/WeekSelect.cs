@@ -2,6 +2,7 @@ using Vexbeat.Chart;
 using Vexbeat.Core;
 using Vexbeat.Engine;
 using Vexbeat.Engine.Objects;
+using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Ui;
 using Vexbeat.Ui.FreePlay;
 using Vexbeat.Ui.ModeSelect;
@@ -149,6 +150,7 @@ public sealed partial class WeekSelect : Behaviour
         var map = WeekProgressionUI.ins;
         if (SceneObject.Alive(map)) map!.ScrollToWeek(w, ScrollSeconds);
         lc.LoadMapData(true, null);
+        Log.Info("week select: week " + w + " shown" + (unlocked ? "" : " (locked)"));
         return true;
     }
 

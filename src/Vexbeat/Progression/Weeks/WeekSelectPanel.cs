@@ -79,7 +79,7 @@ public static class WeekSelectPanel
         var beat = canvas.SceneObject.AddComponent<BPMTick>(b => b.bpm = DanceBpm);
         select.bPMTick = beat;
 
-        var map = WeekProgressionUI.BuildStrip(p, new Vector2(0, -290), new Vector2(580, 170), Frame(PanelsSheet, "input-field"),
+        var map = WeekProgressionUI.BuildStrip(p, new Vector2(0, -292), new Vector2(580, 184), Frame(PanelsSheet, "input-field"),
             name => Frame(WeekArtSheet, name), name => Frame(IconsSheet, name));
         map.iconFor = WeekIcons.For;
 
