@@ -116,6 +116,16 @@ public sealed class WeekClearTests : IDisposable
         f.RunUntil(() => f.Active == "Game", "the next week's first song was not loaded");
     }
 
+    [Fact]
+    public void Going_on_after_the_last_weeks_clear_leads_back_to_the_mode_selection_not_to_a_replay()
+    {
+        var panel = ClearWeek("c0", 2);
+        f.WeekClear.GetComponent<WeekClearButtons>()!.btnContinue!.GetComponent<Engine.Ui.Button>()!.Press();
+        f.RunUntil(() => f.Active == "ModeSelect2", "the last week's clear did not go back to the mode selection");
+        Assert.False(f.Built.ContainsKey("Game"));
+        Assert.Equal("c0", f.Level.GetCurrentSong()!.id);
+    }
+
     [Theory]
     [InlineData(WeekClearEnding.TrialScroll, false, 2, true)]
     [InlineData(WeekClearEnding.TrialScroll, true, 0, true)]

@@ -125,3 +125,47 @@ public sealed class WeekMapTests : IDisposable
         Assert.Equal(WeekProgressionUI.OpenedLineColor, current.linePaths[0].Color);
     }
 }
+
+public sealed class FitLeftPointToScreenTests : IDisposable
+{
+    readonly TestHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    // camera size, screen, padding, left point x, scale
+    [InlineData(5f, 1080, 1920, 0f, -2.8125f, 1f)]        // the point is at the edge already
+    [InlineData(5f, 1080, 1920, 0.5f, -5.125f, 0.5f)]
+    [InlineData(5f, 1920, 1080, 0f, 4.4444444f, 2f)]      // the distance counts, not the side
+    public void The_scale_brings_the_left_point_to_the_screens_edge(float size, int w, int h, float padding, float x, float expected) =>
+        Assert.Equal(expected, Vexbeat.Progression.Weeks.FitLeftPointToScreen.ScaleFor(size, w, h, padding, x), 3);
+
+    [Fact]
+    public void At_start_the_objects_scale_is_multiplied_on_every_axis()
+    {
+        Vexbeat.Ui.ScreenInfo.Current = new FixedScreen(1080, 1920);
+        host.Host.Scenes.Register("Map", _ =>
+        {
+            MenuBuilder.AddCamera();
+            var map = new SceneObject("Map");
+            map.Transform.LocalScale = new Vector3(2f, 2f, 1f);
+            var left = new SceneObject("Left");
+            left.Transform.SetParent(map.Transform, false);
+            left.Transform.LocalPosition = new Vector3(-2.8125f, 0, 0);     // -5.625 in the world at scale 2
+            map.AddComponent<Vexbeat.Progression.Weeks.FitLeftPointToScreen>(f => f.leftPoint = left.Transform);
+        });
+        host.Host.Scenes.LoadNow("Map");
+        host.Frames(2);
+        var scaled = host.Host.World.FindFirst<Vexbeat.Progression.Weeks.FitLeftPointToScreen>()!;
+        Assert.Equal(new Vector3(1f, 1f, 0.5f), scaled.Transform.LocalScale);
+    }
+
+    sealed class FixedScreen(int w, int h) : Vexbeat.Ui.IScreenInfo
+    {
+        public int Width => w;
+        public int Height => h;
+        public Vexbeat.Ui.ScreenOrientation Orientation => Vexbeat.Ui.ScreenOrientation.Portrait;
+        public Vexbeat.Ui.PixelArea SafeArea => new(0, 0, w, h);
+        public bool IsMobile => true;
+    }
+}

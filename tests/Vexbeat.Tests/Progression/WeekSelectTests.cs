@@ -196,6 +196,33 @@ public sealed class WeekSelectTests : IDisposable
         Assert.Same(level.mapPreload, played);
     }
 
+    sealed class StageWithMusic(SceneObject stage) : IStageDelivery
+    {
+        public System.Collections.IEnumerator CheckAndDownloadMap(Song song, bool unloadAfter) { yield break; }
+        public bool IsLoaded(Song song) => true;
+        public bool IsDownloaded(Song song) => true;
+        public SceneObject? GetMap(Song song) => stage;
+        public void UnloadAllCurrentAssets() { }
+    }
+
+    [Fact]
+    public void The_shown_weeks_stage_music_plays_while_the_panel_is_open_and_stops_when_it_closes()
+    {
+        var stage = SceneObject.CreateTemplate("stage");
+        var clip = Engine.Audio.AudioClip.CreateSilent("week music", 30);
+        stage.AddComponent<Vexbeat.Play.MapData>(m => m.musicInst = clip);
+        GameServices.StageDelivery = new StageWithMusic(stage);
+        var select = Open();
+        host.Frames(90);
+        var music = Vexbeat.Chart.AudioManager2.Instance.bgmSource!;
+        Assert.Same(clip, music.Clip);
+        Assert.True(music.IsPlaying);
+        host.Host.World.FindFirst<ModeSelectController>()!.CloseSubScreen();
+        Assert.False(select.SceneObject.ActiveSelf);
+        host.Frames(30);
+        Assert.False(music.IsPlaying && ReferenceEquals(music.Clip, clip));
+    }
+
     [Fact]
     public void Left_and_right_step_the_weeks_and_escape_closes_the_panel()
     {
