@@ -64,7 +64,7 @@ public sealed partial class WeekProgressionUI
 
     LinePathUI NewPath(WeekProgressionItem item)
     {
-        var o = UiRect("Line" + item.linePaths.Count, item.Transform as RectTransform, Vector2.Zero, Vector2.Zero);
+        var o = UiRect("Line" + item.linePaths.Count, item.Transform, Vector2.Zero, Vector2.Zero);
         // lines run behind the node's art
         o.Transform.SetAsFirstSibling();
         return o.AddComponent<LinePathUI>(p => p.sprite = lineSprite);
@@ -72,7 +72,7 @@ public sealed partial class WeekProgressionUI
 
     WeekProgressionItem MakeNode(WeekInfo info, int index)
     {
-        var node = UiRect("Week" + info.week, content, new Vector2(NodeSpacing * (index + 0.5f), 0), new Vector2(NodeSize, NodeSize));
+        var node = UiRect("Week" + info.week, content!, new Vector2(NodeSpacing * (index + 0.5f), 0), new Vector2(NodeSize, NodeSize));
         var r = (RectTransform)node.Transform;
         r.AnchorMin = r.AnchorMax = new Vector2(0f, 0.5f);
         // the node's click area: a clear image under the art
@@ -124,14 +124,9 @@ public sealed partial class WeekProgressionUI
         });
     }
 
-    static SceneObject UiRect(string name, RectTransform? parent, Vector2 position, Vector2 size)
-    {
-        var o = new SceneObject(name, ui: true);
-        var r = (RectTransform)o.Transform;
-        if (parent != null) r.SetParent(parent, false);
-        r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 0.5f);
-        r.AnchoredPosition = position;
-        r.SizeDelta = size;
-        return o;
-    }
+    static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    static SceneObject UiRect(string name, Transform parent, Vector2 position, Vector2 size) =>
+        Ui.Menus.MenuBuilder.Rect(name, parent, Centre, position, size).SceneObject;
+
 }

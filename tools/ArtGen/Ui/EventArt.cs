@@ -72,16 +72,7 @@ public static class EventArt
         return c;
     }
 
-    static Canvas Finished()
-    {
-        var c = new Canvas(112, 112);
-        var disc = new Circle(56, 56, 42);
-        Neon.Sticker(c, disc, Palette.Green.Lighter(0.3f), Palette.Green.Darker(0.35f), Palette.Green, 5, 5, 0.8f);
-        var tick = UiIcons.Check(56, 58, 34);
-        c.Fill(tick.Offset(3), Palette.Ink);
-        c.Fill(tick, Col.White);
-        return c;
-    }
+    static Canvas Finished() => UiArt.Badge(112, 42, Palette.Green, UiIcons.Check, 34, glyphDy: 2);
 
     static Canvas Connector()
     {
@@ -108,16 +99,7 @@ public static class EventArt
         return c;
     }
 
-    static Canvas KindIcon(Col col, Func<float, float, float, Shape> glyph)
-    {
-        var c = new Canvas(128, 128);
-        var disc = new Circle(64, 64, 50);
-        Neon.Sticker(c, disc, col.Lighter(0.35f), col.Darker(0.4f), col, 5, 5, 0.7f);
-        var g = glyph(64, 64, 40);
-        c.Fill(g.Offset(3), Palette.Ink);
-        c.Fill(g, Col.White);
-        return c;
-    }
+    static Canvas KindIcon(Col col, Func<float, float, float, Shape> glyph) => UiArt.Badge(128, 50, col, glyph, 40);
 
     static Shape UiIconsPerson(float x, float y, float r) =>
         new Circle(x, y - r * 0.3f, r * 0.3f).Or(new RoundRect(x - r * 0.5f, y + r * 0.08f, x + r * 0.5f, y + r * 0.7f, r * 0.3f));

@@ -20,16 +20,7 @@ public static class NoticeArt
         o.Sheet("art/ui/notices.png", s, "sheet", "notice panels and icons, and the mode card lock");
     }
 
-    static Canvas Icon(Col col, Func<float, float, float, Shape> glyph)
-    {
-        var c = new Canvas(160, 160);
-        var disc = new Circle(80, 80, 62);
-        Neon.Sticker(c, disc, col.Lighter(0.35f), col.Darker(0.4f), col, 5, 6, 0.8f);
-        var g = glyph(80, 80, 50);
-        c.Fill(g.Offset(3.5f), Palette.Ink);
-        c.Fill(g, Col.White);
-        return c;
-    }
+    static Canvas Icon(Col col, Func<float, float, float, Shape> glyph) => UiArt.Badge(160, 62, col, glyph, 50);
 
     static Shape Warning(float x, float y, float r) =>
         new Polygon((x, y - r * 0.7f), (x + r * 0.72f, y + r * 0.56f), (x - r * 0.72f, y + r * 0.56f)).Offset(r * 0.08f)
@@ -45,14 +36,5 @@ public static class NoticeArt
             .Or(new Polygon((x - r * 0.3f, y + r * 0.2f), (x - r * 0.05f, y + r * 0.2f), (x - r * 0.38f, y + r * 0.62f)))
             .Minus(new Circle(x - r * 0.3f, y - r * 0.14f, r * 0.09f)).Minus(new Circle(x, y - r * 0.14f, r * 0.09f)).Minus(new Circle(x + r * 0.3f, y - r * 0.14f, r * 0.09f));
 
-    static Canvas CardLock()
-    {
-        var c = new Canvas(112, 112);
-        var disc = new Circle(56, 56, 40);
-        Neon.Sticker(c, disc, Palette.Grey.Lighter(0.4f), Palette.Grey.Darker(0.45f), Palette.Yellow, 5, 5, 0.6f);
-        var icon = UiIcons.Lock(56, 52, 30);
-        c.Fill(icon.Offset(3), Palette.Ink);
-        c.Fill(icon, Palette.Yellow.Lighter(0.3f));
-        return c;
-    }
+    static Canvas CardLock() => UiArt.Badge(112, 40, Palette.Grey, UiIcons.Lock, 30, Palette.Yellow.Lighter(0.3f), -4, Palette.Yellow);
 }

@@ -92,16 +92,7 @@ public static class WeekSelectArt
         return c;
     }
 
-    static Canvas LockBadge()
-    {
-        var c = new Canvas(144, 144);
-        var disc = new Circle(72, 72, 56);
-        Neon.Sticker(c, disc, Palette.Red.Lighter(0.3f), Palette.Red.Darker(0.35f), Palette.Red, 5, 6, 0.8f);
-        var icon = UiIcons.Lock(72, 66, 44);
-        c.Fill(icon.Offset(3), Palette.Ink);
-        c.Fill(icon, Col.White);
-        return c;
-    }
+    static Canvas LockBadge() => UiArt.Badge(144, 56, Palette.Red, UiIcons.Lock, 44, glyphDy: -6);
 
     static Canvas Silhouette()
     {

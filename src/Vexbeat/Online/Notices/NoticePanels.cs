@@ -75,12 +75,8 @@ public static class NoticePanels
 
     static (Canvas Canvas, RectTransform Panel) Panel(string name, int order, string art, Vector2 size)
     {
-        var canvas = AddCanvas(name, order, background: false);
+        var canvas = AddPanelCanvas(name, order, new Color(0.04f, 0.02f, 0.08f, 0.8f));
         var root = canvas.RectTransform;
-        var shade = AddImage(root, "Shade", null, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)shade.Transform).Stretch();
-        shade.Color = new Color(0.04f, 0.02f, 0.08f, 0.8f);
-        shade.RaycastTarget = true;
         var box = AddImage(root, "Panel", Frame(Sheet, art) ?? Frame(PanelsSheet, "popup"), Vector2.Zero, size);
         return (canvas, (RectTransform)box.Transform);
     }

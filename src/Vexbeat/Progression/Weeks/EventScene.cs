@@ -91,7 +91,8 @@ public static class EventScene
 
     static SceneObject WeekRow(RectTransform parent)
     {
-        var row = RowBase(parent, "WeekRow", WeekRowSize, "event-row", out var glow, out var finished, out var connector);
+        var item = RowBase(parent, "WeekRow", WeekRowSize, "event-row", WeekEventItemKind.week);
+        var row = (RectTransform)item.Transform;
         var name = AddText(row, "Name", "", 32, new Vector2(-70, 66), new Vector2(390, 48), alignment: TextAnchor.MiddleLeft);
         name.Bold = true;
         var badge = AddImage(row, "Difficulty", Frame(Sheet, "event-badge"), new Vector2(176, 66), new Vector2(136, 44));
@@ -105,56 +106,44 @@ public static class EventScene
             tracks[i] = AddText(row, "Track" + i, "", 23, pos, new Vector2(236, 40));
             tracks[i]!.SceneObject.AddComponent<ShownWith>(w => w.other = trackPlate.SceneObject);
         }
-        row.SceneObject.AddComponent<WeekEventItem>(w =>
-        {
-            w.type = WeekEventItemKind.week;
-            w.txtName = name;
-            w.txtHardMode = hard;
-            w.gGlow = glow;
-            w.gFinished = finished;
-            w.gNext = connector;
-            w.listTxtTrackName = tracks;
-        });
-        return row.SceneObject;
+        item.txtName = name;
+        item.txtHardMode = hard;
+        item.listTxtTrackName = tracks;
+        return item.SceneObject;
     }
 
     static SceneObject RewardRow(RectTransform parent, Sprite?[] kindIcons)
     {
-        var row = RowBase(parent, "RewardRow", RewardRowSize, "event-reward-row", out var glow, out var finished, out var connector);
+        var item = RowBase(parent, "RewardRow", RewardRowSize, "event-reward-row", WeekEventItemKind.reward);
+        var row = (RectTransform)item.Transform;
         var label = AddText(row, "Title", "REWARD", 26, new Vector2(-196, 50), new Vector2(150, 40));
         label.Bold = true;
         label.Color = AccentColor;
-        var (holder, item) = RewardHolder(row, new Vector2(40, -8), new Vector2(440, 140));
-        row.SceneObject.AddComponent<WeekEventItem>(w =>
-        {
-            w.type = WeekEventItemKind.reward;
-            w.gGlow = glow;
-            w.gFinished = finished;
-            w.gNext = connector;
-            w.tRewardHolder = holder;
-            w.gPrefabRewardItem = item;
-            w.kindIcons = kindIcons;
-        });
-        return row.SceneObject;
+        (item.tRewardHolder, item.gPrefabRewardItem) = RewardHolder(row, new Vector2(40, -8), new Vector2(440, 140));
+        item.kindIcons = kindIcons;
+        return item.SceneObject;
     }
 
     /// <summary>A row's background with its glow behind, its finished mark and its connector to the row above.</summary>
-    static RectTransform RowBase(RectTransform parent, string name, Vector2 size, string art, out SceneObject glow, out SceneObject finished,
-        out SceneObject connector)
+    static WeekEventItem RowBase(RectTransform parent, string name, Vector2 size, string art, WeekEventItemKind kind)
     {
         var back = AddImage(parent, name, Frame(Sheet, art) ?? Frame(PanelsSheet, "row-normal"), Vector2.Zero, size);
         back.RaycastTarget = true;
         var row = (RectTransform)back.Transform;
-        var glowImage = AddImage(row, "Glow", Frame(Sheet, "event-glow"), Vector2.Zero, size + new Vector2(48, 48));
-        glowImage.Transform.SetAsFirstSibling();
-        glowImage.SceneObject.AddComponent<GlowPulse>();
-        glow = glowImage.SceneObject;
-        var line = AddImage(row, "Connector", Frame(Sheet, "event-connector"), new Vector2(0, size.Y * 0.5f + EventController.RowGap * 0.5f),
+        var glow = AddImage(row, "Glow", Frame(Sheet, "event-glow"), Vector2.Zero, size + new Vector2(48, 48));
+        glow.Transform.SetAsFirstSibling();
+        glow.SceneObject.AddComponent<GlowPulse>();
+        var connector = AddImage(row, "Connector", Frame(Sheet, "event-connector"), new Vector2(0, size.Y * 0.5f + EventController.RowGap * 0.5f),
             new Vector2(26, EventController.RowGap + 16));
-        connector = line.SceneObject;
         // the mark sits over the row's top right corner
-        finished = AddImage(row, "Finished", Frame(Sheet, "event-finished"), new Vector2(size.X * 0.5f - 8, size.Y * 0.5f - 8), new Vector2(60, 60)).SceneObject;
-        return row;
+        var finished = AddImage(row, "Finished", Frame(Sheet, "event-finished"), new Vector2(size.X * 0.5f - 8, size.Y * 0.5f - 8), new Vector2(60, 60));
+        return row.SceneObject.AddComponent<WeekEventItem>(w =>
+        {
+            w.type = kind;
+            w.gGlow = glow.SceneObject;
+            w.gFinished = finished.SceneObject;
+            w.gNext = connector.SceneObject;
+        });
     }
 
     static (RectTransform Holder, SceneObject Item) RewardHolder(RectTransform parent, Vector2 position, Vector2 size)
@@ -171,12 +160,8 @@ public static class EventScene
 
     static WeekEventItem RewardPanel(Sprite?[] kindIcons)
     {
-        var canvas = AddCanvas("RewardReceive", 30, background: false);
+        var canvas = AddPanelCanvas("RewardReceive", 30, new Color(0.04f, 0.02f, 0.08f, 0.82f));
         var root = canvas.RectTransform;
-        var shade = AddImage(root, "Shade", null, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)shade.Transform).Stretch();
-        shade.Color = new Color(0.04f, 0.02f, 0.08f, 0.82f);
-        shade.RaycastTarget = true;
         var rays = AddImage(root, "Glow", Frame(Sheet, "event-rays"), new Vector2(0, 10), new Vector2(620, 620));
         rays.SceneObject.AddComponent<RotationLoop>(r => r.timePerLoop = 12f);
         var box = AddImage(root, "Panel", Frame(Sheet, "event-reward-panel") ?? Frame(PanelsSheet, "popup"), Vector2.Zero, new Vector2(540, 420));

@@ -34,12 +34,8 @@ public static class WeekSelectPanel
     public static WeekSelect Build(SelectMode screenDifficulty, WeekPanelActions actions)
     {
         WeekSelect.RegisterComponentTypes();
-        var canvas = AddCanvas("Weeks", 40, background: false);
+        var canvas = AddPanelCanvas("Weeks", 40, new Color(0.05f, 0.02f, 0.1f, 0.86f));
         var root = canvas.RectTransform;
-        var shade = AddImage(root, "Shade", null, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)shade.Transform).Stretch();
-        shade.Color = new Color(0.05f, 0.02f, 0.1f, 0.86f);
-        shade.RaycastTarget = true;
         var select = canvas.SceneObject.AddComponent<WeekSelect>(w => w.selectMode = screenDifficulty);
         var focus = canvas.SceneObject.AddComponent<MenuFocus>();
         focus.onBack = actions.Close;
