@@ -206,6 +206,19 @@ public sealed class EventWeekTests : IDisposable
     }
 
     [Fact]
+    public void A_week_without_its_setting_gets_a_row_named_by_its_number_and_plays_at_normal()
+    {
+        var data = FourWeekEvent();
+        data.eventData.listWeekSetting.RemoveAll(w => w.index == 3);
+        StoreCurrentWeek(3);
+        var c = Open(data);
+        Assert.Equal("WEEK 3", c.rows[^1].txtName!.Value);
+        host.Host.KeyValues.SetInt(EventId + "_reward_2", 1);
+        c.PlayNextWeek();
+        Assert.Equal(Difficulty.normal, level.gameDifficultMode);
+    }
+
+    [Fact]
     public void A_single_week_event_does_not_scroll()
     {
         var data = FourWeekEvent();

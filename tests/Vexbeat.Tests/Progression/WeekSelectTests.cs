@@ -90,6 +90,31 @@ public sealed class WeekSelectTests : IDisposable
         Assert.Equal(3, level.currentWeek);
     }
 
+    [Fact]
+    public void Without_a_banner_view_an_empty_week_shows_nothing_and_is_stepped_over()
+    {
+        var select = Open();
+        level.listSong.RemoveAll(s => s.week == 2);
+        level.currentWeek = 2;
+        Assert.False(select.ShowWeek());
+        level.currentWeek = 1;
+        select.NextWeek();
+        Assert.Equal(3, level.currentWeek);
+    }
+
+    [Fact]
+    public void A_week_id_that_is_no_resource_name_shows_the_generic_art()
+    {
+        var data = FourWeeks();
+        foreach (var s in data.listSong) if (s.week == 1) s.weekId = "../../maps/week1";
+        var select = Open(data);
+        level.currentWeek = 1;
+        select.ShowWeek();
+        host.Frames(90);
+        Assert.Same(select.defaultItem, select.currentItem);
+        Assert.True(host.Log.Contains("is not a resource name"));
+    }
+
     [Theory]
     [InlineData("", "week-w1")]
     [InlineData("fest", "festweek-w1")]
