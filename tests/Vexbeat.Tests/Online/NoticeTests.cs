@@ -179,9 +179,10 @@ public sealed class ForceUpdateAndContactTests : IDisposable
     }
 
     [Fact]
-    public void Without_a_country_answer_the_panel_never_shows()
+    public void With_backend_calls_off_the_country_service_never_answers_and_the_panel_never_shows()
     {
         RemoteConfigValues.CONTACT_NOTICE_COUNTRIES = "CN";
+        RemoteConfigValues.IS_API_ENABLED = 0;
         Assert.False(Build().bg!.ActiveSelf);
     }
 

@@ -16,18 +16,13 @@ public sealed class NoticeContactAdmin : Behaviour
     /// <summary>The panel.</summary>
     public SceneObject? bg;
 
-    static NoticeContactAdmin() => EngineHost.RegisterStaticReset(() => CountryLookup = NoLookup);
+    static NoticeContactAdmin() => EngineHost.RegisterStaticReset(() => CountryLookup = Backend.GeoCountry.GetCurrentGeoCountry);
 
     /// <summary>
-    /// The country lookup: a routine that answers (ok, country code) through the callback, or never answers.
-    /// Until the game has its country service, it never answers, as that service does with the backend off.
+    /// The country lookup: a routine that answers (ok, country code) through the callback, or never answers (the
+    /// game's country service with backend calls switched off). Tests put their own in.
     /// </summary>
-    public static Func<Action<bool, string>, IEnumerator> CountryLookup { get; set; } = NoLookup;
-
-    static IEnumerator NoLookup(Action<bool, string> answer)
-    {
-        yield break;
-    }
+    public static Func<Action<bool, string>, IEnumerator> CountryLookup { get; set; } = Backend.GeoCountry.GetCurrentGeoCountry;
 
     protected override void Start() => CheckCountry();
 

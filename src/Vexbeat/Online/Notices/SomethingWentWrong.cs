@@ -1,4 +1,5 @@
 using Vexbeat.Engine.Objects;
+using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Ui;
 
 namespace Vexbeat.Online.Notices;
@@ -15,8 +16,9 @@ public sealed class SomethingWentWrong : Behaviour
 
     public void ShowWarning(string text)
     {
-        if (txtContent != null) txtContent.Value = text ?? "";
+        if (SceneObject.Alive(txtContent)) txtContent!.Value = text ?? "";
         SceneObject.SetActive(true);
+        Log.Info("something went wrong: " + text);
     }
 
     public void Hide() => SceneObject.SetActive(false);
