@@ -10,6 +10,8 @@ exe=src/Vexbeat.Desktop/bin/Release/net10.0/Vexbeat.Desktop.dll
 tools=tools/Vexbeat.Tools/bin/Release/net10.0/Vexbeat.Tools.dll
 script=tests/skipstone/skipstone-script.json
 [ -f "$exe" ] && [ -f "$tools" ] || { echo "build the desktop and the tools first (20-window.sh)"; exit 1; }
+# a fresh player has the mode's card closed until a story week is cleared: the remote week value opens it
+mkdir -p "$out/data" && cp tests/skipstone/remote-config.json "$out/data/remote-config.json"
 
 timeout 300 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$exe" --data-dir "$out/data" --headless-audio --bot-play \
   --scene ModeSelect2 --input-script "$script" --screenshot-every 1000000 "$out/shots" >"$out/skipstone.log" 2>&1
