@@ -20,5 +20,6 @@ static class Generators
         ("weekselect", Ui.WeekSelectArt.Generate),
         ("event", Ui.EventArt.Generate),
         ("notices", Ui.NoticeArt.Generate),
+        ("skipstone", Skipstone.SkipstoneArt.Generate),
     };
 }
