@@ -21,6 +21,10 @@ static class Generators
         ("menus", Ui.MenuScreenArt.Generate),
         ("freeplay", Ui.FreePlayArt.Generate),
         ("weeks", Ui.WeekArt.Generate),
+        ("weekselect", Ui.WeekSelectArt.Generate),
+        ("event", Ui.EventArt.Generate),
+        ("notices", Ui.NoticeArt.Generate),
+        ("skipstone", Skipstone.SkipstoneArt.Generate),
         ("docs", Docs.ContentDocs.Generate),
     };
 }

@@ -97,20 +97,20 @@ public static class RigArt
         var e = o.Sheet(Sheet + ".png", sheet, "skeleton-parts", "nova as a skeleton: her parts, each pivoted at its joint");
         e.Extra["character"] = "nova";
         WriteAtlas(o, Sheet);
-        File.WriteAllText(Path.Combine(o.Root, Sheet + ".skeleton.json"), SkeletonDocument().ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
+        File.WriteAllText(Path.Combine(o.ResourcesRoot, Sheet + ".skeleton.json"), SkeletonDocument().ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n");
     }
 
     /// <summary>The sheet's frames again as an XML atlas ("SubTexture" elements, corners from the top left).</summary>
     static void WriteAtlas(ArtOutput o, string sheetPath)
     {
-        var descriptor = JsonNode.Parse(File.ReadAllText(Path.Combine(o.Root, sheetPath + ".sheet.json")))!;
+        var descriptor = JsonNode.Parse(File.ReadAllText(Path.Combine(o.ResourcesRoot, sheetPath + ".sheet.json")))!;
         var sb = new StringBuilder();
         sb.Append("<?xml version=\"1.0\" encoding=\"utf-8\"?>\n<TextureAtlas imagePath=\"").Append(descriptor["texture"]!.GetValue<string>()).Append("\">\n");
         foreach (var f in descriptor["frames"]!.AsArray())
             sb.Append("  <SubTexture name=\"").Append(f!["name"]!.GetValue<string>()).Append("\" x=\"").Append(f["x"]).Append("\" y=\"").Append(f["y"])
               .Append("\" width=\"").Append(f["w"]).Append("\" height=\"").Append(f["h"]).Append("\"/>\n");
         sb.Append("</TextureAtlas>\n");
-        File.WriteAllText(Path.Combine(o.Root, sheetPath + ".xml"), sb.ToString());
+        File.WriteAllText(Path.Combine(o.ResourcesRoot, sheetPath + ".xml"), sb.ToString());
     }
 
     static JsonObject Bone(string name, string parent, float x, float y) =>

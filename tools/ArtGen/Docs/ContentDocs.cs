@@ -82,7 +82,7 @@ public static class ContentDocs
 
     public static void Generate(ArtOutput o)
     {
-        var root = o.Root;
+        var root = o.ResourcesRoot;
         var singers = Singers();
         // the templates of the chosen characters; the three defaults wear the looks the stages start with
         foreach (var s in singers.Values) Write(root, $"chars/{s.Id}.json", SingerNode(s.Id, s, s.Hero ? "player" : "opponent", null, 12));
