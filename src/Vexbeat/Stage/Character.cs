@@ -101,19 +101,23 @@ public partial class Character : Behaviour, INoteSinger, BeatReceiver
     /// <summary>The creation set-up: sprite, tint, visibility by remote switch, full icon.</summary>
     public virtual void SetUp()
     {
-        if (!SceneObject.Alive(animator)) animator = GetComponent<SpriteAnimator>() ?? GetComponentInChildren<SpriteAnimator>(true);
-        if (iconSheet != null)
-        {
-            icon ??= Named(iconName);
-            iconDie ??= Named(iconDieName);
-            iconFull ??= Named(iconFullName);
-        }
+        FindAnimatorAndIcons();
         iconFull ??= icon;
         LoadSpriteRenderer();
         if (spriteRenderer == null) return;
         color ??= new VexbeatColor();
         spriteRenderer.Color = color.ToColor();
         spriteRenderer.Enabled = RemoteConfigValues.SHOW_CHARACTERS > 0;
+    }
+
+    /// <summary>The state machine on the object or below it, and the icons named in the icon sheet.</summary>
+    protected void FindAnimatorAndIcons()
+    {
+        if (!SceneObject.Alive(animator)) animator = GetComponent<SpriteAnimator>() ?? GetComponentInChildren<SpriteAnimator>(true);
+        if (iconSheet == null) return;
+        icon ??= Named(iconName);
+        iconDie ??= Named(iconDieName);
+        iconFull ??= Named(iconFullName);
     }
 
     Sprite? Named(string name) => name.Length == 0 ? null : iconSheet!.Get(name);

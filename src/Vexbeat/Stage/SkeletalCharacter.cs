@@ -30,18 +30,10 @@ public class SkeletalCharacter : Character
     /// <summary>The creation set-up: the state machine, the icons, a tint, the skeleton's renderer; no sprite search.</summary>
     public override void SetUp()
     {
-        if (!SceneObject.Alive(animator)) animator = GetComponent<SpriteAnimator>() ?? GetComponentInChildren<SpriteAnimator>(true);
-        if (iconSheet != null)
-        {
-            icon ??= IconNamed(iconName);
-            iconDie ??= IconNamed(iconDieName);
-            iconFull ??= IconNamed(iconFullName);
-        }
+        FindAnimatorAndIcons();
         color ??= new VexbeatColor();
         meshRenderer = GetComponent<SkeletonRenderer>();
     }
-
-    Sprite? IconNamed(string name) => name.Length == 0 ? null : iconSheet!.Get(name);
 
     protected override void Start()
     {

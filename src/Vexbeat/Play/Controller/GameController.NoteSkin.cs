@@ -123,30 +123,28 @@ public partial class GameController
         return copy.Transform;
     }
 
-    /// <summary>Lane sprites of the skin onto the stage's, up to the shorter list: scale and sprite, and the lane's frames.</summary>
+    /// <summary>Lane sprites of the skin onto the stage's, up to the shorter list: scale and sprite, and on the first layer the lane's frames.</summary>
     static void LaySkinSprites(TapAreaController? stage, TapAreaController? skin)
     {
         if (stage == null || skin == null) return;
-        int n = Math.Min(stage.sNotesLayer1.Length, skin.sNotesLayer1.Length);
+        Lay(stage.sNotesLayer1, skin.sNotesLayer1, frames: true);
+        Lay(stage.sNotesLayer2, skin.sNotesLayer2, frames: false);
+    }
+
+    static void Lay(SpriteRenderer?[] stage, SpriteRenderer?[] skin, bool frames)
+    {
+        int n = Math.Min(stage.Length, skin.Length);
         for (int i = 0; i < n; i++)
         {
-            var to = stage.sNotesLayer1[i];
-            var from = skin.sNotesLayer1[i];
+            var to = stage[i];
+            var from = skin[i];
             if (to == null || from == null) continue;
             to.Transform.LocalScale = from.Transform.LocalScale;
             to.Sprite = from.Sprite;
-            var frames = to.GetComponent<ImageAnimate>();
+            if (!frames) continue;
+            var own = to.GetComponent<ImageAnimate>();
             var skinFrames = from.GetComponent<ImageAnimate>();
-            if (frames != null && skinFrames != null) frames.spriteList = new List<Sprite>(skinFrames.spriteList);
-        }
-        int m = Math.Min(stage.sNotesLayer2.Length, skin.sNotesLayer2.Length);
-        for (int i = 0; i < m; i++)
-        {
-            var to = stage.sNotesLayer2[i];
-            var from = skin.sNotesLayer2[i];
-            if (to == null || from == null) continue;
-            to.Transform.LocalScale = from.Transform.LocalScale;
-            to.Sprite = from.Sprite;
+            if (own != null && skinFrames != null) own.spriteList = new List<Sprite>(skinFrames.spriteList);
         }
     }
 
