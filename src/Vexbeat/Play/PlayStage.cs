@@ -124,6 +124,7 @@ public static class PlayStage
         });
         statics.gameController = controller;
         hud.Bind(controller);
+        LuckyItemScene.Build();
         return controller;
     }
 

@@ -162,6 +162,7 @@ public static class ModeSelectScene
         panel.btnTry = AddButton(p, "Try", Frame(ButtonsSheet, "button-purple"), new Vector2(0, -220), new Vector2(300, 100), "TRY WITH AD", 30);
         panel.btnTry.OnClick.AddListener(c.OnClickTryWeekWithAds);
         focus.Add(panel.btnPlay, panel.btnTry, prev, next, close);
+        Boosts.BoostRow.Build(root, new Vector2(0, -425), 78, 22, focus, backing: true);
         focus.frame = SettingsPanel.AddFocusFrame(root);
         canvas.SceneObject.SetActive(false);
         return panel;
