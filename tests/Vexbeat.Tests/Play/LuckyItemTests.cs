@@ -43,11 +43,11 @@ public sealed class LuckyItemTests : IDisposable
 
     //  health %:   100 ... 60 | 60 ... 30 | 30 ... 0        bands above 60 %, above 30 %, the rest
     [Theory]
-    [InlineData(80f, 3)]
-    [InlineData(60f, 6)]   // not above 60
-    [InlineData(31f, 6)]
-    [InlineData(30f, 12)]
-    [InlineData(0f, 12)]
+    [InlineData(80f, 8)]
+    [InlineData(60f, 15)]   // not above 60
+    [InlineData(31f, 15)]
+    [InlineData(30f, 30)]
+    [InlineData(0f, 30)]
     public void Lower_health_gives_the_likelier_band(float percent, int chance)
     {
         Play();
@@ -196,7 +196,8 @@ public sealed class LuckyItemTests : IDisposable
         Assert.Equal(0, Stars.generatedCount);
         c.DecreaseHP(1f, 0);
         Assert.Equal(1, Stars.generatedCount);
-        Stars.items[0].OnActivate();   // it keeps health on misses for its time
+        Stars.itemInfo.isNotLoseHPWhenMissNote = true;
+        Stars.items[0].OnActivate();   // now it keeps health on misses for its time
         c.DecreaseHP(1f, 0);
         Assert.Equal(1, Stars.generatedCount);
     }

@@ -16,7 +16,7 @@ public static class LuckyArt
         var s = new SheetBuilder(1200);
         s.Add("lucky-star", Star(200, Palette.Yellow, Palette.Orange, sparkles: true), "the lucky star falling down the lanes");
         s.Add("boost-star-on", Star(220, Col.Hex("#fff3a0"), Palette.Yellow, sparkles: true), "the boost's star, lit while it is active");
-        s.Add("boost-star-off", Star(220, Palette.Lavender, Palette.Grey, sparkles: false), "the boost's star, unlit while it waits for a tap");
+        s.Add("boost-star-off", Star(220, Col.Hex("#e2dcff"), Palette.Lavender, sparkles: false), "the boost's star, unlit while it waits for a tap");
         s.Add("hand", Hand(140), "pointing hand under the waiting boost star", pivotY: 0.5f);
         o.Sheet("art/hud/lucky.png", s, "sheet", "lucky items: falling star, boost star lit and unlit, pointing hand");
 
@@ -35,7 +35,7 @@ public static class LuckyArt
         var c = new Canvas(size, size);
         float m = size / 2f, r = size * 0.36f;
         var star = Geo.Star(m, m + r * 0.05f, r, r * 0.46f).Offset(r * 0.08f);
-        Neon.Sticker(c, star, top, bottom, sparkles ? bottom : Palette.Lavender, MathF.Max(4, size * 0.03f), size * 0.05f, sparkles ? 0.95f : 0.35f);
+        Neon.Sticker(c, star, top, bottom, sparkles ? bottom : Palette.Cyan, MathF.Max(4, size * 0.03f), size * 0.05f, sparkles ? 0.95f : 0.7f);
         // a face in the house style: two dots and a smile
         var eyes = new Circle(m - r * 0.2f, m, r * 0.07f).Or(new Circle(m + r * 0.2f, m, r * 0.07f));
         c.Fill(eyes, Palette.Ink);

@@ -11,7 +11,7 @@ public static class LuckyItemPlaces
     /// <summary>Depth of the point beside the health bar, in front of the camera.</summary>
     public const float BesideBarDepth = 110f;
     /// <summary>World units an item keeps from the view's edge, so a star beside a long bar is whole and tappable.</summary>
-    public const float EdgeMargin = 0.35f;
+    public const float EdgeMargin = 0.45f;
 
     public static bool IsLandscape(GameMode mode) => mode is GameMode.FreePlayLandscape or GameMode.FreePlayNoteUpLandscape;
 

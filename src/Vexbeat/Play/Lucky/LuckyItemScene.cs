@@ -18,17 +18,16 @@ public static class LuckyItemScene
     public const string ArtSheet = "art/hud/lucky";
     public const string ActivateSound = "Audio/luckyActivate";
     /// <summary>World widths of the pictures at scale 1.</summary>
-    public const float StarWorldSize = 1.0f, BoostStarWorldSize = 1.15f, HandWorldSize = 0.7f;
+    public const float StarWorldSize = 1.0f, BoostStarWorldSize = 1.5f, HandWorldSize = 0.9f;
     const int SortingOrder = 30;
 
-    /// <summary>Falling stars: at most three a song; active for 8 s, half as many points again, no health lost on misses.</summary>
+    /// <summary>Falling stars: at most three a song; caught, half as many points again for 8 s. They keep no health, so a losing song is still lost.</summary>
     public static LuckyItemInfo StarInfo() => new()
     {
         type = LuckyItemType.LuckyStar,
         numberItemMax = 3,
         timeActivating = 8f,
         scoreBoostRate = 0.5f,
-        isNotLoseHPWhenMissNote = true,
     };
 
     /// <summary>The boost's star: one a song, always given; active for 12 s, double points, misses and wrong presses free.</summary>
@@ -58,11 +57,12 @@ public static class LuckyItemScene
         manager.luckyItemsController.Add(stars.AddComponent<LuckyStarItemController>(c =>
         {
             c.itemInfo = starInfo;
+            // a star comes to a struggling player: rarely while health is high, often once it runs low
             c.percentHp1 = 60;
             c.percentHp2 = 30;
-            c.probability_hp1 = 3;
-            c.probability_hp2 = 6;
-            c.probability_hp3 = 12;
+            c.probability_hp1 = 8;
+            c.probability_hp2 = 15;
+            c.probability_hp3 = 30;
         }));
 
         var boostInfo = BoostStarInfo();
@@ -91,7 +91,7 @@ public static class LuckyItemScene
         var t = SceneObject.CreateTemplate("LuckyBoostStar");
         var on = Child(t, "On", Sized(sheet?.Get("boost-star-on"), BoostStarWorldSize), Vector3.Zero, 0);
         var off = Child(t, "Off", Sized(sheet?.Get("boost-star-off"), BoostStarWorldSize), Vector3.Zero, 0);
-        var hand = Child(t, "Hand", Sized(sheet?.Get("hand"), HandWorldSize), new Vector3(0.35f, LuckyStarBoostItem.HandLowY, 0), 1);
+        var hand = Child(t, "Hand", Sized(sheet?.Get("hand"), HandWorldSize), new Vector3(0.45f, LuckyStarBoostItem.HandLowY, 0), 1);
         t.AddComponent<BoxCollider2D>(b => b.size = new Vector2(BoostStarWorldSize, BoostStarWorldSize));
         var tap = t.AddComponent<OnTapSprite>();
         var item = t.AddComponent<LuckyStarBoostItem>(b =>

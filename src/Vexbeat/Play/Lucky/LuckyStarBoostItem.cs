@@ -83,6 +83,7 @@ public sealed class LuckyStarBoostItem : LuckyItem
         Transform.LocalScale = new Vector3(WaitScale, WaitScale, 1f);
         Transform.ScaleTo(PulseScale, PulseSeconds).SetLoops(-1, LoopMode.Yoyo);
         if (activateSoundEff != null) AudioManager2.Instance.PlaySFX(activateSoundEff);
+        Engine.Platform.Log.Info("lucky item: boost star lit");
         base.OnActivate();
     }
 

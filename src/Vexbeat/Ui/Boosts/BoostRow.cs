@@ -42,9 +42,10 @@ public sealed class BoostRow : Behaviour
     /// <summary>The row's own keyboard focus; none when the host's focus takes the buttons.</summary>
     public MenuFocus? focus;
     int releasedFrame = -1;
+    bool keyboard;
 
-    /// <summary>Whether the row answers the keyboard now.</summary>
-    public bool HasKeyboard => focus != null && focus.IsActiveAndEnabled;
+    /// <summary>Whether the row has the keyboard (an advert over it holds the keys meanwhile).</summary>
+    public bool HasKeyboard => keyboard && focus != null;
 
     /// <summary>The row has or just gave back the keyboard: the host leaves this frame's keys alone.</summary>
     public bool OwnsKeysThisFrame => HasKeyboard || releasedFrame == Time.FrameCount;
@@ -52,20 +53,25 @@ public sealed class BoostRow : Behaviour
     public void TakeKeyboard()
     {
         if (focus == null || HasKeyboard) return;
+        keyboard = true;
         focus.Enabled = true;
     }
 
     public void ReleaseKeyboard()
     {
         if (!HasKeyboard) return;
+        keyboard = false;
         focus!.Enabled = false;
         releasedFrame = Time.FrameCount;
     }
 
     protected override void Update()
     {
+        if (!HasKeyboard) return;
+        // the advert a button opened answers Enter itself; the row waits until it has gone
+        focus!.Enabled = !Overlays.ModalKeys.AnyOpen;
         // Up leaves the row as Escape does: the list the host shows lies above it
-        if (HasKeyboard && GameInput.GetKeyDown(Key.Up)) ReleaseKeyboard();
+        if (focus.Enabled && GameInput.GetKeyDown(Key.Up)) ReleaseKeyboard();
     }
 
     /// <summary>

@@ -15,7 +15,7 @@ public static class FreePlayScene
     /// <summary>Canvas units of the screen: a portrait phone, so the rows keep the list's heights.</summary>
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
     const float ListTop = 440, ListBottom = 310, SideMargin = 30;
-    public const string KeyHints = "↑ ↓ choose   ← → difficulty   Enter play   Tab search   B boosts   Esc back";
+    public const string KeyHints = "↑↓ choose  ←→ difficulty  Enter play  Tab search  B boosts  Esc back";
 
     public static void Register(SceneManager scenes)
     {

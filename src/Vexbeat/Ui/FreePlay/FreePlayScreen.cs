@@ -96,6 +96,8 @@ public sealed class FreePlayScreen : Behaviour
     protected override void Update()
     {
         UpdateCoins();
+        // an open pop-up or advert screen has the keyboard: its Enter must not play a song behind it
+        if (Overlays.ModalKeys.AnyOpen) return;
         bool searching = (search != null && search.IsFocused) || searchWasFocused;
         if (searching)
         {
