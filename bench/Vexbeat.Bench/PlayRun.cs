@@ -16,7 +16,8 @@ namespace Vexbeat.Bench;
 /// 1. a dense generated chart (16 notes per second over four lanes, 3 minutes) in bot play: the cost of one
 ///    frame (mean and 99th percentile) and the bytes allocated per frame once play runs (target 0);
 /// 2. the judging error: presses injected at known times while the frame rate jumps between 30 and 240 fps,
-///    judged offset against true offset (target: within 1 ms).
+///    judged offset against true offset (target: within 1 ms);
+/// 3. singing and lucky stars on the week's stage (<see cref="VoiceLuckyRun"/>): bytes per frame (target 0).
 /// </summary>
 public static class PlayRun
 {
@@ -30,6 +31,7 @@ public static class PlayRun
     {
         DenseBotPlay();
         JudgingError(seed: 3);
+        VoiceLuckyRun.Run();
     }
 
     static void DenseBotPlay()

@@ -124,7 +124,7 @@ public static class PlayStage
         });
         statics.gameController = controller;
         hud.Bind(controller);
-        LuckyItemScene.Build();
+        LuckyItemScene.Build(controller);
         return controller;
     }
 

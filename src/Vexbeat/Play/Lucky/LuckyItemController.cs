@@ -28,22 +28,42 @@ public class LuckyItemController : Behaviour
     /// <summary>A free item of the pool (or a new one from the template) comes into play.</summary>
     public LuckyItem? GenerateItem()
     {
-        var item = FindFreeItem();
-        if (item == null)
-        {
-            if (itemInfo.itemPrefab == null) return null;
-            var copy = SceneObject.Clone(itemInfo.itemPrefab, Transform);
-            item = copy.GetComponent<LuckyItem>();
-            if (item == null)
-            {
-                SceneObject.Destroy(copy);
-                return null;
-            }
-            items.Add(item);
-        }
+        var item = FindFreeItem() ?? MakeItem();
+        if (item == null) return null;
         item.SceneObject.SetActive(true);
         item.Init(itemInfo);
         generatedCount++;
+        return item;
+    }
+
+    /// <summary>
+    /// Makes the pool's items before play: as many as the scene may spawn (up to <paramref name="most"/>), off
+    /// and free, those that follow the beat already on the beat clock, so spawning during the song copies
+    /// nothing and grows no list.
+    /// </summary>
+    public void Prewarm(int most, Chart.BPMTick? beats = null)
+    {
+        int count = itemInfo.numberItemMax < 0 ? most : Math.Min(most, itemInfo.numberItemMax);
+        while (items.Count < count)
+        {
+            var item = MakeItem();
+            if (item == null) return;
+            item.SceneObject.SetActive(false);
+            if (item is Chart.BeatReceiver && SceneObject.Alive(beats)) beats!.Add(item.SceneObject);
+        }
+    }
+
+    LuckyItem? MakeItem()
+    {
+        if (itemInfo.itemPrefab == null) return null;
+        var copy = SceneObject.Clone(itemInfo.itemPrefab, Transform);
+        var item = copy.GetComponent<LuckyItem>();
+        if (item == null)
+        {
+            SceneObject.Destroy(copy);
+            return null;
+        }
+        items.Add(item);
         return item;
     }
 

@@ -20,6 +20,8 @@ public static class LuckyItemScene
     /// <summary>World widths of the pictures at scale 1.</summary>
     public const float StarWorldSize = 1.0f, BoostStarWorldSize = 1.5f, HandWorldSize = 0.9f;
     const int SortingOrder = 30;
+    /// <summary>Items made before play per controller (at most the scene's limit).</summary>
+    public const int PrewarmedItems = 3;
 
     /// <summary>Falling stars: at most three a song; caught, half as many points again for 8 s. They keep no health, so a losing song is still lost.</summary>
     public static LuckyItemInfo StarInfo() => new()
@@ -42,7 +44,8 @@ public static class LuckyItemScene
         isNotLoseHpWhenTouchWrong = true,
     };
 
-    public static LuckyItemManager Build()
+    /// <summary>The manager with its two controllers and their prewarmed items; the controller's beat clock takes the stars.</summary>
+    public static LuckyItemManager Build(GameController? controller = null)
     {
         var mode = SceneObject.Alive(LevelController.ins) ? LevelController.ins!.gameMode : GameMode.FreePlay;
         var sheet = Resources.Load<SpriteSheet>(ArtSheet);
@@ -70,6 +73,7 @@ public static class LuckyItemScene
         var boosts = new SceneObject("LuckyBoostStars");
         boosts.Transform.SetParent(root.Transform, false);
         manager.luckyItemsController.Add(boosts.AddComponent<LuckyItemController>(c => c.itemInfo = boostInfo));
+        foreach (var c in manager.luckyItemsController) c.Prewarm(PrewarmedItems, controller?.musicController);
         return manager;
     }
 
