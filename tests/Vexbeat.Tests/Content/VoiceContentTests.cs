@@ -52,6 +52,30 @@ public sealed class VoiceContentTests
 
     public static TheoryData<string> VoicedSongs => new(VoiceContent.VoicedSongs);
 
+    [Fact]
+    public void The_note_player_has_a_piano_sample_for_every_id_and_its_instruments()
+    {
+        for (int id = PianoSoundController.START_INDEX_NOTE; id <= PianoSoundController.END_INDEX_NOTE; id++)
+            Assert.True(File.Exists(GeneratedAssets.PathOf(VoiceContent.PianoFolder + id + ".mp3")), "no piano sample " + id);
+        foreach (var name in new[] { "Lane0", "Lane1", "Lane2", "Lane3", "Instrument1" })
+            Assert.True(File.Exists(GeneratedAssets.PathOf(VoiceContent.InstrumentFolder + name + ".mp3")), "no instrument " + name);
+
+        using var run = new GameRun();
+        var player = PianoSoundController.Instance;
+        run.Test.Frames(6);
+        Assert.Equal(PianoSoundController.PrewarmedNotes, player.notePool.freeObjects.Count);   // made one a frame
+        player.playSound(69, 0.5f, false, 0.8f);
+        var piano = player.notePool.usedObjects[^1].GetComponent<AudioSource>()!;
+        Assert.Equal(("69", 1f, 0.8f), (piano.Clip!.Name, piano.Pitch, piano.Volume));
+        Assert.True(piano.IsPlaying);
+        run.Test.Log.Clear();
+        player.PlayPianoNote(110, 0.5f);
+        var fallback = player.notePool.usedObjects[^1].GetComponent<AudioSource>()!;
+        Assert.Equal("Instrument1", fallback.Clip!.Name);
+        Assert.Equal(MathF.Pow(2f, (110 - 60 - 45) / 12f), fallback.Pitch, 4);
+        Assert.True(run.Test.Log.Contains("PLAY UNWANT NOTE ID 110"));
+    }
+
     /// <summary>Loudness of what was mixed, per stretch of output.</summary>
     sealed class Meter : IMixedAudioListener
     {
@@ -74,20 +98,21 @@ public sealed class VoiceContentTests
         public double Rms => Frames == 0 ? 0 : Math.Sqrt(SumSquares / (2 * Frames));
     }
 
-    // both singers of week 1 carry fonts: the song's recorded voice track is left out and they sing the lead
-    [Fact]
-    public void A_voiced_song_is_sung_by_both_sides_and_the_mix_is_not_silent()
+    // both singers of the song's week stage carry fonts: the recorded voice track is left out and they sing the lead
+    [Theory]
+    [MemberData(nameof(VoicedSongs))]
+    public void A_voiced_song_is_sung_by_both_sides_and_the_mix_is_not_silent(string id)
     {
         using var run = new GameRun();
-        var controller = run.StartSong("neon-run", bot: true);
+        var controller = run.StartSong(id, bot: true);
         Assert.True(run.StepUntil(() => controller.isMusicStarted, 60 * 30), "the music never started");
         var map = controller.mapData!;
         Assert.True(map.HasBothVoicePlayer, "the stage's singers have no voice");
-        Assert.False(LevelController.ins!.GetSong("neon-run")!.hasVocal);
+        Assert.False(LevelController.ins!.GetSong(id)!.hasVocal);
         var voice = controller.musicController!.voiceData!;
         Assert.Contains(voice.boxes, n => n.isBfVoice);
         Assert.Contains(voice.boxes, n => n.isOpVoice);
-        Assert.Equal(20f / 128, PianoSoundController.Instance.minLength, 4);
+        Assert.Equal(20f / SongTable.Songs.First(s => s.Id == id).Bpm, PianoSoundController.Instance.minLength, 4);
 
         // the instrumental is turned down, so what is heard is the singing alone
         controller.musicController.musicPlayer!.SetVolume(false, 0f);
