@@ -47,7 +47,7 @@ using (var host = new EngineHost(platform))
     Vexbeat.Ui.SettingController.RefreshRateSource = () => platform.RaylibWindow.RefreshRate;
     DesktopStart.ApplyFrameRateSetting(host);
     GameStartup.Start(host);
-    if (options.BotPlay && Vexbeat.Core.LevelController.ins is { } level) level.isBotPlay = true;
+    if (options.BotPlay && Vexbeat.Core.LevelController.ins is { } level) level.isBotPlay = level.isBotPlayForRun = true;
     DesktopStart.RegisterScenes(host);
     string start = options.Scene ?? DesktopStart.FirstScene;
     if (!host.Scenes.Exists(start))

@@ -5,6 +5,7 @@ using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Tweening;
 using Vexbeat.Stage;
+using Vexbeat.Ui.Overlays;
 
 namespace Vexbeat.Play;
 
@@ -41,6 +42,8 @@ public class GameOverController : Behaviour
         confirming = false;
         shownFrame = Engine.Timing.Time.FrameCount;
         var gc = Controller;
+        // no lyric or other stage text keeps playing under the panel
+        if (gc != null && SceneObject.Alive(gc.mapData)) gc.mapData!.DisableAllInGameTextAnimation();
         if (SceneObject.Alive(StageGameOver(gc)))
         {
             for (int i = 0; i < listGameOverObject.Count; i++)
@@ -69,7 +72,7 @@ public class GameOverController : Behaviour
     protected override void Update()
     {
         // the key that opened the panel must not also press it
-        if (Engine.Timing.Time.FrameCount == shownFrame) return;
+        if (Engine.Timing.Time.FrameCount == shownFrame || ModalKeys.HoldsKeys) return;
         if (GameInput.GetKeyDown(Key.Enter) || GameInput.GetKeyDown(Key.Space)) OnClickNextBtn();
     }
 

@@ -67,11 +67,8 @@ public sealed class BoostRow : Behaviour
 
     protected override void Update()
     {
-        if (!HasKeyboard) return;
-        // the advert a button opened answers Enter itself; the row waits until it has gone
-        focus!.Enabled = !Overlays.ModalKeys.AnyOpen;
-        // Up leaves the row as Escape does: the list the host shows lies above it
-        if (focus.Enabled && GameInput.GetKeyDown(Key.Up)) ReleaseKeyboard();
+        // Up leaves the row as Escape does: the list the host shows lies above it (an advert over it keeps the keys)
+        if (HasKeyboard && !Overlays.ModalKeys.HoldsKeys && GameInput.GetKeyDown(Key.Up)) ReleaseKeyboard();
     }
 
     /// <summary>

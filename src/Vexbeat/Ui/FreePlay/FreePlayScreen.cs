@@ -2,6 +2,7 @@ using Vexbeat.Core;
 using Vexbeat.Engine.Input;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Ui;
+using Vexbeat.Ui.Overlays;
 
 namespace Vexbeat.Ui.FreePlay;
 
@@ -96,8 +97,7 @@ public sealed class FreePlayScreen : Behaviour
     protected override void Update()
     {
         UpdateCoins();
-        // an open pop-up or advert screen has the keyboard: its Enter must not play a song behind it
-        if (Overlays.ModalKeys.AnyOpen) return;
+        if (ModalKeys.HoldsKeys) return;
         bool searching = (search != null && search.IsFocused) || searchWasFocused;
         if (searching)
         {

@@ -55,6 +55,10 @@ public static class ModeSelectScene
         var freePlay = Card("mode-freeplay", "Free play", new Vector2(-155, 190), big, c.OnClickFreePlay);
         var story = Card("mode-story", "Story mode", new Vector2(155, 190), big, c.OnClickStoryMode);
         focus.Add(home, settingsButton, prev, word, next, freePlay, story);
+        // the screen opens on the free-play card; home and settings share the top row
+        focus.Focus(freePlay);
+        focus.Link(home, new Vector2(1, 0), settingsButton);
+        focus.Link(settingsButton, new Vector2(-1, 0), home);
 
         var small = new Vector2(196, 116);
         var cards = new (string Frame, string Label, Action Click)[]
