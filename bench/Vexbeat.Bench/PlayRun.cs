@@ -142,8 +142,11 @@ public static class PlayRun
 
     static string End(StringBuilder sb) => sb.Append("]]}]}").ToString();
 
-    /// <summary>A headless host playing one chart on the code-built stage with a silent track.</summary>
-    sealed class Session : IDisposable
+    /// <summary>
+    /// A headless host playing one chart with a silent track: on the code-built stage, or on the song's week
+    /// stage (its singers), with a voice chart for them when one is given.
+    /// </summary>
+    internal sealed class Session : IDisposable
     {
         public const string SceneName = "BenchPlay";
         public EngineHost Host { get; }
@@ -152,7 +155,7 @@ public static class PlayRun
         public KeyPresses Presses { get; } = new();
         public double MusicStartReal { get; }
 
-        public Session(string chart, float seconds, bool bot)
+        public Session(string chart, float seconds, bool bot, string? voiceChart = null, bool songStage = false, Action? beforeLoad = null)
         {
             Host = HeadlessHost.Create(out var platform);
             Platform = platform;
@@ -166,8 +169,10 @@ public static class PlayRun
             Host.Scenes.Register(SceneName, _ => Controller = PlayStage.Build<GameController>(map =>
             {
                 map.noteDatas = new List<TextAsset?> { new("c", chart), new("c", chart), new("c", chart), new("c", chart) };
+                if (voiceChart != null) map.voiceData = new TextAsset("voice", voiceChart);
                 map.musicInst = AudioClip.CreateSilent("silent", seconds, 2, AudioSystem.OutputSampleRate);
-            }));
+            }, songStage));
+            beforeLoad?.Invoke();
             Host.Scenes.LoadNow(SceneName);
             for (int i = 0; i < 60 * 30 && !Controller.isMusicStarted; i++) Host.RunFrame();
             if (!Controller.isMusicStarted) throw new InvalidOperationException("the music never started");
@@ -180,7 +185,7 @@ public static class PlayRun
     }
 
     /// <summary>Lane keys pressed at given real times, each read with the time it happened.</summary>
-    sealed class KeyPresses : RawInputSource
+    internal sealed class KeyPresses : RawInputSource
     {
         readonly List<(double At, int Lane, bool Down)> events = new();
         readonly HashSet<Key> changed = new();

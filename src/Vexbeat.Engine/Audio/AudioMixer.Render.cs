@@ -126,20 +126,7 @@ public sealed partial class AudioMixer
             float frac = (uint)pos * InvFracScale;
             int next = idx + 1;
             if (next >= length) next = loop ? 0 : idx;
-            if (mono)
-            {
-                float a = data[idx];
-                float s = (a + (data[next] - a) * frac) * gain;
-                output[o] += s;
-                output[o + 1] += s;
-            }
-            else
-            {
-                int ia = idx * 2, ib = next * 2;
-                float l = data[ia], r = data[ia + 1];
-                output[o] += (l + (data[ib] - l) * frac) * gain;
-                output[o + 1] += (r + (data[ib + 1] - r) * frac) * gain;
-            }
+            AddFrame(output, o, data, mono, idx, next, frac, gain);
             pos += step;
         }
         if (pos >= end)
@@ -149,6 +136,24 @@ public sealed partial class AudioMixer
         }
         position = pos;
         return false;
+    }
+
+    /// <summary>Adds one output frame read between two clip frames, scaled by the gain (mono goes to both sides).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    static void AddFrame(Span<float> output, int o, float[] data, bool mono, int idx, int next, float frac, float gain)
+    {
+        if (mono)
+        {
+            float a = data[idx];
+            float s = (a + (data[next] - a) * frac) * gain;
+            output[o] += s;
+            output[o + 1] += s;
+            return;
+        }
+        int ia = idx * 2, ib = next * 2;
+        float l = data[ia], r = data[ia + 1];
+        output[o] += (l + (data[ib] - l) * frac) * gain;
+        output[o + 1] += (r + (data[ib + 1] - r) * frac) * gain;
     }
 
     // Same positions as the sample loop above, computed in one step.
@@ -197,20 +202,7 @@ public sealed partial class AudioMixer
             // across a loop jump the sample after the last one is the loop's first
             if (v.LoopsLeft > 0 && next >= loopEndIndex) next = loopStartIndex + (next - loopEndIndex);
             if (next >= length) next = idx;
-            if (mono)
-            {
-                float a = data[idx];
-                float s = (a + (data[next] - a) * frac) * gain;
-                output[o] += s;
-                output[o + 1] += s;
-            }
-            else
-            {
-                int ia = idx * 2, ib = next * 2;
-                float l = data[ia], r = data[ia + 1];
-                output[o] += (l + (data[ib] - l) * frac) * gain;
-                output[o + 1] += (r + (data[ib + 1] - r) * frac) * gain;
-            }
+            AddFrame(output, o, data, mono, idx, next, frac, gain);
             pos += step;
         }
         v.Position = pos;

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using Vexbeat.Core;
 using Vexbeat.Play;
 using Vexbeat.Tests.Road;
+using static Vexbeat.Tests.Road.ScriptSteps;
 
 namespace Vexbeat.Tests.Boosts;
 
@@ -58,15 +59,11 @@ public static class BoostScript
         // the keyboard: B hands the row the keys, Enter takes the first boost (health) after the advert
         Key(e, "B", 0.3);
         Key(e, "Enter", 0.3);
-        WaitLog(e, "advert: placeholder screen shown", 10);
-        Key(e, "Enter", 3.6);
-        WaitLog(e, "boost: Health taken", 10);
+        PaidAdvert(e, "Health");
         Key(e, "Escape", 0.3);
         // the mouse: the lucky-star button
-        Click(e, LuckyStarButton, 0.5);
-        WaitLog(e, "advert: placeholder screen shown", 10);
-        Key(e, "Enter", 3.6);
-        WaitLog(e, "boost: LuckyStar taken", 10);
+        Click(e, (int)LuckyStarButton.X, (int)LuckyStarButton.Y, 0.5);
+        PaidAdvert(e, "LuckyStar");
         Shot(e, "02-boosts-taken", 0.5);
         // the voice song, found by the search box
         Key(e, "Tab", 0.3);
@@ -76,7 +73,7 @@ public static class BoostScript
         WaitScene(e, "Game", 30);
         WaitLog(e, "lucky item: LuckyStarItemBoost spawned", 40);
         Shot(e, "03-boost-star", 0.6);
-        Click(e, boostStar, 0.2);
+        Click(e, (int)boostStar.X, (int)boostStar.Y, 0.2);
         WaitLog(e, "lucky item: boost star lit", 5);
         Shot(e, "04-boost-star-lit", 0.3);
         // the first notes hit, the rest missed: a struggling player gets a falling star
@@ -88,18 +85,11 @@ public static class BoostScript
         return e;
     }
 
-    static void WaitScene(List<JsonObject> e, string scene, double timeout) =>
-        e.Add(new JsonObject { ["wait-scene"] = scene, ["timeoutSeconds"] = timeout });
-
-    static void WaitLog(List<JsonObject> e, string text, double timeout) =>
-        e.Add(new JsonObject { ["wait-log"] = text, ["timeoutSeconds"] = timeout });
-
-    static void Shot(List<JsonObject> e, string name, double after) =>
-        e.Add(new JsonObject { ["after"] = after, ["screenshot"] = name });
-
-    static void Key(List<JsonObject> e, string key, double after) =>
-        e.Add(new JsonObject { ["after"] = after, ["key"] = key, ["tap"] = true });
-
-    static void Click(List<JsonObject> e, Vector2 at, double after) =>
-        e.Add(new JsonObject { ["after"] = after, ["mouse"] = new JsonArray((int)at.X, (int)at.Y), ["tap"] = true });
+    // the stand-in advert shows, its count-down runs, Enter closes it and pays: the boost is taken
+    static void PaidAdvert(List<JsonObject> e, string boost)
+    {
+        WaitLog(e, "advert: placeholder screen shown", 10);
+        Key(e, "Enter", 3.6);
+        WaitLog(e, "boost: " + boost + " taken", 10);
+    }
 }

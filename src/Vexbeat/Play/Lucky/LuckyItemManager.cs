@@ -107,27 +107,22 @@ public sealed class LuckyItemManager : Behaviour
     }
 
     /// <summary>Some activating item keeps health on missed notes (play's health decrease then does nothing).</summary>
-    public bool IsNotLoseHpWhenMissNote()
-    {
-        for (int k = 0; k < luckyItemsController.Count; k++)
-        {
-            var c = luckyItemsController[k];
-            if (!SceneObject.Alive(c)) continue;
-            for (int i = 0; i < c.items.Count; i++)
-                if (SceneObject.Alive(c.items[i]) && c.items[i].IsActivating && c.items[i].IsNoteLoseHpWhenMissNote) return true;
-        }
-        return false;
-    }
+    public bool IsNotLoseHpWhenMissNote() => AnyActivating(onMiss: true);
 
     /// <summary>Some activating item makes a press on an empty lane cost nothing.</summary>
-    public bool IsNotLoseHpWhenTouchWrong()
+    public bool IsNotLoseHpWhenTouchWrong() => AnyActivating(onMiss: false);
+
+    bool AnyActivating(bool onMiss)
     {
         for (int k = 0; k < luckyItemsController.Count; k++)
         {
             var c = luckyItemsController[k];
             if (!SceneObject.Alive(c)) continue;
             for (int i = 0; i < c.items.Count; i++)
-                if (SceneObject.Alive(c.items[i]) && c.items[i].IsActivating && c.items[i].IsNotLoseHpWhenTouchWrong) return true;
+            {
+                var it = c.items[i];
+                if (SceneObject.Alive(it) && it.IsActivating && (onMiss ? it.IsNoteLoseHpWhenMissNote : it.IsNotLoseHpWhenTouchWrong)) return true;
+            }
         }
         return false;
     }
