@@ -145,4 +145,24 @@ public sealed class BoostTests : IDisposable
         Assert.Null(row.focus);
         Assert.Equal(row.items.Select(i => i.button!), focus.items);
     }
+
+    [Fact]
+    public void The_story_week_panel_and_free_play_host_the_row()
+    {
+        CatalogueFixture.Create(CatalogueFixture.FourWeeks());
+        test.Host.Scenes.Register("ModeSelect2", scene => Vexbeat.Ui.ModeSelect.ModeSelectScene.Build(scene));
+        test.Host.Scenes.LoadNow("ModeSelect2");
+        var modes = test.Host.World.FindFirst<Vexbeat.Ui.ModeSelect.ModeSelectController>()!;
+        var week = modes.weekSelect!;
+        var row = week.offerRow!.SceneObject.GetComponentInChildren<BoostRow>(true)!;
+        var focus = week.SceneObject.GetComponent<MenuFocus>()!;
+        Assert.All(row.items, i => Assert.Contains(i.button!, focus.items));
+
+        test.Host.Scenes.Register("LevelSelect2", _ => Vexbeat.Ui.FreePlay.FreePlayScene.Build());
+        test.Host.Scenes.LoadNow("LevelSelect2");
+        var screen = test.Host.World.FindFirst<Vexbeat.Ui.FreePlay.FreePlayScreen>()!;
+        Assert.NotNull(screen.boosts);
+        Assert.Equal(5, screen.boosts!.items.Count);
+        Assert.NotNull(screen.boosts.focus);
+    }
 }
