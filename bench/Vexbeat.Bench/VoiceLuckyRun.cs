@@ -43,27 +43,21 @@ public static class VoiceLuckyRun
         stars.Prewarm(PooledStars, c.musicController);
         WarmPools(host);
 
-        long allocated = 0;
-        int steadyFrames = 0, framesWithAllocation = 0, mostNotes = 0, spawnedBefore = -1;
+        var frames = new SteadyFrames();
+        Action frame = host.RunFrame;
+        int mostNotes = 0, spawnedBefore = -1;
         while (host.Scenes.ActiveSceneName == PlayRun.Session.SceneName && c.gameState != GameState.PRE_GAME_OVER && c.gameState != GameState.GAME_OVER)
         {
             float t = session.MusicTime;
             bool steady = c.isMusicStarted && t > WarmUpSeconds && t < SongSeconds - 6f;
             if (steady && spawnedBefore < 0) spawnedBefore = stars.generatedCount;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.RunFrame();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (!steady) continue;
-            allocated += bytes;
-            steadyFrames++;
-            if (bytes > 0) framesWithAllocation++;
-            mostNotes = Math.Max(mostNotes, PianoSoundController.Instance.SoundingNotes);
+            frames.Run(frame, steady);
+            if (steady) mostNotes = Math.Max(mostNotes, PianoSoundController.Instance.SoundingNotes);
         }
         int boostStars = LuckyItemManager.Current!.GetListLuckyItemsByType(LuckyItemType.LuckyStarItemBoost)!.generatedCount;
         Console.WriteLine("singing and lucky stars: {0} judged, {1} missed, {2} falling stars in steady play ({3} star objects), {4} boost star, up to {5} sung notes at once, {6} steady frames",
-            c.perfectCount + c.goodCount + c.coolCount + c.badCount, c.missCount, stars.generatedCount - Math.Max(0, spawnedBefore), stars.items.Count, boostStars, mostNotes, steadyFrames);
-        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  allocated in steady play: {0} bytes over {1} frames = {2:0.0} bytes per frame ({3} frames allocated)",
-            allocated, steadyFrames, (double)allocated / Math.Max(1, steadyFrames), framesWithAllocation));
+            c.perfectCount + c.goodCount + c.coolCount + c.badCount, c.missCount, stars.generatedCount - Math.Max(0, spawnedBefore), stars.items.Count, boostStars, mostNotes, frames.Frames);
+        Console.WriteLine(frames.AllocationLine());
     }
 
     static void WarmPools(EngineHost host)

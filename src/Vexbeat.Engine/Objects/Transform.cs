@@ -93,7 +93,7 @@ public class Transform : Component
 
     /// <summary>World to local; an axis of zero scale maps to 0 on that axis.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) =>
-        // from the root down, one level at a time: nothing is allocated, so per-frame moves can use it
+        // the root's inverse first, this object's last; no list, so setting a child's position allocates nothing
         InverseLocal(parent == null ? world : parent.InverseTransformPoint(world));
 
     Vector3 InverseLocal(Vector3 p)
