@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vexbeat.Engine.Input;
 using Vexbeat.Engine.Objects;
-using Vexbeat.Engine.Physics;
+using Vexbeat.Engine.Collisions;
 using Vexbeat.Play;
 using Vexbeat.Tests.Chart;
 

@@ -1,6 +1,6 @@
 using Vexbeat.Engine.Input;
 using Vexbeat.Engine.Objects;
-using Vexbeat.Engine.Physics;
+using Vexbeat.Engine.Collisions;
 using Vexbeat.Engine.Rendering;
 using Vexbeat.Ui;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Vexbeat.Core;
 using Vexbeat.Engine.Audio;
 using Vexbeat.Engine.Objects;
-using Vexbeat.Engine.Physics;
+using Vexbeat.Engine.Collisions;
 using Vexbeat.Engine.Rendering;
 using Vexbeat.Engine.Resources;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Vexbeat.Engine.Objects;
 
-namespace Vexbeat.Engine.Physics;
+namespace Vexbeat.Engine.Collisions;
 
 /// <summary>
 /// A rectangle in its object's plane that point queries find: <see cref="size"/> and <see cref="offset"/>
