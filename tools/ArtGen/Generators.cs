@@ -21,5 +21,6 @@ static class Generators
         ("event", Ui.EventArt.Generate),
         ("notices", Ui.NoticeArt.Generate),
         ("skipstone", Skipstone.SkipstoneArt.Generate),
+        ("lucky", Hud.LuckyArt.Generate),
     };
 }
