@@ -25,6 +25,7 @@ static class Generators
         ("event", Ui.EventArt.Generate),
         ("notices", Ui.NoticeArt.Generate),
         ("skipstone", Skipstone.SkipstoneArt.Generate),
+        ("lucky", Hud.LuckyArt.Generate),
         ("docs", Docs.ContentDocs.Generate),
     };
 }

@@ -91,12 +91,19 @@ public partial class Character : Behaviour, INoteSinger, BeatReceiver
         return a;
     }
 
-    protected override void OnCreated() => SetUp();
+    protected override void OnCreated()
+    {
+        SetUp();
+        ReportHalfVoice();
+    }
 
     public bool HasVoiceData => SoundFontClip != null && SoundFontTextAsset != null;
 
-    /// <summary>Voice on: forced on for this song, or else the player's voice switch of the chosen character this came from.</summary>
-    public bool IsVoiceEnabled => HasVoiceData && (isSongVoiceEnabled || (characterResource != null && characterResource.IsVoiceEnabled));
+    /// <summary>
+    /// Voice on: forced on for this song, or the stage's own singer's, or else the player's voice switch of the
+    /// chosen character this look came from.
+    /// </summary>
+    public bool IsVoiceEnabled => HasVoiceData && (isSongVoiceEnabled || isStageVoice || (characterResource != null && characterResource.IsVoiceEnabled));
 
     /// <summary>The creation set-up: sprite, tint, visibility by remote switch, full icon.</summary>
     public virtual void SetUp()
