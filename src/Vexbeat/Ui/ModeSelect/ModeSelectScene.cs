@@ -82,6 +82,7 @@ public static class ModeSelectScene
         if (eventScene.Length > 0)
             focus.Add(Card("mode-event", "Event", new Vector2(0, 20 - 3 * 130), small, () => c.OnClickEvent(eventScene)));
 
+        focus.Add(Vexbeat.Progression.Achievements.AchievementCenterBuilder.Build(root, c));
         c.weekSelect = BuildWeekPanel(c);
         focus.frame = SettingsPanel.AddFocusFrame(root);
         return c;
