@@ -85,7 +85,7 @@ public static class ProgressionOverlays
     {
         var root = CanvasTemplate("AchievementNotificationCanvas", NotificationOrder);
         var panel = Stretched("Panel", root.Transform);
-        var container = Rect("Rows", panel, Top, new Vector2(0, -96), new Vector2(600, 112));
+        var container = Rect("Rows", panel, Top, new Vector2(0, -20), new Vector2(600, 112));
         var row = BuildNotificationRow(root.Transform);
         panel.SceneObject.AddComponent<AchievementNotificationController>(c =>
         {
@@ -100,6 +100,7 @@ public static class ProgressionOverlays
     static SceneObject BuildNotificationRow(Transform parent)
     {
         var r = Rect("NotificationRow", parent, Top, Vector2.Zero, new Vector2(600, 112));
+        r.Pivot = new Vector2(0.5f, 1f);
         var back = Image(r, ProgressionArt.Frame("notification-row") ?? Art(PanelsSheet, "panel"), Color.White, sliced: true);
         r.SceneObject.AddComponent<Button>(b => { b.TargetGraphic = back; b.Transition = SelectableTransition.None; });
         var icon = Image(Rect("Icon", r, new Vector2(0, 0.5f), new Vector2(64, 0), new Vector2(88, 88)), null, Color.White);

@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using Vexbeat.Core;
 using Vexbeat.Engine.Objects;
+using Vexbeat.Engine.Platform;
 
 namespace Vexbeat.Progression.Achievements;
 
@@ -61,6 +62,7 @@ public sealed class AchievementListController : Behaviour
             else rows.Add(row);
         }
         LayOut();
+        Log.Info("achievements: centre lists " + rows.Count + ", " + collectedCount + " collected" + (rows.Count > 0 ? ", first " + rows[0].achievement?.Id : ""));
         onBuilt?.Invoke(rows);
         yield return null;
     }

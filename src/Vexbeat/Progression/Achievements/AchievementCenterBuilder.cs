@@ -108,7 +108,7 @@ public static class AchievementCenterBuilder
         var left = new Vector2(0, 0.5f);
         item.icon = AddImage(r, "Icon", null, new Vector2(66, 6), new Vector2(100, 100), anchor: left);
         item.icon.PreserveAspect = true;
-        item.secondaryIcon = AddImage(r, "SecondaryIcon", null, new Vector2(104, -36), new Vector2(46, 46), anchor: left);
+        item.secondaryIcon = AddImage(r, "SecondaryIcon", null, new Vector2(104, 42), new Vector2(46, 46), anchor: left);
         item.secondaryIcon.PreserveAspect = true;
         item.txtTitle = AddText(r, "Title", "", 25, new Vector2(276, 48), new Vector2(270, 40), anchor: left, alignment: TextAnchor.MiddleLeft);
         item.txtTitle.Bold = true;
@@ -125,15 +125,15 @@ public static class AchievementCenterBuilder
         item.txtProgressDetail = AddText(bar, "Detail", "", 19, new Vector2(98, 0), new Vector2(80, 30), alignment: TextAnchor.MiddleLeft);
         item.progressContainer = bar.SceneObject;
 
-        item.txtReward = AddText(r, "Reward", "", 17, new Vector2(486, 0), new Vector2(136, 140), anchor: left, alignment: TextAnchor.UpperLeft);
+        item.txtReward = AddText(r, "Reward", "", 17, new Vector2(482, 0), new Vector2(148, 136), anchor: left, alignment: TextAnchor.UpperLeft);
         item.txtReward.Color = Color.FromBytes(0x9F, 0xF0, 0xFF);
 
         var dim = AddImage(r, "Dim", ProgressionArt.Frame("dim"), Vector2.Zero, Vector2.Zero);
         ((RectTransform)dim.Transform).Stretch();
         dim.Color = dim.Sprite == null ? Dimmed : Color.White;
         item.blur = dim.SceneObject;
-        var lockIcon = AddImage(r, "Lock", ProgressionArt.Frame("lock") ?? Frame(IconsSheet, "icon-lock"), new Vector2(-30, -28), new Vector2(44, 44),
-            anchor: new Vector2(1f, 1f));
+        var lockIcon = AddImage(r, "Lock", ProgressionArt.Frame("lock") ?? Frame(IconsSheet, "icon-lock"), new Vector2(106, -30), new Vector2(46, 46),
+            anchor: left);
         item.locked = lockIcon.SceneObject;
         back.SceneObject.SetActive(false);
         return back.SceneObject;
