@@ -29,6 +29,9 @@ public sealed class AchievementCollection
         return collection;
     }
 
+    /// <summary>Makes the collection the one read at the path for the rest of the run (a test's own, a downloaded one).</summary>
+    public static void Preload(string resourcePath, AchievementCollection collection) => loaded[resourcePath] = collection;
+
     public List<BaseAchievement> AllAchievements
     {
         get
