@@ -25,6 +25,9 @@ public sealed class LoginBonusCollection
         return collection;
     }
 
+    /// <summary>Makes the collection the one read at the path for the rest of the run (a test's own, a downloaded one).</summary>
+    public static void Preload(string resourcePath, LoginBonusCollection collection) => loaded[resourcePath] = collection;
+
     /// <summary>The bonuses current now, in list order.</summary>
     public List<LoginBonusMaster> FindCurrentMasters()
     {
