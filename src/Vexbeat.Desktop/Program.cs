@@ -46,6 +46,7 @@ using (var host = new EngineHost(platform))
     host.AppInfo.UrlOpener = platform.UrlOpener;
     Vexbeat.Ui.SettingController.RefreshRateSource = () => platform.RaylibWindow.RefreshRate;
     DesktopStart.ApplyFrameRateSetting(host);
+    Vexbeat.Online.Backend.BackendSettings.UrlOverride = options.BackendUrl;
     GameStartup.Start(host);
     if (options.BotPlay && Vexbeat.Core.LevelController.ins is { } level) level.isBotPlay = level.isBotPlayForRun = true;
     DesktopStart.RegisterScenes(host);

@@ -17,6 +17,10 @@ static class Generators
         ("menus", Ui.MenuScreenArt.Generate),
         ("freeplay", Ui.FreePlayArt.Generate),
         ("weeks", Ui.WeekArt.Generate),
+        ("weekselect", Ui.WeekSelectArt.Generate),
+        ("event", Ui.EventArt.Generate),
+        ("notices", Ui.NoticeArt.Generate),
+        ("skipstone", Skipstone.SkipstoneArt.Generate),
         ("progression", Ui.ProgressionArt.Generate),
     };
 }

@@ -36,6 +36,10 @@ public class GameOverController : Behaviour
     static SceneObject? StageGameOver(GameController? gc) =>
         gc != null && SceneObject.Alive(gc.mapData) ? gc.mapData!.animCustomGameOver : null;
 
+    // a lost story song is posted like a won one (the board keeps the best, so a repeat sends nothing)
+    protected override void Start() =>
+        Progression.ResultServices.PostStoryScore(LevelController.ins, DataTransaction.Instance?.topPercent ?? 99);
+
     protected override void OnEnabled()
     {
         Log.Info("game over: panel shown");

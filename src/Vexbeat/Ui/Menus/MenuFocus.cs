@@ -27,6 +27,8 @@ public sealed class MenuFocus : Behaviour
     public readonly List<Button> items = new();
     /// <summary>Run by Escape; none leaves Escape unanswered.</summary>
     public Action? onBack;
+    /// <summary>When set, the arrows go to it (with their direction) instead of moving the focus.</summary>
+    public Action<Vector2>? onArrow;
     /// <summary>The picture drawn around the focused button.</summary>
     public Image? frame;
     /// <summary>Canvas units the frame stands out around its button.</summary>
@@ -38,6 +40,9 @@ public sealed class MenuFocus : Behaviour
     const float RepeatDelaySeconds = 0.4f, RepeatEverySeconds = 0.1f;
     Key heldArrow;
     double nextRepeatAt;
+
+    /// <summary>A menu answered a key in this frame (an Escape it took is not for anyone else).</summary>
+    public static bool KeyHandledThisFrame => handledFrame == Time.FrameCount;
 
     /// <summary>The menu that answers the keyboard now.</summary>
     public static MenuFocus? Top => open.Count == 0 ? null : open[^1];
@@ -85,10 +90,16 @@ public sealed class MenuFocus : Behaviour
         if (Focused == null) FocusFirstUsable();
         int frameNo = Time.FrameCount;
         if (handledFrame == frameNo) return;
+        // a text field being edited keeps the keys, including the Enter or Escape that ends its edit
+        if (SceneObject.Alive(InputField.Editing) || InputField.EditEndedFrame == frameNo) return;
         bool handled = true;
         if (GameInput.GetKeyDown(Key.Tab))
             Step(GameInput.GetKey(Key.LeftShift) || GameInput.GetKey(Key.RightShift) ? -1 : 1);
-        else if (ArrowPressed(out var direction)) Move(direction);
+        else if (ArrowPressed(out var direction))
+        {
+            if (onArrow != null) onArrow(direction);
+            else Move(direction);
+        }
         else if (GameInput.GetKeyDown(Key.Enter) || GameInput.GetKeyDown(Key.Space)) Focused?.Press();
         else if (GameInput.GetKeyDown(Key.Escape) && onBack != null) onBack();
         else handled = false;

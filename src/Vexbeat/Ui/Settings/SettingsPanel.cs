@@ -67,12 +67,9 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>Builds the panel on its own canvas above the screen, hidden.</summary>
     public static SettingsPanel Build(int sortOrder = 50)
     {
-        var canvas = AddCanvas("Settings", sortOrder, background: false);
+        // the screen below takes no clicks while the panel is open
+        var canvas = AddPanelCanvas("Settings", sortOrder, new Color(0.05f, 0.02f, 0.1f, 0.82f));
         var root = canvas.RectTransform;
-        var shade = AddImage(root, "Shade", null, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)shade.Transform).Stretch();
-        shade.Color = new Color(0.05f, 0.02f, 0.1f, 0.82f);
-        shade.RaycastTarget = true;   // the screen below takes no clicks while the panel is open
 
         var panel = canvas.SceneObject.AddComponent<SettingsPanel>();
         var controller = canvas.SceneObject.AddComponent<SettingController>();
@@ -162,6 +159,13 @@ public sealed class SettingsPanel : Behaviour
         panel.clearDataButton = AddButton(p, "ClearData", Frame(ButtonsSheet, "button-red"), new Vector2(140, y), new Vector2(260, 74), "Clear data", 24);
         panel.clearDataButton.OnClick.AddListener(panel.OnClearDataPressed);
         focus.Add(cache, panel.clearDataButton);
+
+        // customer support, shown while backend calls are on
+        var support = Support.SupportPanel.Build();
+        var supportButton = AddButton(p, "Support", Frame(ButtonsSheet, "button-cyan"), new Vector2(0, y - 86), new Vector2(300, 66), "Support", 24);
+        supportButton.SceneObject.AddComponent<Support.CustomerSupportButton>();
+        supportButton.OnClick.AddListener(support.Open);
+        focus.Add(supportButton);
 
         focus.frame = AddFocusFrame(root);
         canvas.SceneObject.SetActive(false);

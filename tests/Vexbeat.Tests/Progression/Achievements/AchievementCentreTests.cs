@@ -153,7 +153,7 @@ public sealed class AchievementCentreTests : IDisposable
         {
             Assert.Equal(ModeSelectController.SUBSCENE_STORY_MODE, modes.currentSubScreen);
             Assert.False(Centre.IsOpen);
-            Assert.True(modes.weekSelect!.root!.ActiveSelf);
+            Assert.True(modes.weekSelect!.SceneObject.ActiveSelf);
         }
     }
 
