@@ -85,7 +85,8 @@ public static class ProgressionOverlays
     {
         var root = CanvasTemplate("AchievementNotificationCanvas", NotificationOrder);
         var panel = Stretched("Panel", root.Transform);
-        var container = Rect("Rows", panel, Top, new Vector2(0, -20), new Vector2(600, 112));
+        var container = Rect("Rows", panel, Top, new Vector2(0, -16), new Vector2(600, 112));
+        container.Pivot = new Vector2(0.5f, 1f);
         var row = BuildNotificationRow(root.Transform);
         panel.SceneObject.AddComponent<AchievementNotificationController>(c =>
         {
