@@ -4,6 +4,7 @@ using Vexbeat.Engine.Json;
 using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Rendering;
 using Vexbeat.Progression.Achievements;
+using Vexbeat.Engine.Resources;
 using Resources = Vexbeat.Engine.Resources.Resources;
 
 namespace Vexbeat.Progression;
@@ -131,6 +132,43 @@ sealed class DocumentReader(string source, string genericIconPath)
         if (sprite != null) return sprite;
         Warn("icon \"" + path + "\" is missing; the generic icon is drawn");
         return Resources.Load<Sprite>(genericIconPath);
+    }
+
+    /// <summary>The text of a resource document; null (logged with what it is) when it is missing.</summary>
+    public static string? LoadText(string resourcePath, string what)
+    {
+        var asset = Resources.Load<TextAsset>(resourcePath);
+        if (asset != null) return asset.Text;
+        Log.Error(what + ": the collection \"" + resourcePath + "\" is missing; none this run");
+        return null;
+    }
+
+    /// <summary>
+    /// The entries of the document's list under <paramref name="listKey"/>, each read by <paramref name="read"/> with
+    /// the ids seen so far; a faulty entry is left out (logged). Null (logged) when the document is broken.
+    /// </summary>
+    public static List<T>? ReadList<T>(string? text, string source, string listKey, string genericIconPath,
+        Func<DocumentReader, JsonValue, HashSet<string>, T> read) where T : class
+    {
+        var root = Root(text, source);
+        if (root == null) return null;
+        var entries = root[listKey];
+        if (!entries.IsArray)
+        {
+            Log.Error(source + " has no \"" + listKey + "\" list");
+            return null;
+        }
+        var reader = new DocumentReader(source, genericIconPath);
+        var list = new List<T>(entries.Count);
+        var ids = new HashSet<string>(StringComparer.Ordinal);
+        for (int i = 0; i < entries.Count; i++)
+        {
+            var node = entries[i];
+            string label = "#" + i + (node["id"].AsString is { Length: > 0 } id ? " (" + id + ")" : "");
+            var entry = reader.TryEntry(label, () => read(reader, node, ids));
+            if (entry != null) list.Add(entry);
+        }
+        return list;
     }
 
     /// <summary>The document's root object, or null (logged) when the text is not one.</summary>

@@ -57,10 +57,7 @@ public static class AchievementScripts
         WaitScene(e, "ModeSelect2", 20);
         Shot(e, "ach-modes", 1.0);
         // the mouse opens the centre; Escape shuts it
-        Click(e, AchievementsX, AchievementsY, 0.2);
-        WaitLog(e, "achievements: centre lists", 10);
-        Shot(e, "ach-centre", 0.8);
-        Key(e, "Escape", 0.2);
+        Centre(e, "ach-centre", 0.2);
         // free play: search the song, Down takes it, Enter plays it
         Click(e, FreePlayX, FreePlayY, 0.5);
         WaitScene(e, "LevelSelect2", 20);
@@ -69,13 +66,7 @@ public static class AchievementScripts
         Key(e, "Down", 0.5);
         Key(e, "Enter", 0.3);
         WaitScene(e, "Game", 30);
-        var entries = ChartPresses.ScriptEntries(presses, timeoutSeconds: 40);
-        int half = entries.Count / 2;
-        while (half < entries.Count && !entries[half].ContainsKey("wait-chart")) half++;
-        e.AddRange(entries.GetRange(0, half));
-        Shot(e, "ach-song", 0);
-        e.AddRange(entries.GetRange(half, entries.Count - half));
-        WaitScene(e, "GameResult", 60);
+        RoadScript.Song(e, presses, "ach-song");
         // the result: the notification at once, the reward a few seconds later
         WaitLog(e, "achievements: collected first-win", 10);
         Key(e, "Enter", 1.0);
@@ -89,10 +80,16 @@ public static class AchievementScripts
         WaitScene(e, "LevelSelect2", 20);
         Key(e, "Escape", 1.0);
         WaitScene(e, "ModeSelect2", 20);
-        Click(e, AchievementsX, AchievementsY, 1.0);
-        WaitLog(e, "achievements: centre lists", 10);
-        Shot(e, "ach-centre-collected", 0.8);
-        Key(e, "Escape", 0.3);
+        Centre(e, "ach-centre-collected", 1.0);
         return e;
+    }
+
+    // the Achievements button, a photograph of the centre once it is built, Escape
+    static void Centre(List<JsonObject> e, string shot, double after)
+    {
+        Click(e, AchievementsX, AchievementsY, after);
+        WaitLog(e, "achievements: centre lists", 10);
+        Shot(e, shot, 0.8);
+        Key(e, "Escape", 0.2);
     }
 }

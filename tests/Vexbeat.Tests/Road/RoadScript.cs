@@ -146,7 +146,7 @@ public static class RoadScript
     }
 
     // the presses of a song, a screenshot half way; then the result scene
-    static void Song(List<JsonObject> e, IReadOnlyList<LanePress> presses, string shot)
+    internal static void Song(List<JsonObject> e, IReadOnlyList<LanePress> presses, string shot)
     {
         var entries = ChartPresses.ScriptEntries(presses, timeoutSeconds: 40);
         int half = entries.Count / 2;

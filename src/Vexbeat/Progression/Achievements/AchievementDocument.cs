@@ -26,35 +26,14 @@ public static class AchievementDocument
     /// <summary>The collection of a resource document; null (logged) when it is missing or not a collection.</summary>
     public static AchievementCollection? LoadResource(string resourcePath)
     {
-        var asset = Resources.Load<TextAsset>(resourcePath);
-        if (asset == null)
-        {
-            Log.Error("achievements: the collection \"" + resourcePath + "\" is missing; no achievements this run");
-            return null;
-        }
-        return FromJson(asset.Text, resourcePath);
+        var text = DocumentReader.LoadText(resourcePath, "achievements");
+        return text == null ? null : FromJson(text, resourcePath);
     }
 
     public static AchievementCollection? FromJson(string? text, string source)
     {
-        var root = DocumentReader.Root(text, source);
-        if (root == null) return null;
-        var entries = root["allAchievements"];
-        if (!entries.IsArray)
-        {
-            Log.Error(source + " has no \"allAchievements\" list");
-            return null;
-        }
-        var reader = new DocumentReader(source, GenericIconPath);
-        var list = new List<BaseAchievement>(entries.Count);
-        var ids = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < entries.Count; i++)
-        {
-            var node = entries[i];
-            string label = "#" + i + (node["id"].AsString is { Length: > 0 } id ? " (" + id + ")" : "");
-            var achievement = reader.TryEntry(label, () => Read(reader, node, ids));
-            if (achievement != null) list.Add(achievement);
-        }
+        var list = DocumentReader.ReadList(text, source, "allAchievements", GenericIconPath, Read);
+        if (list == null) return null;
         Log.Info("achievements: " + list.Count + " read from " + source);
         return new AchievementCollection { allAchievements = list.ToArray() };
     }

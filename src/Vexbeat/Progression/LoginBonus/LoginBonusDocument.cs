@@ -1,6 +1,4 @@
 using Vexbeat.Engine.Json;
-using Vexbeat.Engine.Platform;
-using Vexbeat.Engine.Resources;
 
 namespace Vexbeat.Progression.LoginBonus;
 
@@ -15,36 +13,14 @@ public static class LoginBonusDocument
 
     public static LoginBonusCollection? LoadResource(string resourcePath)
     {
-        var asset = Resources.Load<TextAsset>(resourcePath);
-        if (asset == null)
-        {
-            Log.Error("login bonus: the collection \"" + resourcePath + "\" is missing; no login bonus this run");
-            return null;
-        }
-        return FromJson(asset.Text, resourcePath);
+        var text = DocumentReader.LoadText(resourcePath, "login bonus");
+        return text == null ? null : FromJson(text, resourcePath);
     }
 
     public static LoginBonusCollection? FromJson(string? text, string source)
     {
-        var root = DocumentReader.Root(text, source);
-        if (root == null) return null;
-        var entries = root["listLoginBonusMasters"];
-        if (!entries.IsArray)
-        {
-            Log.Error(source + " has no \"listLoginBonusMasters\" list");
-            return null;
-        }
-        var reader = new DocumentReader(source, GenericIconPath);
-        var collection = new LoginBonusCollection();
-        var ids = new HashSet<string>(StringComparer.Ordinal);
-        for (int i = 0; i < entries.Count; i++)
-        {
-            var node = entries[i];
-            string label = "#" + i + (node["id"].AsString is { Length: > 0 } id ? " (" + id + ")" : "");
-            var master = reader.TryEntry(label, () => Read(reader, node, ids));
-            if (master != null) collection.listLoginBonusMasters.Add(master);
-        }
-        return collection;
+        var list = DocumentReader.ReadList(text, source, "listLoginBonusMasters", GenericIconPath, Read);
+        return list == null ? null : new LoginBonusCollection { listLoginBonusMasters = list };
     }
 
     static LoginBonusMaster Read(DocumentReader reader, JsonValue node, HashSet<string> ids)
