@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using static Vexbeat.Tests.Road.RoadScript;
+using static Vexbeat.Tests.Road.ScriptSteps;
 
 namespace Vexbeat.Tests.Road;
 
