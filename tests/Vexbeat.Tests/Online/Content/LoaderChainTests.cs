@@ -40,7 +40,7 @@ public sealed class LoaderChainTests : IDisposable
     [Fact]
     public void An_empty_chain_fails_at_once_with_a_log_line()
     {
-        var items = Drain(AssetLoaderChain.Create(null).LoadRoutine<MapData>());
+        var items = Drain(FallbackLoader.Create(null).LoadRoutine<MapData>());
         Assert.IsType<LoadFailure>(Assert.Single(items));
         Assert.True(host.Log.Contains("LOAD OBJECT FAILED"));
     }
@@ -48,7 +48,7 @@ public sealed class LoaderChainTests : IDisposable
     [Fact]
     public void With_pack_loading_off_the_chain_ends_in_the_resources()
     {
-        var chain = AssetLoaderChain.Create(null).AddLoader(new AssetPackLoader("hero", "w1")).AddLoader(new ResourcesLoader("chars/hero"));
+        var chain = FallbackLoader.Create(null).AddLoader(new AssetPackLoader("hero", "w1")).AddLoader(new ResourcesLoader("chars/hero"));
         var items = Drain(chain.LoadRoutine<MapData>());
         Assert.IsType<MapData>(Outcome<LoadSuccess>(items).Asset);
         Assert.Empty(items.OfType<LoadFailure>());
@@ -63,7 +63,7 @@ public sealed class LoaderChainTests : IDisposable
         RemoteConfigValues.ASSET_PACK_SILENT_END = silentEnd;
         WriteZip(Path.Combine(host.DataFolder, "packs", "w1"),
             Text("x/herobig.json", StageJson("pack")), Text("hero.json", StageJson("closer")));
-        var chain = AssetLoaderChain.Create(null).AddLoader(new AssetPackLoader("HERO", "w1")).AddLoader(new ResourcesLoader("chars/hero"));
+        var chain = FallbackLoader.Create(null).AddLoader(new AssetPackLoader("HERO", "w1")).AddLoader(new ResourcesLoader("chars/hero"));
         var map = (MapData)Outcome<LoadSuccess>(Drain(chain.LoadRoutine<MapData>())).Asset!;
         Assert.Equal(expectedRoot == "pack" ? "pack" : "hero", map.SceneObject.Name);
     }
