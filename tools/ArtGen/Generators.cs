@@ -17,5 +17,6 @@ static class Generators
         ("menus", Ui.MenuScreenArt.Generate),
         ("freeplay", Ui.FreePlayArt.Generate),
         ("weeks", Ui.WeekArt.Generate),
+        ("promo", Promo.PromoArt.Generate),
     };
 }

@@ -8,6 +8,9 @@ namespace Vexbeat.ArtGen.Output;
 /// <summary>Writes pictures and sheets under the resources folder and records them in the manifest.</summary>
 public sealed class ArtOutput(string resourcesRoot)
 {
+    /// <summary>The resources folder the run writes into.</summary>
+    public string ResourcesRoot => resourcesRoot;
+
     public Manifest Manifest { get; } = new();
     /// <summary>Small copies of everything written, for the review contact sheet.</summary>
     public List<(string Name, Canvas Thumb)> Thumbs { get; } = new();
@@ -49,9 +52,13 @@ public sealed class ArtOutput(string resourcesRoot)
 
     static string N(float v) => MathF.Round(v, 4).ToString(CultureInfo.InvariantCulture);
 
-    void Write(string path, Canvas c)
+    /// <summary>A picture outside the resources (server content, streaming assets): written, not put in the manifest.</summary>
+    public void External(string fullPath, Canvas c) => WriteFull(fullPath, Path.GetFileName(fullPath), c);
+
+    void Write(string path, Canvas c) => WriteFull(Path.Combine(resourcesRoot, path), path, c);
+
+    void WriteFull(string full, string path, Canvas c)
     {
-        var full = Path.Combine(resourcesRoot, path);
         Png.Write(full, c.ToPicture());
         BytesWritten += new FileInfo(full).Length;
         float s = MathF.Min(1f, 360f / MathF.Max(c.W, c.H));

@@ -65,7 +65,8 @@ public static class PromotionViews
         var banner = AddButton(box, "Banner", null, Vector2.Zero, new Vector2(480, 780), plainColor: new Color(1, 1, 1, 0.01f));
         var slot = box.SceneObject.AddComponent<FullscreenAdsBannerItemController>();
         slot.root = panel.Root;
-        Fill(slot, (RectTransform)banner.Transform, new Vector2(0, 140), new Vector2(300, 300), new Vector2(0, -170), new Vector2(440, 220), 30, 230);
+        // the art fills the banner; its dark band at the bottom takes the icon and the text
+        Fill(slot, (RectTransform)banner.Transform, new Vector2(-160, -280), new Vector2(120, 120), new Vector2(60, -280), new Vector2(300, 160), 24, 210);
         slot.btnBanner = banner;
         var close = PanelKit.CloseButton(box, slot.Close);
         panel.Focus.Add(banner, close);
