@@ -140,7 +140,12 @@ public sealed partial class FrameSequenceVideo : IDisposable
                 Finished?.Invoke(this);
             }
         }
-        if (!IsFailed && preloadStarted) LoadAhead();
+        if (!IsFailed && preloadStarted)
+        {
+            LoadAhead();
+            // a decode that finished at once (a small sheet, or decoding inline) shows in this frame
+            TakeDecoded();
+        }
         ShowFrame(FrameAt(timeSeconds));
     }
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text.Json.Serialization;
 using Vexbeat.Core;
 using Vexbeat.Engine.Platform;
 using Vexbeat.Online.Backend;
@@ -30,6 +31,7 @@ public class CloudAdsBannerCollection : IJsonRecord
     public string savedDate = WallClock.LocalNow().ToString("O", CultureInfo.InvariantCulture);
 
     /// <summary>The banners as the game uses them, in the order of the answer.</summary>
+    [JsonIgnore]
     public List<CloudAdsBanner> All
     {
         get
@@ -42,6 +44,7 @@ public class CloudAdsBannerCollection : IJsonRecord
     }
 
     /// <summary>Whether the list is older than "CLADSBNHRS" hours (an empty date never expires; one that does not read always has).</summary>
+    [JsonIgnore]
     public virtual bool Expired
     {
         get

@@ -49,7 +49,7 @@ public static class PromotionViews
             anchor: new Vector2(0.5f, 0), plainColor: StripColor);
         var r = (RectTransform)strip.Transform;
         var slot = strip.SceneObject.AddComponent<HomeAdsBannerItemController>();
-        Fill(slot, r, new Vector2(-200, 0), new Vector2(110, 110), new Vector2(60, 0), new Vector2(330, 110), 24, 290);
+        Fill(slot, r, new Vector2(-190, 0), new Vector2(110, 110), new Vector2(60, 0), new Vector2(330, 110), 24, 252);
         slot.btnBanner = strip;
         focus.Add(strip);
         var earlier = focus.onArrow;
@@ -126,7 +126,7 @@ public static class PromotionViews
         var strip = AddButton(box, "SupportBanner", Frame(PanelsSheet, "panel"), new Vector2(0, -318), new Vector2(500, 92),
             plainColor: StripColor);
         var slot = strip.SceneObject.AddComponent<SupportAdsBannerItemController>();
-        Fill(slot, (RectTransform)strip.Transform, new Vector2(-190, 0), new Vector2(80, 80), new Vector2(50, 0), new Vector2(320, 84), 20, 260);
+        Fill(slot, (RectTransform)strip.Transform, new Vector2(-180, 0), new Vector2(80, 80), new Vector2(50, 0), new Vector2(320, 84), 20, 226);
         slot.btnBanner = strip;
         focus.Add(strip);
         var earlier = focus.onArrow;

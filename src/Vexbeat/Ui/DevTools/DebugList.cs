@@ -111,15 +111,22 @@ public sealed class DebugList : Singleton<DebugList>
         if (coins < 0) throw new ConsoleCommandException("coins cannot be negative");
         PlayerStore.SetCoins(coins);
         Prefs.Flush();
-        Log.Info("console: PlayerCoin = " + coins.ToString(CultureInfo.InvariantCulture));
+        Say("console: PlayerCoin = " + coins.ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>Logs a stored value read as a number, a decimal and a text; the server's tokens are not read.</summary>
     public static void DebugGetPlayerPrefInfo(string key)
     {
         if (Array.IndexOf(secretKeys, key) >= 0) throw new ConsoleCommandException(key + " holds a secret and is not shown");
-        Log.Info("(int)" + key + "=" + Prefs.GetInt(key, 0).ToString(CultureInfo.InvariantCulture));
-        Log.Info("(float)" + key + "=" + Prefs.GetFloat(key, 0f).ToString(CultureInfo.InvariantCulture));
-        Log.Info("(string)" + key + "=" + Prefs.GetString(key, ""));
+        Say("(int)" + key + "=" + Prefs.GetInt(key, 0).ToString(CultureInfo.InvariantCulture));
+        Say("(float)" + key + "=" + Prefs.GetFloat(key, 0f).ToString(CultureInfo.InvariantCulture));
+        Say("(string)" + key + "=" + Prefs.GetString(key, ""));
+    }
+
+    // to the log, and to the console's own lines where there is one
+    static void Say(string line)
+    {
+        Log.Info(line);
+        DevConsole.Instance?.Show(line);
     }
 }

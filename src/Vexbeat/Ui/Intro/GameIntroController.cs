@@ -39,7 +39,7 @@ public sealed class GameIntroController : Behaviour, IGameIntro, IModalOverlay
     public bool isPlaying;
     public Routine? finishRoutine;
 
-    bool pausedByFocus;
+    bool hadFocus = true;
     bool loadErrorHandled;
 
     public bool HasGameIntroAvailable => currentIntro != null;
@@ -148,14 +148,18 @@ public sealed class GameIntroController : Behaviour, IGameIntro, IModalOverlay
             Close();
             return;
         }
-        if (GameInput.HasFocus == pausedByFocus) OnApplicationPause(!GameInput.HasFocus);
+        // the window going to the background pauses the intro as an application pause would
+        if (GameInput.HasFocus != hadFocus)
+        {
+            hadFocus = GameInput.HasFocus;
+            OnApplicationPause(!hadFocus);
+        }
         if (!ModalKeys.IsTop(this) || ModalKeys.OpenedThisFrame(this)) return;
         if (GameInput.GetKeyDown(Key.Enter) || GameInput.GetKeyDown(Key.Escape)) SkipGameIntro();
     }
 
     protected override void OnApplicationPause(bool paused)
     {
-        pausedByFocus = paused;
         if (currentIntro == null || !SceneObject.Alive(youtubeVideoPlayer) || !IsPreloaded) return;
         if (paused) youtubeVideoPlayer!.Pause();
         else if (isPlaying) youtubeVideoPlayer!.Play();

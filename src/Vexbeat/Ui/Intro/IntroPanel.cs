@@ -46,7 +46,8 @@ public static class IntroPanel
         var hint = AddText(root, "Hint", "Enter or Escape skips", 22, new Vector2(0, 60), new Vector2(460, 34), anchor: new Vector2(0.5f, 0));
         hint.Color = new Color(1, 1, 1, 0.6f);
 
-        var controller = canvas.SceneObject.AddComponent<GameIntroController>(c =>
+        // the controller stays live while its panel is hidden
+        var controller = new SceneObject(nameof(GameIntroController)).AddComponent<GameIntroController>(c =>
         {
             c.gameIntroDataConfig = GameIntroDataConfig.Load();
             c.youtubeVideoPlayer = player;

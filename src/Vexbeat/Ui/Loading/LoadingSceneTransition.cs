@@ -198,7 +198,11 @@ public sealed class LoadingSceneTransition : Behaviour
 
     IEnumerator LoadAssets()
     {
-        if (assetQueue.Count == 0) AssetsDone();
+        if (assetQueue.Count == 0)
+        {
+            Progress();
+            AssetsDone();
+        }
         while (assetQueue.Count > 0)
         {
             var record = assetQueue.Dequeue();
