@@ -7,16 +7,26 @@ static class Generators
     public static readonly (string Name, Action<ArtOutput> Run)[] All =
     {
         ("notes", Notes.NoteArt.Generate),
+        ("skins", Notes.SkinArt.Generate),
         ("groups", Notes.GroupArt.Generate),
         ("hud", Hud.HudArt.Generate),
         ("revive", Hud.ReviveArt.Generate),
+        ("healthbars", Hud.HealthBarSkinArt.Generate),
         ("characters", Characters.CharacterSet.Generate),
+        ("rig", Characters.RigArt.Generate),
         ("stages", Stages.StageArt.GenerateAll),
+        ("stages-plus", Stages.NewStages.Generate),
         ("ui", Ui.MenuArt.Generate),
         ("overlays", Ui.OverlayArt.Generate),
         ("menus", Ui.MenuScreenArt.Generate),
         ("freeplay", Ui.FreePlayArt.Generate),
         ("weeks", Ui.WeekArt.Generate),
+        ("weekselect", Ui.WeekSelectArt.Generate),
+        ("event", Ui.EventArt.Generate),
+        ("notices", Ui.NoticeArt.Generate),
+        ("skipstone", Skipstone.SkipstoneArt.Generate),
+        ("lucky", Hud.LuckyArt.Generate),
+        ("docs", Docs.ContentDocs.Generate),
         ("promo", Promo.PromoArt.Generate),
     };
 }

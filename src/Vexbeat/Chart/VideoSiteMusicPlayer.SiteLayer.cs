@@ -14,7 +14,7 @@ namespace Vexbeat.Chart;
 /// platform: a preload ends, one frame later, in the load-error event; play and pause do nothing and a seek goes
 /// to the video player, which completes it.
 /// </summary>
-public sealed class VideoSitePlayer : Behaviour
+public class VideoSitePlayer : Behaviour
 {
     public const string NO_RESOLVER_MESSAGE = "no video-site resolver on this platform";
     public const string OwnVideoScheme = "video:";

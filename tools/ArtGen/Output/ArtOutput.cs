@@ -8,10 +8,9 @@ namespace Vexbeat.ArtGen.Output;
 /// <summary>Writes pictures and sheets under the resources folder and records them in the manifest.</summary>
 public sealed class ArtOutput(string resourcesRoot)
 {
-    /// <summary>The resources folder the run writes into.</summary>
-    public string ResourcesRoot => resourcesRoot;
-
     public Manifest Manifest { get; } = new();
+    /// <summary>The resources folder written into (for files that are not pictures).</summary>
+    public string ResourcesRoot => resourcesRoot;
     /// <summary>Small copies of everything written, for the review contact sheet.</summary>
     public List<(string Name, Canvas Thumb)> Thumbs { get; } = new();
     public long BytesWritten { get; private set; }
@@ -48,6 +47,15 @@ public sealed class ArtOutput(string resourcesRoot)
         foreach (var (f, _, _) in rects) e.Frames.Add(new FrameInfo(f.Name, f.Purpose));
         Manifest.Entries.Add(e);
         return e;
+    }
+
+    /// <summary>A text file the art belongs with (an object template that shows it), under the resources folder.</summary>
+    public void Text(string path, string text)
+    {
+        var full = Path.Combine(resourcesRoot, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, text);
+        BytesWritten += new FileInfo(full).Length;
     }
 
     static string N(float v) => MathF.Round(v, 4).ToString(CultureInfo.InvariantCulture);

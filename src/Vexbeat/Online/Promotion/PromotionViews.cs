@@ -52,8 +52,7 @@ public static class PromotionViews
         Fill(slot, r, new Vector2(-190, 0), new Vector2(110, 110), new Vector2(60, 0), new Vector2(330, 110), 24, 252);
         slot.btnBanner = strip;
         focus.Add(strip);
-        var earlier = focus.onArrow;
-        focus.onArrow = d => (ReferenceEquals(focus.Focused, strip) && slot.OnArrow(d)) || (earlier?.Invoke(d) ?? false);
+        PageWhenFocused(focus, strip, slot);
         strip.SceneObject.SetActive(false);
         return slot;
     }
@@ -71,7 +70,10 @@ public static class PromotionViews
         var close = PanelKit.CloseButton(box, slot.Close);
         panel.Focus.Add(banner, close);
         panel.Focus.onBack = slot.Close;
-        panel.Focus.onArrow = slot.OnArrow;
+        panel.Focus.onArrow = d =>
+        {
+            if (!slot.OnArrow(d)) panel.Focus.Move(d);
+        };
         PanelKit.Finish(panel);
         return slot;
     }
@@ -88,7 +90,10 @@ public static class PromotionViews
         var close = PanelKit.CloseButton(box, slot.Close);
         panel.Focus.Add(update, close);
         panel.Focus.onBack = slot.Close;
-        panel.Focus.onArrow = slot.OnArrow;
+        panel.Focus.onArrow = d =>
+        {
+            if (!slot.OnArrow(d)) panel.Focus.Move(d);
+        };
         PanelKit.Finish(panel);
         return slot;
     }
@@ -129,11 +134,35 @@ public static class PromotionViews
         Fill(slot, (RectTransform)strip.Transform, new Vector2(-180, 0), new Vector2(80, 80), new Vector2(50, 0), new Vector2(320, 84), 20, 226);
         slot.btnBanner = strip;
         focus.Add(strip);
-        var earlier = focus.onArrow;
-        focus.onArrow = d => (ReferenceEquals(focus.Focused, strip) && slot.OnArrow(d)) || (earlier?.Invoke(d) ?? false);
+        PageWhenFocused(focus, strip, slot);
         strip.SceneObject.SetActive(false);
         ControllerOfSceneBeingBuilt().supportAdsBanner = slot;
         return slot;
+    }
+
+    /// <summary>The week selection's banner of a coming week, over the week art; hidden until the selection shows one.</summary>
+    public static WeekBannerSlot AddWeekBanner(RectTransform panel)
+    {
+        var show = AddImage(panel, "WeekBanner", Frame(PanelsSheet, "panel"), new Vector2(0, 190), new Vector2(540, 500));
+        if (show.Sprite == null) show.Color = StripColor;
+        var r = (RectTransform)show.Transform;
+        var bg = AddImage(r, "Background", null, Vector2.Zero, new Vector2(520, 480));
+        var image = AddImage(r, "Image", null, new Vector2(0, 60), new Vector2(280, 280));
+        image.PreserveAspect = true;
+        var text = AddText(r, "Text", "", 30, new Vector2(0, -170), new Vector2(480, 110));
+        var slot = new SceneObject("WeekBannerSlot").AddComponent<BannerAds>(b =>
+        {
+            b.gShow = show.SceneObject;
+            b.image = image;
+            b.imageBg = bg;
+            b.text = text;
+            // it shows what the week selection hands it; it fetches and picks nothing itself
+            b.isLoadFromServer = false;
+            b.isDataSet = true;
+        });
+        bg.SceneObject.SetActive(false);
+        show.SceneObject.SetActive(false);
+        return slot.SceneObject.AddComponent<WeekBannerSlot>(w => w.slot = slot);
     }
 
     /// <summary>The result screen's house-banner slot (its id is set by the result panel); hidden until a record fills it.</summary>
@@ -158,6 +187,18 @@ public static class PromotionViews
         show.SceneObject.SetActive(false);
         slotRect.SceneObject.SetActive(false);
         return slotRect.SceneObject;
+    }
+
+    // Left and Right page a strip while it has the focus; every other arrow goes where it went before
+    static void PageWhenFocused(MenuFocus focus, Button strip, CloudAdsBannerItemController slot)
+    {
+        var earlier = focus.onArrow;
+        focus.onArrow = d =>
+        {
+            if (ReferenceEquals(focus.Focused, strip) && slot.OnArrow(d)) return;
+            if (earlier != null) earlier(d);
+            else focus.Move(d);
+        };
     }
 
     // background, icon, text and the two arrows of a cross-promotion slot

@@ -27,8 +27,8 @@ public sealed class MenuFocus : Behaviour
     public readonly List<Button> items = new();
     /// <summary>Run by Escape; none leaves Escape unanswered.</summary>
     public Action? onBack;
-    /// <summary>Asked first when an arrow is pressed; answering true keeps the focus where it is (a banner pages instead).</summary>
-    public Func<Vector2, bool>? onArrow;
+    /// <summary>When set, the arrows go to it (with their direction) instead of moving the focus.</summary>
+    public Action<Vector2>? onArrow;
     /// <summary>The picture drawn around the focused button.</summary>
     public Image? frame;
     /// <summary>Canvas units the frame stands out around its button.</summary>
@@ -97,7 +97,8 @@ public sealed class MenuFocus : Behaviour
             Step(GameInput.GetKey(Key.LeftShift) || GameInput.GetKey(Key.RightShift) ? -1 : 1);
         else if (ArrowPressed(out var direction))
         {
-            if (onArrow == null || !onArrow(direction)) Move(direction);
+            if (onArrow != null) onArrow(direction);
+            else Move(direction);
         }
         else if (GameInput.GetKeyDown(Key.Enter) || GameInput.GetKeyDown(Key.Space)) Focused?.Press();
         else if (GameInput.GetKeyDown(Key.Escape) && onBack != null) onBack();

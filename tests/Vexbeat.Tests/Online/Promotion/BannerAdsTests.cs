@@ -174,4 +174,26 @@ public sealed class BannerAdsTests : IDisposable
     }
 
     static byte[] Png(int w, int h) => PngCodec.Encode(w, h, new byte[w * h * 4]);
+
+    [Fact]
+    public void The_week_selection_shows_a_coming_week_from_the_records_in_its_banner()
+    {
+        f.Http.Add("https://cdn.test/nova.png", 200, Png(5, 5));
+        BannerAds.listWeekBanner = [new BannerData { week = "DJ Nova", text = "soon", gameId = Game, imageUrl = "https://cdn.test/nova.png" }];
+        var panel = new SceneObject("panel", ui: true);
+        var week = PromotionViews.AddWeekBanner((Engine.Objects.RectTransform)panel.Transform);
+        var shown = Assert.Single(week.listWeekBanner)!;
+        Assert.Equal(("DJ Nova", "soon"), (shown.week, shown.text));
+        week.SetData(shown);
+        week.SetShown(true);
+        f.Settle();
+        Assert.True(week.slot!.gShow!.ActiveSelf);
+        Assert.Equal("soon", week.slot.text!.Value);
+        Assert.Equal(5, week.slot.image!.Sprite!.Texture.Width);
+        Assert.True(File.Exists(Path.Combine(f.Test.DataFolder, "week-DJ Nova")));
+        // it shows what it is handed and fetches nothing of its own
+        Assert.DoesNotContain(f.Http.Requests, r => r.Url.Contains("/callback/", StringComparison.Ordinal));
+        week.SetShown(false);
+        Assert.False(week.slot.gShow.ActiveSelf);
+    }
 }
