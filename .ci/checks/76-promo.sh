@@ -13,13 +13,8 @@ tools=tools/Vexbeat.Tools/bin/Release/net10.0/Vexbeat.Tools.dll
 server=server/Vexbeat.Server/bin/Release/net10.0/Vexbeat.Server.dll
 for f in "$exe" "$tools" "$server"; do [ -f "$f" ] || { echo "promo: $f is missing (20-window.sh builds it)"; exit 1; }; done
 
-port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1",0)); print(s.getsockname()[1]); s.close()')
-base="http://127.0.0.1:$port"
-dotnet "$server" --urls "$base" --data-dir "$out/server" >"$out/server.log" 2>&1 &
-spid=$!
-trap 'kill $spid 2>/dev/null' EXIT
-for _ in $(seq 1 60); do curl -sf "$base/ping" >/dev/null && break; sleep 0.25; done
-curl -sf "$base/ping" >/dev/null || { echo "promo: the server did not start"; cat "$out/server.log"; exit 1; }
+source .ci/server.sh
+start_server promo "$out"
 curl -sf "$base/content/banner-art/strip-neon-city.png" -o "$out/strip.png" || { echo "promo: the server does not serve the banner art"; exit 1; }
 
 play() { # name, script, extra arguments...

@@ -8,25 +8,18 @@ namespace Vexbeat.Engine.Tests.Video;
 /// <summary>Frame-sequence videos on the headless host: reading the manifest, loading ahead, play, seek and failures.</summary>
 public sealed class FrameSequenceVideoTests : IDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "vexbeat-video-" + Guid.NewGuid().ToString("N"));
-    readonly EngineHost host;
-    readonly HeadlessPlatform platform;
-    readonly CaptureLogSink log = new();
+    readonly AssetsHost a = new();
+    readonly string folder;
+    EngineHost host => a.Host;
+    CaptureLogSink log => a.Log;
 
     public FrameSequenceVideoTests()
     {
-        host = HeadlessHost.Create(out platform);
+        folder = Path.Combine(a.StreamingAssets, "video");
         FrameSequenceVideo.RunDecode = work => work();
-        Log.AddSink(log);
     }
 
-    public void Dispose()
-    {
-        Log.RemoveSink(log);
-        host.Dispose();
-        EngineHost.ResetStatics();
-        try { Directory.Delete(folder, true); } catch (IOException) { }
-    }
+    public void Dispose() => a.Dispose();
 
     FrameSequenceVideo Open(int fps = 4, int frames = 10, double audio = 0, string? broken = null)
     {

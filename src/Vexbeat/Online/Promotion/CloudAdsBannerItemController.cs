@@ -103,11 +103,13 @@ public abstract class CloudAdsBannerItemController : Behaviour
     }
 }
 
-/// <summary>The full-screen slot over the home screen; closing it hides it.</summary>
-public sealed class FullscreenAdsBannerItemController : CloudAdsBannerItemController
+/// <summary>A slot on a panel of its own over the screen: a banner put in it shows the panel; closing it hides it.</summary>
+public abstract class ModalBannerItemController : CloudAdsBannerItemController
 {
     /// <summary>The panel's root (its own canvas), shown and hidden with the banner.</summary>
     public SceneObject? root;
+
+    protected abstract string ClosedLine { get; }
 
     public override void Show(CloudAdsBanner? shown)
     {
@@ -118,8 +120,14 @@ public sealed class FullscreenAdsBannerItemController : CloudAdsBannerItemContro
     public void Close()
     {
         root?.SetActive(false);
-        Log.Info("full-screen banner closed");
+        Log.Info(ClosedLine);
     }
+}
+
+/// <summary>The full-screen slot over the home screen.</summary>
+public sealed class FullscreenAdsBannerItemController : ModalBannerItemController
+{
+    protected override string ClosedLine => "full-screen banner closed";
 }
 
 public sealed class HomeAdsBannerItemController : CloudAdsBannerItemController { }
@@ -127,16 +135,13 @@ public sealed class HomeAdsBannerItemController : CloudAdsBannerItemController {
 public sealed class SupportAdsBannerItemController : CloudAdsBannerItemController { }
 
 /// <summary>Shows only a force-update banner meant for this game at another version; anything else leaves it as it is.</summary>
-public sealed class ForceUpdateCloudBannerItemController : CloudAdsBannerItemController
+public sealed class ForceUpdateCloudBannerItemController : ModalBannerItemController
 {
-    public SceneObject? root;
+    protected override string ClosedLine => "force-update banner closed";
 
     public override void Show(CloudAdsBanner? shown)
     {
         if (shown is not ForceUpdateCloudBanner { AppliesToThisApp: true }) return;
         base.Show(shown);
-        root?.SetActive(true);
     }
-
-    public void Close() => root?.SetActive(false);
 }

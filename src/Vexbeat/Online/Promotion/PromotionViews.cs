@@ -57,38 +57,33 @@ public static class PromotionViews
         return slot;
     }
 
-    static FullscreenAdsBannerItemController Fullscreen()
-    {
-        var panel = PanelKit.Modal("FullscreenBanner", "", new Vector2(520, 820), FullscreenSortOrder);
-        var box = panel.Box;
-        var banner = AddButton(box, "Banner", null, Vector2.Zero, new Vector2(480, 780), plainColor: new Color(1, 1, 1, 0.01f));
-        var slot = box.SceneObject.AddComponent<FullscreenAdsBannerItemController>();
-        slot.root = panel.Root;
-        // the art fills the banner; its dark band at the bottom takes the icon and the text
-        Fill(slot, (RectTransform)banner.Transform, new Vector2(-160, -280), new Vector2(120, 120), new Vector2(60, -280), new Vector2(300, 160), 24, 210);
-        slot.btnBanner = banner;
-        var close = PanelKit.CloseButton(box, slot.Close);
-        panel.Focus.Add(banner, close);
-        panel.Focus.onBack = slot.Close;
-        panel.Focus.onArrow = d =>
+    // the art fills the banner; its dark band at the bottom takes the icon and the text
+    static FullscreenAdsBannerItemController Fullscreen() =>
+        ModalSlot<FullscreenAdsBannerItemController>("FullscreenBanner", "", new Vector2(520, 820), FullscreenSortOrder, (box, slot) =>
         {
-            if (!slot.OnArrow(d)) panel.Focus.Move(d);
-        };
-        PanelKit.Finish(panel);
-        return slot;
-    }
+            var banner = AddButton(box, "Banner", null, Vector2.Zero, new Vector2(480, 780), plainColor: new Color(1, 1, 1, 0.01f));
+            Fill(slot, (RectTransform)banner.Transform, new Vector2(-160, -280), new Vector2(120, 120), new Vector2(60, -280), new Vector2(300, 160), 24, 210);
+            return banner;
+        });
 
-    static ForceUpdateCloudBannerItemController ForceUpdate()
+    static ForceUpdateCloudBannerItemController ForceUpdate() =>
+        ModalSlot<ForceUpdateCloudBannerItemController>("ForceUpdateBanner", "UPDATE", new Vector2(520, 600), ForceUpdateSortOrder, (box, slot) =>
+        {
+            Fill(slot, box, new Vector2(0, 90), new Vector2(200, 200), new Vector2(0, -70), new Vector2(440, 110), 26, 230);
+            return PanelKit.TextButton(box, "Update", "UPDATE NOW", new Vector2(0, -210), new Vector2(300, 84));
+        });
+
+    /// <summary>A slot on a modal panel: its content and the button that opens the banner, a close button, Escape, the arrows paging.</summary>
+    static T ModalSlot<T>(string name, string title, Vector2 size, int sortOrder, Func<RectTransform, T, Button> content)
+        where T : ModalBannerItemController, new()
     {
-        var panel = PanelKit.Modal("ForceUpdateBanner", "UPDATE", new Vector2(520, 600), ForceUpdateSortOrder);
+        var panel = PanelKit.Modal(name, title, size, sortOrder);
         var box = panel.Box;
-        var slot = box.SceneObject.AddComponent<ForceUpdateCloudBannerItemController>();
+        var slot = box.SceneObject.AddComponent<T>();
         slot.root = panel.Root;
-        Fill(slot, box, new Vector2(0, 90), new Vector2(200, 200), new Vector2(0, -70), new Vector2(440, 110), 26, 230);
-        var update = PanelKit.TextButton(box, "Update", "UPDATE NOW", new Vector2(0, -210), new Vector2(300, 84));
-        slot.btnBanner = update;
+        slot.btnBanner = content(box, slot);
         var close = PanelKit.CloseButton(box, slot.Close);
-        panel.Focus.Add(update, close);
+        panel.Focus.Add(slot.btnBanner, close);
         panel.Focus.onBack = slot.Close;
         panel.Focus.onArrow = d =>
         {

@@ -13,21 +13,16 @@ namespace Vexbeat.Tests.Ui.Intro;
 /// <summary>The home screen's intro over a video of its own: which intro is chosen, play, skip, focus and failures.</summary>
 public sealed class IntroTests : IDisposable
 {
-    readonly string root = Path.Combine(Path.GetTempPath(), "vexbeat-intro-" + Guid.NewGuid().ToString("N"));
-    readonly HeadlessPlatform platform;
-    readonly EngineHost host;
-    readonly CaptureLogSink log = new();
+    readonly AssetsHost a = new();
+    HeadlessPlatform platform => a.Platform;
+    EngineHost host => a.Host;
+    CaptureLogSink log => a.Log;
     SceneObject? tapToStart;
 
     public IntroTests()
     {
-        Directory.CreateDirectory(Path.Combine(root, "assets", "Resources"));
-        VideoFixture.Write(Path.Combine(root, "assets", "StreamingAssets", "Video", "clip"), fps: 4, frames: 8, audioSeconds: 2);
-        EngineHost.ResetStatics();
-        platform = new HeadlessPlatform(Path.Combine(root, "data"), Path.Combine(root, "assets"));
-        host = new EngineHost(platform);
+        VideoFixture.Write(Path.Combine(a.StreamingAssets, "Video", "clip"), fps: 4, frames: 8, audioSeconds: 2);
         FrameSequenceVideo.RunDecode = work => work();
-        Log.AddSink(log);
         host.Scenes.Register("Home", _ =>
         {
             tapToStart = new SceneObject("TapToStart");
@@ -35,13 +30,7 @@ public sealed class IntroTests : IDisposable
         });
     }
 
-    public void Dispose()
-    {
-        Log.RemoveSink(log);
-        host.Dispose();
-        EngineHost.ResetStatics();
-        try { Directory.Delete(root, true); } catch (IOException) { }
-    }
+    public void Dispose() => a.Dispose();
 
     static GameIntroDataConfig Config(params string[] urls)
     {

@@ -13,33 +13,22 @@ namespace Vexbeat.Tests.Ui.Loading;
 /// <summary>The launch screen over streaming assets of its own: bundle and asset phases, the bar, errors and empty lists.</summary>
 public sealed class LoadingSceneTests : IDisposable
 {
-    readonly string root = Path.Combine(Path.GetTempPath(), "vexbeat-loading-" + Guid.NewGuid().ToString("N"));
-    readonly HeadlessPlatform platform;
-    readonly EngineHost host;
-    readonly CaptureLogSink log = new();
+    readonly AssetsHost a = new();
+    HeadlessPlatform platform => a.Platform;
+    EngineHost host => a.Host;
+    CaptureLogSink log => a.Log;
+    string root => a.Root;
+    string Streaming => a.StreamingAssets;
 
     public LoadingSceneTests()
     {
-        Directory.CreateDirectory(Path.Combine(root, "assets", "Resources"));
         Directory.CreateDirectory(Path.Combine(Streaming, "Bundles"));
-        EngineHost.ResetStatics();
-        platform = new HeadlessPlatform(Path.Combine(root, "data"), Path.Combine(root, "assets"));
-        host = new EngineHost(platform);
-        Log.AddSink(log);
         host.Scenes.Register("Home", _ => new SceneObject("home"));
         host.Scenes.Register("Loading", _ => { });
         host.Scenes.LoadNow("Loading");
     }
 
-    public void Dispose()
-    {
-        Log.RemoveSink(log);
-        host.Dispose();
-        EngineHost.ResetStatics();
-        try { Directory.Delete(root, true); } catch (IOException) { }
-    }
-
-    string Streaming => Path.Combine(root, "assets", "StreamingAssets");
+    public void Dispose() => a.Dispose();
 
     void Bundle(string name, params string[] pictures) =>
         File.WriteAllBytes(Path.Combine(Streaming, "Bundles", name), Zip(pictures.Select(p => (p, TinyPng(4, 4))).ToArray()));
