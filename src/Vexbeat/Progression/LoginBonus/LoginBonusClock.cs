@@ -3,10 +3,7 @@ using Vexbeat.Core;
 
 namespace Vexbeat.Progression.LoginBonus;
 
-/// <summary>
-/// The login bonus's clock: the device's local time. Its two developer operations only store a debug offset
-/// ("debug-offset-time", ticks of 100 ns as decimal text); nothing applies it.
-/// </summary>
+/// <summary>The login bonus's clock: the local wall time. The developer operations only store an offset, which nothing applies.</summary>
 public static class LoginBonusClock
 {
     public static DateTime Now => WallClock.LocalNow();
