@@ -154,7 +154,10 @@ public sealed class GameIntroController : Behaviour, IGameIntro, IModalOverlay
             hadFocus = GameInput.HasFocus;
             OnApplicationPause(!hadFocus);
         }
-        if (!ModalKeys.IsTop(this) || ModalKeys.OpenedThisFrame(this)) return;
+        // the panel stands over every menu and pop-up, so while it shows the keys are its own: one opened
+        // behind it (the login bonus) answers them once the intro is gone
+        if (!ModalKeys.IsTop(this)) ModalKeys.Open(this);
+        if (ModalKeys.OpenedThisFrame(this)) return;
         if (GameInput.GetKeyDown(Key.Enter) || GameInput.GetKeyDown(Key.Escape)) SkipGameIntro();
     }
 

@@ -102,6 +102,28 @@ public sealed class IntroTests : IDisposable
         Assert.False(intro.youtubeVideoPlayer!.videoPlayer!.IsPlaying);
     }
 
+    sealed class Behind : Behaviour, Vexbeat.Ui.Overlays.IModalOverlay
+    {
+        public bool IsShown => true;
+    }
+
+    [Fact]
+    public void A_pop_up_opened_behind_the_intro_gets_the_keys_only_once_the_intro_is_gone()
+    {
+        var intro = Open();
+        intro.PreloadGameIntro();
+        host.StepUntil(() => intro.IsPreloaded, 10);
+        intro.PlayGameIntro();
+        var popup = new SceneObject("popup").AddComponent<Behind>();
+        Vexbeat.Ui.Overlays.ModalKeys.Open(popup);
+        Frames(1);
+        Assert.True(Vexbeat.Ui.Overlays.ModalKeys.IsTop(intro));
+        platform.Input = new ScriptedInputSource(new InputScript().Key(ScriptTime.Frame(2), Key.Escape, ScriptAction.Tap));
+        Frames(3);
+        Assert.False(intro.isPlaying);
+        Assert.True(Vexbeat.Ui.Overlays.ModalKeys.IsTop(popup));
+    }
+
     [Fact]
     public void The_skip_button_ends_it_right_after_play_starts()
     {
