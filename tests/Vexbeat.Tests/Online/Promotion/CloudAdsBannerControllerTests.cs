@@ -174,6 +174,7 @@ public sealed class CloudAdsBannerControllerTests : IDisposable
         Answer(PromoFixture.Raw("f1", "home-fullscreen"), PromoFixture.Raw("a", "home-banner"), PromoFixture.Raw("b", "home-banner"),
             PromoFixture.Raw("s1", "support"));
         Vexbeat.Ui.Intro.GameIntroController.SuppressedForRun = true;
+        RemoteConfigValues.IS_LOGIN_BONUS_ENABLED = 0;
         f.Test.Host.Scenes.Register("Home", s => Vexbeat.Ui.Home.HomeScene.Build(s));
         f.Test.Host.Scenes.Register("ModeSelect2", _ => { });
         f.Test.Host.Scenes.LoadNow("Home");
