@@ -91,6 +91,21 @@ public sealed partial class TweenManager
         return new Tween(t).SetTarget(state);
     }
 
+    /// <summary>
+    /// Types the text into a setter that takes characters: the shown part is built in a buffer of the
+    /// tween's own, so typing a text in makes no strings once the tween's buffer is large enough.
+    /// </summary>
+    public Tween Typewrite(object state, TextSpanSetter set, string text, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(state);
+        ArgumentNullException.ThrowIfNull(set);
+        var t = Rent<TextTween>(seconds, Ease.Linear);
+        t.state = state;
+        t.spanSet = set;
+        t.text = text ?? "";
+        return new Tween(t).SetTarget(state);
+    }
+
     /// <summary>Calls the action after the seconds (scaled time unless set unscaled).</summary>
     public Tween After(float seconds, Action action)
     {

@@ -3,6 +3,7 @@ using Vexbeat.Engine.Timing;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Rendering;
+using Vexbeat.Engine.Ui;
 
 namespace Vexbeat.Stage;
 
@@ -10,12 +11,14 @@ namespace Vexbeat.Stage;
 /// A small animation state machine over sprite frames: states play clips of a sprite sheet, triggers stay
 /// set until a transition consumes them (or they are reset), floats scale state speeds, bools gate
 /// transitions, and clips fire named events as their frames are reached. The picture goes to the
-/// <see cref="target"/> renderer, else the first sprite renderer on the object or below it.
+/// <see cref="target"/> renderer, else the first sprite renderer on the object or below it; on an interface
+/// object without one, to the <see cref="image"/> widget, else the first image on the object or below it.
 /// </summary>
 public class SpriteAnimator : Behaviour
 {
     public SpriteSheet? sheet;
     public SpriteRenderer? target;
+    public Image? image;
     public List<AnimationClipData> clips = new();
     public List<AnimatorState> states = new();
     public List<AnimatorTransition> transitions = new();
@@ -99,6 +102,7 @@ public class SpriteAnimator : Behaviour
         for (int i = 0; i < states.Count; i++) stateByName.TryAdd(states[i].name, states[i]);
         for (int i = 0; i < clips.Count; i++) clipByName.TryAdd(clips[i].name, clips[i]);
         if (!SceneObject.Alive(target)) target = GetComponentInChildren<SpriteRenderer>(true);
+        if (target == null && !SceneObject.Alive(image)) image = GetComponentInChildren<Image>(true);
         current = null;
         var first = defaultState.Length > 0 ? StateOrNull(defaultState) : states.Count > 0 ? states[0] : null;
         if (first != null) Enter(first, 0f);
@@ -290,7 +294,11 @@ public class SpriteAnimator : Behaviour
         if (absolute == lastFrame) return;
         int frame = clip.loop ? absolute % count : absolute;
         var sprite = frameSprites[frame];
-        if (sprite != null && SceneObject.Alive(target)) target!.Sprite = sprite;
+        if (sprite != null)
+        {
+            if (SceneObject.Alive(target)) target!.Sprite = sprite;
+            else if (SceneObject.Alive(image)) image!.Sprite = sprite;
+        }
         if (clip.events.Count > 0)
         {
             if (!fireEvents || lastFrame < 0) FireEvents(frame);

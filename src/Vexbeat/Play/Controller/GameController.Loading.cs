@@ -44,6 +44,9 @@ public partial class GameController
         boxSquareLongPool ??= GetNotePool("", true);
         LoadConfig();
         StartRoutine(LoadSongRoutine(song));
+        var lc = Level;
+        if (lc != null && lc.currentSongId == 0 && lc.gameMode == GameMode.StoryMode && GetComponent<TutorialController>() == null)
+            AddComponent<TutorialController>();
     }
 
     /// <summary>The tap-line heights, the base speed, and the player's settings play reads.</summary>
@@ -95,6 +98,7 @@ public partial class GameController
         ReportLoadStep("song-skin");
         yield return SongSkinRoutine(song);
         ClearAnimationsIfDisabled();
+        SongStageLayer.PlaceFor((playedSong ?? song).id, map);
 
         ReportLoadStep("characters");
         yield return PlayerSetupRoutine(tMapCharacter);
@@ -126,6 +130,7 @@ public partial class GameController
         ReportLoadStep("health-bar");
         AddTick(map);
         yield return HealthBarRoutine(map);
+        AttachStageEvents(map);
 
         ReportLoadStep("wiring");
         LoadCustomCharacterHealthBar(map.myPlayer, map.opPlayer);
@@ -150,6 +155,7 @@ public partial class GameController
         ReportLoadStep("start");
         GameServices.SceneLoading.EndLoading(0f);
         isLoaded = true;
+        PrepareSongDialogue(map, song);
         var list = map.listStartAnimation;
         if (list.Count == 0)
         {
@@ -171,13 +177,13 @@ public partial class GameController
         ApplyDifficultyTuning(difficulty);
         if (SceneObject.Alive(healthBar)) healthBar!.Reset(maxHealth, map.maxHealth);
         RaiseScoreChanged();
-        NoOp();
+        OnLoadFinishedHook();
         if (SceneObject.Alive(map.animCustomGameOver) && SceneObject.Alive(background) && background!.Transform.Parent != null)
             map.animCustomGameOver!.Transform.SetParent(background.Transform.Parent, true);
     }
 
     public virtual void OnMapPrepared(MapData map) { }
     public virtual void OnLevelDataReady(LevelData? chart) { }
-    /// <summary>The last step of loading, for modes that add their own.</summary>
-    public virtual void NoOp() { }
+    /// <summary>The last step of loading, for modes that add their own (those that own touches and misses call <see cref="DisableTouchAndMissEvents"/>).</summary>
+    public virtual void OnLoadFinishedHook() { }
 }

@@ -59,7 +59,7 @@ public partial class GameController
 
     protected override void LateUpdate()
     {
-        if (gameState == GameState.PLAYING || gameState == GameState.PAUSE_TUTORIAL) FollowFocusObject();
+        if (gameState == GameState.PLAYING || gameState == GameState.PAUSE_TUTORIAL) FollowObjectStep();
     }
 
     /// <summary>

@@ -45,6 +45,8 @@ public static partial class HudBuilder
         ui.listStartGame.Add(ui.textInfo.SceneObject);
 
         BuildCountIn(root, ui);
+        BuildLyric(root, ui);
+        BuildDialogue(root, ui);
         BuildPause(root, ui);
         BuildSkip(root, ui);
         BuildEndPanels(root, ui);
