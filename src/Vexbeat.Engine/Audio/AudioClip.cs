@@ -3,9 +3,9 @@ namespace Vexbeat.Engine.Audio;
 /// <summary>
 /// Decoded audio: interleaved float samples in −1..1, one or two channels. A silent clip has a length
 /// and no sample data, so a song whose audio cannot be used still runs on a clock.
+/// Loaded content: clones share it, and template documents name it by its resource path.
 /// </summary>
-/// <remarks>Joins the resource marker interface once the resources layer defines one.</remarks>
-public sealed class AudioClip
+public sealed class AudioClip : Objects.IAsset
 {
     public const int MaxSampleRate = 384_000;
 

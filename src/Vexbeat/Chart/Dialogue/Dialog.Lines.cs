@@ -1,3 +1,5 @@
+using System.Globalization;
+using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Objects;
 
 namespace Vexbeat.Chart;
@@ -83,6 +85,7 @@ public partial class Dialog
     void ShowCurrentLine()
     {
         isPlayerSpeaking = currentPortrait == HeroPortrait;
+        Log.Info("dialogue: line " + (lineIndex + 1).ToString(CultureInfo.InvariantCulture) + "/" + LineCount.ToString(CultureInfo.InvariantCulture));
         ShowLine();
     }
 }

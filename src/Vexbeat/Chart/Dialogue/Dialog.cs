@@ -100,6 +100,7 @@ public partial class Dialog : Behaviour, IModalOverlay, IPointerClickHandler
         lineIndex = -1;
         currentPortrait = currentExpression = currentText = currentSoundName = "";
         portraitChanged = boxStateChanged = false;
+        Log.Info("dialogue: " + (file.Name.Length > 0 ? file.Name : path) + " opened, " + LineCount + " lines");
         AdvanceLine();
         if (!open) return;
         SceneObject.SetActive(true);
@@ -165,14 +166,14 @@ public partial class Dialog : Behaviour, IModalOverlay, IPointerClickHandler
     /// <summary>Hides the dialogue, stops the typing and the voice without finishing them, and runs the end action once.</summary>
     public void Close()
     {
-        bool wasOpen = open;
+        if (open) Log.Info("dialogue: closed");
         open = false;
         StopTyping();
         ModalKeys.Close(this);
         if (SceneObject.ActiveSelf) SceneObject.SetActive(false);
         var end = onEnd;
         onEnd = null;
-        if (wasOpen || end != null) end?.Invoke();
+        end?.Invoke();
     }
 
     protected override void OnDisabled()

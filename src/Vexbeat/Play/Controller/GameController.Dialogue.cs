@@ -35,7 +35,8 @@ public partial class GameController
     /// </summary>
     protected virtual void PrepareSongDialogue(MapData map, Song song)
     {
-        if (!SceneObject.Alive(dialogueBox)) return;
+        // nobody reads in bot play: the songs play themselves from their first beat
+        if (!SceneObject.Alive(dialogueBox) || IsBotPlay) return;
         if (RemoteConfigValues.DropsStageAnimationsOutsideStory && !(Level?.IsStoryMode() ?? false)) return;
         var path = DialoguePath(DialogueId());
         if (path == null || !Resources.Exists(path, Resources.TextExtensions)) return;

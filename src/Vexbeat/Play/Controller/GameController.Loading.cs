@@ -45,7 +45,8 @@ public partial class GameController
         LoadConfig();
         StartRoutine(LoadSongRoutine(song));
         var lc = Level;
-        if (lc != null && lc.currentSongId == 0 && lc.gameMode == GameMode.StoryMode && GetComponent<TutorialController>() == null)
+        // the lessons wait for the player, whom bot play has not
+        if (lc != null && lc.currentSongId == 0 && lc.gameMode == GameMode.StoryMode && !lc.isBotPlay && GetComponent<TutorialController>() == null)
             AddComponent<TutorialController>();
     }
 
