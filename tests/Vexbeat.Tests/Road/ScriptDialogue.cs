@@ -32,11 +32,13 @@ public static class ScriptDialogue
         if (lines > 0) Read(e, lines);
     }
 
-    public static void Read(List<JsonObject> e, int lines)
+    /// <summary>Reads a dialogue of that many lines through; with a shot name, its first line is photographed as it types.</summary>
+    public static void Read(List<JsonObject> e, int lines, string? shot = null)
     {
         for (int i = 1; i <= lines; i++)
         {
             e.Add(new JsonObject { ["wait-log"] = "dialogue: line " + i + "/" + lines, ["timeoutSeconds"] = 30 });
+            if (i == 1 && shot != null) e.Add(new JsonObject { ["after"] = 1.2, ["screenshot"] = shot });
             e.Add(new JsonObject { ["after"] = 0.4, ["key"] = "Enter", ["tap"] = true });
             e.Add(new JsonObject { ["after"] = 0.3, ["key"] = "Enter", ["tap"] = true });
         }

@@ -49,6 +49,7 @@ public class TutorialController : Behaviour
         }
         controller.onTouchBox += OnTouchBox;
         controller.onMissOrWrongTapBox += OnMissOrWrongTap;
+        controller.BoxesStepping += Step;
         savedTutorialPause = RemoteConfigValues.TUTORIAL_PAUSE_ENABLED;
         RemoteConfigValues.TUTORIAL_PAUSE_ENABLED = 0;
     }
@@ -59,6 +60,7 @@ public class TutorialController : Behaviour
         {
             controller.onTouchBox -= OnTouchBox;
             controller.onMissOrWrongTapBox -= OnMissOrWrongTap;
+            controller.BoxesStepping -= Step;
         }
         // the switch is this song's: the next scene sees the value it had before
         if (savedTutorialPause >= 0) RemoteConfigValues.TUTORIAL_PAUSE_ENABLED = savedTutorialPause;
@@ -84,7 +86,11 @@ public class TutorialController : Behaviour
         StartDialogueLesson("wrong-tap", WarningPath, 0f, WrongTapText, null);
     }
 
-    protected override void Update()
+    /// <summary>
+    /// The lessons' look at the notes, each frame after the touches and before the notes test themselves, so
+    /// a note let past the line gets its lesson before it counts as missed, even in a long frame.
+    /// </summary>
+    void Step()
     {
         var c = controller;
         if (c == null || c.gameState != GameState.PLAYING) return;
