@@ -24,6 +24,9 @@ public class TutorialController : Behaviour
     /// <summary>The note's icon shows above the lesson's dialogue.</summary>
     public const int NoteIconOrderInLesson = 200;
 
+    /// <summary>The resources the lessons show, by path.</summary>
+    public string handPath = HandPath, warningPath = WarningPath, dialoguePath = DialoguePath;
+    public string longNoteText = LongNoteText, wrongTapText = WrongTapText;
     public SceneObject? currentHint;
     public bool opponentNoteShown;
     public bool longNoteShown;
@@ -83,7 +86,7 @@ public class TutorialController : Behaviour
         var c = controller;
         if (c == null || c.gameState != GameState.PLAYING || wrongTapShown) return;
         wrongTapShown = true;
-        StartDialogueLesson("wrong-tap", WarningPath, 0f, WrongTapText, null);
+        StartDialogueLesson("wrong-tap", warningPath, 0f, wrongTapText, null);
     }
 
     /// <summary>
@@ -129,7 +132,7 @@ public class TutorialController : Behaviour
             var box = LiveBox(pool.usedObjects[i]);
             if (box == null || box.isTouched || longNoteShown || box.isOpponent || !c.IsBoxTouchLine(box)) continue;
             longNoteShown = true;
-            StartDialogueLesson("long-note", HandPath, box.Transform.Position.X, LongNoteText, null);
+            StartDialogueLesson("long-note", handPath, box.Transform.Position.X, longNoteText, null);
             return;
         }
     }
@@ -141,7 +144,7 @@ public class TutorialController : Behaviour
     void MissedNoteLesson(GameController c, BoxBase box)
     {
         // without the hand there is nothing to point with: the note is missed as in any song
-        if (ShowHint(HandPath, box.Transform.Position.X) == null) return;
+        if (ShowHint(handPath, box.Transform.Position.X) == null) return;
         c.PauseTutorial();
         LessonStarted?.Invoke("missed-note");
         Log.Info("tutorial: lesson missed-note");
@@ -152,7 +155,7 @@ public class TutorialController : Behaviour
         var icon = box.icon;
         int order = icon?.SortingOrder ?? 0;
         if (icon != null) icon.SortingOrder = NoteIconOrderInLesson;
-        StartDialogueLesson("opponent-note", WarningPath, box.Transform.Position.X, null, () =>
+        StartDialogueLesson("opponent-note", warningPath, box.Transform.Position.X, null, () =>
         {
             if (SceneObject.Alive(icon)) icon!.SortingOrder = order;
         });
@@ -165,7 +168,7 @@ public class TutorialController : Behaviour
         c.PauseTutorial();
         LessonStarted?.Invoke(lesson);
         Log.Info("tutorial: lesson " + lesson);
-        var dialogObject = Create(DialoguePath, null);
+        var dialogObject = Create(dialoguePath, null);
         ShowHint(hintPath, hintX);
         var dialog = dialogObject?.GetComponentInChildren<Dialog>(true);
         if (dialog == null)
