@@ -7,6 +7,8 @@ using Vexbeat.Engine.Audio;
 using Vexbeat.Engine.Input;
 using Vexbeat.Engine.Resources;
 using Vexbeat.Engine.Testing;
+using Vexbeat.Chart;
+using Vexbeat.Engine.Objects;
 using Vexbeat.Play;
 
 namespace Vexbeat.Bench;
@@ -14,7 +16,8 @@ namespace Vexbeat.Bench;
 /// <summary>
 /// Headless play on the manual clock, printing its figures:
 /// 1. a dense generated chart (16 notes per second over four lanes, 3 minutes) in bot play: the cost of one
-///    frame (mean and 99th percentile) and the bytes allocated per frame once play runs (target 0);
+///    frame (mean and 99th percentile) and the bytes allocated per frame once play runs (target 0), with song
+///    events firing all along (zooms, lyrics, shakes, speed changes, flashes);
 /// 2. the judging error: presses injected at known times while the frame rate jumps between 30 and 240 fps,
 ///    judged offset against true offset (target: within 1 ms).
 /// </summary>
@@ -35,7 +38,8 @@ public static class PlayRun
     static void DenseBotPlay()
     {
         var chart = DenseChart(out int noteCount);
-        using var session = new Session(chart, SongSeconds + 4f, bot: true);
+        int eventsFired = 0;
+        using var session = new Session(chart, SongSeconds + 4f, bot: true, map => AddEvents(map, () => eventsFired++));
         var host = session.Host;
         var c = session.Controller;
         var costs = new List<double>(20000);
@@ -66,8 +70,8 @@ public static class PlayRun
         Console.WriteLine("dense bot play: {0} chart notes, {1} judged PERFECT, {2} missed, {3} steady frames at 60 fps",
             noteCount, c.perfectCount, c.missCount, steadyFrames);
         Console.WriteLine(string.Format(inv, "  frame update: mean {0:0.000} ms, p99 {1:0.000} ms, max {2:0.000} ms", mean, p99, costs.Count == 0 ? 0 : costs[^1]));
-        Console.WriteLine(string.Format(inv, "  allocated in steady play: {0} bytes over {1} frames = {2:0.0} bytes per frame ({3} frames allocated)",
-            allocated, steadyFrames, (double)allocated / Math.Max(1, steadyFrames), framesWithAllocation));
+        Console.WriteLine(string.Format(inv, "  allocated in steady play: {0} bytes over {1} frames = {2:0.0} bytes per frame ({3} frames allocated), {4} song events fired",
+            allocated, steadyFrames, (double)allocated / Math.Max(1, steadyFrames), framesWithAllocation, eventsFired));
     }
 
     static void JudgingError(int seed)
@@ -129,6 +133,31 @@ public static class PlayRun
         return End(sb);
     }
 
+    /// <summary>Song events on the stage, each kind again and again over the whole song (128 bpm: beats of 0.47 s).</summary>
+    static void AddEvents(MapData map, Action fired)
+    {
+        (string Name, string V1, string V2, string V3, int First, int Every)[] kinds =
+        {
+            ("Add Camera Zoom", "0.08", "0", "", 2, 4), ("Set Cam Zoom", "1", "0.3", "", 4, 4),
+            ("Lyric", "", "RUN THROUGH THE NEON", "ff4fd2", 3, 8), ("Lyric", "", "CITY NEVER SLEEPS", "", 7, 8),
+            ("Screen Shake", "0.3,0.1", "0.2,0.05", "", 5, 6), ("Change Scroll Speed", "1.2", "0.5", "", 6, 12),
+            ("Change Scroll Speed", "1", "0", "", 12, 12), ("Flash", "", "", "", 2, 4),
+        };
+        var o = new SceneObject("events");
+        o.Transform.SetParent(map.Transform, false);
+        o.AddComponent<DataEventHandler>(d =>
+        {
+            for (int k = 0; k < kinds.Length; k++)
+            {
+                var (name, v1, v2, v3, first, every) = kinds[k];
+                var item = new NoteEventItem(EventHandler.ID_FOR_ALL_NOTE, "bench-" + k, name, v1, v2, v3, true, EventKind.DATA_MUSIC_TRIGGER, -1, 0, 0);
+                for (int b = first; b < SongSeconds * 128 / 60; b += every) item.AddBeat(b);
+                item.onTrigger.AddListener(fired);
+                d.listNoteEvents.Add(item);
+            }
+        });
+    }
+
     static StringBuilder Begin() => new StringBuilder("{\"bpm\":128,\"track_1\":[{\"notes\":[[");
 
     static void Note(StringBuilder sb, bool first, float start, int lane, float length, bool player = true)
@@ -150,7 +179,7 @@ public static class PlayRun
         public KeyPresses Presses { get; } = new();
         public double MusicStartReal { get; }
 
-        public Session(string chart, float seconds, bool bot)
+        public Session(string chart, float seconds, bool bot, Action<MapData>? stage = null)
         {
             Host = HeadlessHost.Create(out var platform);
             Platform = platform;
@@ -165,6 +194,7 @@ public static class PlayRun
             {
                 map.noteDatas = new List<TextAsset?> { new("c", chart), new("c", chart), new("c", chart), new("c", chart) };
                 map.musicInst = AudioClip.CreateSilent("silent", seconds, 2, AudioSystem.OutputSampleRate);
+                stage?.Invoke(map);
             }));
             Host.Scenes.LoadNow(SceneName);
             for (int i = 0; i < 60 * 30 && !Controller.isMusicStarted; i++) Host.RunFrame();

@@ -29,7 +29,7 @@ public sealed record WeekStage(int Week, string StageDoc, string Host, string Gu
 
 /// <summary>
 /// The events of every story song, laid on its form: a zoom and a light flash into each chorus and back out
-/// after it, lyric lines on the phrases of the choruses, a shake into the bridge (or the last chorus), a
+/// after it, lyric lines on the phrases of the choruses (in the colour of the side that first sings them), a shake into the bridge (or the last chorus), a
 /// speed change in the last chorus of each week's second song, and the guest singer during the bridge of
 /// each week's last song. Each song takes its occurrences from one source, so every source is in use.
 /// </summary>
@@ -97,6 +97,7 @@ public static class EventPlan
         var choruses = c.Sections.Where(s => s.Kind == SectionKind.Chorus).ToList();
         var bridge = c.Sections.FirstOrDefault(s => s.Kind == SectionKind.Bridge);
         var lyrics = Lyrics[song.Id];
+        var colours = new Dictionary<string, string>(StringComparer.Ordinal);
         int lyric = 0;
         foreach (var chorus in choruses)
         {
@@ -107,8 +108,11 @@ public static class EventPlan
             // a lyric on the first two phrases of the chorus, in the colour of the side that sings it
             foreach (var p in c.Phrases.Where(p => p.StartStep >= start && p.StartStep < end).Take(2))
             {
-                string colour = p.Side == Side.Opponent ? opponentColour : playerColour;
-                cues.Add(new EventCue(p.StartStep, EventAction.Lyric(lyrics[lyric % lyrics.Length], colour)));
+                // a line that comes back keeps its first colour: one item answers all its times
+                string text = lyrics[lyric % lyrics.Length];
+                if (!colours.TryGetValue(text, out var colour))
+                    colours[text] = colour = p.Side == Side.Opponent ? opponentColour : playerColour;
+                cues.Add(new EventCue(p.StartStep, EventAction.Lyric(text, colour)));
                 lyric++;
             }
         }

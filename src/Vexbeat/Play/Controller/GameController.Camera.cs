@@ -199,6 +199,9 @@ public partial class GameController
     public const string SceneryChild = "background";
 
     bool sceneryKnown;
+    readonly List<SpriteRenderer> sceneryRenderers = new();
+    SceneObject? sceneryOf;
+    Engine.Objects.Transform? sceneryRoot;
     // scenery edges relative to the panned object's position, in world units
     float sceneryLeft, sceneryRight, sceneryBottom, sceneryTop;
 
@@ -232,9 +235,18 @@ public partial class GameController
     {
         if (sceneryKnown) return true;
         var root = background!.Transform;
-        var scenery = root.Find(SceneryChild) ?? mapData?.Transform.Find(SceneryChild);
+        // looked up once per stage: a path look-up makes strings, and this runs after every map zoom
+        if (!ReferenceEquals(sceneryOf, background) || sceneryRoot == null || sceneryRoot.SceneObject.IsDestroyed)
+        {
+            sceneryOf = background;
+            sceneryRoot = root.Find(SceneryChild) ?? mapData?.Transform.Find(SceneryChild);
+        }
+        var scenery = sceneryRoot;
         if (scenery == null) return false;
-        var renderers = scenery.SceneObject.GetComponentsInChildren<SpriteRenderer>(true);
+        // measured again after every map zoom, so into a list kept for it
+        var renderers = sceneryRenderers;
+        renderers.Clear();
+        scenery.SceneObject.GetComponentsInChildren(renderers, true);
         var origin = root.Position;
         bool any = false;
         float l = float.MaxValue, r = float.MinValue, b = float.MaxValue, t = float.MinValue;

@@ -164,21 +164,10 @@ public partial class GameController
         if (SceneObject.Alive(mapData))
         {
             var stage = mapData!.Transform;
-            if (objectName.Length > 0 && FindChild(stage, objectName)?.SceneObject.GetComponent<TextAnimation>() is { } named) return named;
+            if (objectName.Length > 0 && stage.FindDeep(objectName)?.SceneObject.GetComponent<TextAnimation>() is { } named) return named;
             if (stage.SceneObject.GetComponentInChildren<TextAnimation>(true) is { } first) return first;
         }
         return SceneObject.Alive(lyricText) ? lyricText : null;
-    }
-
-    static Engine.Objects.Transform? FindChild(Engine.Objects.Transform parent, string name)
-    {
-        for (int i = 0; i < parent.ChildCount; i++)
-        {
-            var child = parent.GetChild(i);
-            if (child.SceneObject.Name == name) return child;
-            if (FindChild(child, name) is { } deeper) return deeper;
-        }
-        return null;
     }
 
     /// <summary>The note speed becomes the factor × the start speed, at once or linearly over the seconds.</summary>
