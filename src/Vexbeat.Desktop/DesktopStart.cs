@@ -31,5 +31,6 @@ public static class DesktopStart
         Vexbeat.Play.PlayScenes.Register(host.Scenes);
         Vexbeat.Ui.FreePlay.FreePlayScene.Register(host.Scenes);
         Vexbeat.Progression.ResultScenes.Register(host.Scenes);
+        Vexbeat.Ui.Leaderboard.LeaderboardScene.Register(host.Scenes);
     }
 }

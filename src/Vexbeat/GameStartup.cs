@@ -17,5 +17,6 @@ public static class GameStartup
             LevelController.CreateWithBuiltInCatalogue();
         // toasts, loading overlays, the pop-up and adverts on their own canvases, kept across scene loads
         Vexbeat.Ui.Overlays.OverlayServices.Install();
+        Online.Backend.OnlineStartup.Start();
     }
 }

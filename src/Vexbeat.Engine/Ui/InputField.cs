@@ -42,6 +42,14 @@ public sealed class InputField : Selectable
 
     public bool IsFocused { get; private set; }
 
+    /// <summary>The field being edited now, if any: keyboard menus leave the keys to it.</summary>
+    public static InputField? Editing { get; private set; }
+    /// <summary>The frame in which the last edit ended (its Enter or Escape is not for anyone else).</summary>
+    public static int EditEndedFrame { get; private set; } = -1;
+    int activatedFrame = -1;
+
+    static InputField() => EngineHost.RegisterStaticReset(() => { Editing = null; EditEndedFrame = -1; });
+
     public string Text
     {
         get => text;
@@ -92,6 +100,8 @@ public sealed class InputField : Selectable
         if (IsFocused || !IsActiveAndEnabled || !IsInteractable()) return;
         IsFocused = true;
         focusedAt = Time.UnscaledSinceStart;
+        activatedFrame = Time.FrameCount;
+        Editing = this;
     }
 
     /// <summary>Ends the edit and tells the end-edit listeners.</summary>
@@ -99,6 +109,8 @@ public sealed class InputField : Selectable
     {
         if (!IsFocused) return;
         IsFocused = false;
+        if (ReferenceEquals(Editing, this)) Editing = null;
+        EditEndedFrame = Time.FrameCount;
         OnEndEdit.Invoke(text);
     }
 
@@ -121,6 +133,13 @@ public sealed class InputField : Selectable
     {
         if (!IsFocused) return;
         if (!IsInteractable())
+        {
+            DeactivateInputField();
+            return;
+        }
+        // the key that started the edit (Enter on a focused menu) is not typed into it
+        if (activatedFrame == Time.FrameCount) return;
+        if (GameInput.GetKeyDown(Key.Escape))
         {
             DeactivateInputField();
             return;

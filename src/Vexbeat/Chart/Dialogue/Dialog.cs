@@ -158,7 +158,8 @@ public partial class Dialog : Behaviour, IModalOverlay, IPointerClickHandler
 
     protected override void Update()
     {
-        if (!open || !ModalKeys.IsTop(this)) return;
+        // the key pressed as the dialogue opened is not its own
+        if (!open || !ModalKeys.IsTop(this) || ModalKeys.OpenedThisFrame(this)) return;
         if (GameInput.GetKeyDown(Key.Escape)) Close();
         else if (GameInput.GetKeyDown(Key.Enter) || GameInput.GetKeyDown(Key.Space)) OnSkip();
     }

@@ -58,7 +58,7 @@ public partial class GameController
         BoxesStepping?.Invoke();
         StepBoxes();
         StepLaneAnimations(Time.UnscaledDeltaTime);
-        UpdateGroupTapButtons();
+        UpdateTapAreaGroups();
     }
 
     protected override void LateUpdate()
@@ -106,9 +106,6 @@ public partial class GameController
         if (!SceneObject.Alive(map) || !SceneObject.Alive(background)) return;
         FocusCharacter(ReferenceEquals(focusedCharacter, map!.myPlayer) ? map.opPlayer : map.myPlayer);
     }
-
-    /// <summary>The group tap buttons of the duel layouts.</summary>
-    public virtual void UpdateGroupTapButtons() { }
 
     public virtual void PauseGame()
     {

@@ -81,6 +81,7 @@ public static class FreePlayScene
         var back = Button("Back", root, "button-round-back", new Vector2(0, 1), new Vector2(100, -100), new Vector2(130, 130));
         back.OnClick.AddListener(controller.OnBackButtonClick);
         Text("Title", root, "FREE PLAY", 72, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(600, 110), bold: true, color: Cyan);
+        Leaderboard.LeaderboardButtons.Add((RectTransform)root, GameMode.FreePlay, new Vector2(-390, -100), new Vector2(120, 120));
         var coins = Image("Coins", root, Panel("panel"), new Vector2(1, 1), new Vector2(-170, -100), new Vector2(280, 100));
         Image("Coin", coins.Transform, Icon("icon-coin"), new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(70, 70)).PreserveAspect = true;
         screen.coinText = Text("Amount", coins.Transform, "0", 44, new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(180, 80),

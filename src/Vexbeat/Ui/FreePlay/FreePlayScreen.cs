@@ -2,6 +2,7 @@ using Vexbeat.Core;
 using Vexbeat.Engine.Input;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Ui;
+using Vexbeat.Ui.Overlays;
 
 namespace Vexbeat.Ui.FreePlay;
 
@@ -94,6 +95,7 @@ public sealed class FreePlayScreen : Behaviour
     protected override void Update()
     {
         UpdateCoins();
+        if (ModalKeys.HoldsKeys) return;
         bool searching = (search != null && search.IsFocused) || searchWasFocused;
         if (searching)
         {

@@ -4,6 +4,7 @@ using Vexbeat.Engine.Input;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Timing;
 using Vexbeat.Engine.Ui;
+using Vexbeat.Ui.Overlays;
 
 namespace Vexbeat.Ui.Menus;
 
@@ -11,7 +12,8 @@ namespace Vexbeat.Ui.Menus;
 /// Keyboard control of a menu: the arrows move a visible focus to the nearest button in their direction,
 /// Tab and Shift+Tab step through the buttons in order, Enter or Space presses the focused one and Escape
 /// runs the back action. Of several live menus (a panel open over a screen) only the one enabled last
-/// answers. A button pressed with the mouse takes the focus.
+/// answers, and none while an overlay holds the keys (<see cref="ModalKeys.HoldsKeys"/>). A button pressed
+/// with the mouse takes the focus.
 /// </summary>
 public sealed class MenuFocus : Behaviour
 {
@@ -37,6 +39,9 @@ public sealed class MenuFocus : Behaviour
     Key heldArrow;
     double nextRepeatAt;
 
+    /// <summary>A menu answered a key in this frame (an Escape it took is not for anyone else).</summary>
+    public static bool KeyHandledThisFrame => handledFrame == Time.FrameCount;
+
     /// <summary>The menu that answers the keyboard now.</summary>
     public static MenuFocus? Top => open.Count == 0 ? null : open[^1];
 
@@ -52,6 +57,12 @@ public sealed class MenuFocus : Behaviour
         int i = items.IndexOf(button);
         if (i >= 0) focusIndex = i;
     }
+
+    // arrows that go to a chosen button rather than the nearest one ahead (buttons far apart on one row)
+    readonly List<(Button From, Vector2 Direction, Button To)> links = new();
+
+    /// <summary>The arrow in <paramref name="direction"/> from <paramref name="from"/> goes to <paramref name="to"/> while it is usable.</summary>
+    public void Link(Button from, Vector2 direction, Button to) => links.Add((from, direction, to));
 
     protected override void OnEnabled()
     {
@@ -70,11 +81,15 @@ public sealed class MenuFocus : Behaviour
     protected override void Update()
     {
         if (!ReferenceEquals(Top, this)) return;
+        // an open pop-up or advert screen has the keyboard, and so has the frame one closed in
+        if (ModalKeys.HoldsKeys) return;
         FollowPointerSelection();
         FollowHover();
         if (Focused == null) FocusFirstUsable();
         int frameNo = Time.FrameCount;
         if (handledFrame == frameNo) return;
+        // a text field being edited keeps the keys, including the Enter or Escape that ends its edit
+        if (SceneObject.Alive(InputField.Editing) || InputField.EditEndedFrame == frameNo) return;
         bool handled = true;
         if (GameInput.GetKeyDown(Key.Tab))
             Step(GameInput.GetKey(Key.LeftShift) || GameInput.GetKey(Key.RightShift) ? -1 : 1);
@@ -132,6 +147,13 @@ public sealed class MenuFocus : Behaviour
     {
         var from = Focused;
         if (from == null) { FocusFirstUsable(); return; }
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            if (!ReferenceEquals(link.From, from) || link.Direction != direction || !Usable(link.To)) continue;
+            int to = items.IndexOf(link.To);
+            if (to >= 0) { focusIndex = to; return; }
+        }
         var origin = Centre(from);
         int best = -1;
         float bestScore = float.MaxValue;

@@ -11,7 +11,7 @@ namespace Vexbeat.Ui.Overlays;
 /// <summary>
 /// The stand-in for a rewarded advert: a screen titled "Advert" that counts three seconds down on the real
 /// clock (play is often paused behind it), then offers its close button; closing reports the reward.
-/// Enter or Space close it once the count-down is over (Escape is left to the pause key of the play behind it).
+/// It holds the keyboard while shown: during the count-down no key does anything; then Enter, Space or Escape close it.
 /// </summary>
 public sealed class AdvertScreen : Behaviour, IModalOverlay
 {
@@ -80,7 +80,8 @@ public sealed class AdvertScreen : Behaviour, IModalOverlay
             Refresh();
             return;
         }
-        if (ModalKeys.IsTop(this) && (GameInput.GetKeyDown(Key.Enter) || GameInput.GetKeyDown(Key.Space)))
+        if (ModalKeys.IsTop(this) && !ModalKeys.OpenedThisFrame(this)
+            && (GameInput.GetKeyDown(Key.Enter) || GameInput.GetKeyDown(Key.Space) || GameInput.GetKeyDown(Key.Escape)))
             Close();
     }
 
