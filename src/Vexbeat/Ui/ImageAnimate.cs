@@ -105,7 +105,7 @@ public class TextAnimation : Behaviour
         }
         textUI.RichText = true;
         textUI.SetChars(ReadOnlySpan<char>.Empty);
-        Tweens.Typewrite(textUI, setChars, text, text.Length * SecondsPerCharacter)
+        Tweens.TypewriteChars(textUI, setChars, text, text.Length * SecondsPerCharacter)
             .OnComplete(afterShown ??= AfterShown);
     }
 

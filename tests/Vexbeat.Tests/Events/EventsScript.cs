@@ -3,6 +3,7 @@ using Vexbeat.SongGen.Catalogue;
 using Vexbeat.SongGen.Charts;
 using Vexbeat.SongGen.Events;
 using Vexbeat.Tests.Road;
+using static Vexbeat.Tests.Road.ScriptMarkers;
 
 namespace Vexbeat.Tests.Events;
 
@@ -64,12 +65,12 @@ public static class EventsScript
         Key(e, LaneKey(tutorial[0].Lane), 0.3);
         WaitLog(e, "tutorial: note tapped", 10);
         // the first long note stops it again, with the lesson's dialogue
-        var hold = tutorial.First(p => p.IsHold && (p.End - p.Start) * tutorialSpeed >= Vexbeat.Play.GameController.DEFAULT_BOX_SIZE_OF_NOTE_SINGLE);
+        var hold = TutorialLesson.FirstLongNote(tutorial, tutorialSpeed) ?? throw new InvalidOperationException("the tutorial has no long note");
         WaitLog(e, TutorialLesson.LongNoteLog, 40);
         ScriptDialogue.Read(e, ScriptDialogue.TextLines("tutorial-long-note"), "03-tutorial-dialogue");
-        e.Add(new JsonObject { ["after"] = 0, ["key"] = LaneKey(hold.Lane), ["down"] = true });
+        KeyHeld(e, LaneKey(hold.Lane), true, 0);
         Key(e, "Escape", 0.3);
-        e.Add(new JsonObject { ["after"] = 0.2, ["key"] = LaneKey(hold.Lane), ["down"] = false });
+        KeyHeld(e, LaneKey(hold.Lane), false, 0.2);
         Click(e, 270, 394, 0.6);
         WaitScene(e, "ModeSelect2", 20);
 
@@ -102,21 +103,4 @@ public static class EventsScript
         WaitScene(e, scene, 20);
     }
 
-    static string LaneKey(int lane) => Vexbeat.Engine.Input.LaneKeys.KeyAt(lane).ToString();
-
-    static void WaitScene(List<JsonObject> e, string scene, double timeout) =>
-        e.Add(new JsonObject { ["wait-scene"] = scene, ["timeoutSeconds"] = timeout });
-
-    static void WaitLog(List<JsonObject> e, string text, double timeout) =>
-        e.Add(new JsonObject { ["wait-log"] = text, ["timeoutSeconds"] = timeout });
-
-    static void Shot(List<JsonObject> e, string name, double after) =>
-        e.Add(new JsonObject { ["after"] = after, ["screenshot"] = name });
-
-    static void Key(List<JsonObject> e, string key, double after) =>
-        e.Add(new JsonObject { ["after"] = after, ["key"] = key, ["tap"] = true });
-
-    // window pixels from the bottom left of the 540 x 960 window, as the road script gives them
-    static void Click(List<JsonObject> e, int x, int y, double after) =>
-        e.Add(new JsonObject { ["after"] = after, ["mouse"] = new JsonArray(x, y), ["tap"] = true });
-}
+    static string LaneKey(int lane) => Vexbeat.Engine.Input.LaneKeys.KeyAt(lane).ToString();}

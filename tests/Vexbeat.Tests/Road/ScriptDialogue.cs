@@ -1,6 +1,5 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Vexbeat.Core;
 
 namespace Vexbeat.Tests.Road;
 
@@ -37,49 +36,25 @@ public static class ScriptDialogue
     {
         for (int i = 1; i <= lines; i++)
         {
-            e.Add(new JsonObject { ["wait-log"] = "dialogue: line " + i + "/" + lines, ["timeoutSeconds"] = 30 });
-            if (i == 1 && shot != null) e.Add(new JsonObject { ["after"] = 1.2, ["screenshot"] = shot });
-            e.Add(new JsonObject { ["after"] = 0.4, ["key"] = "Enter", ["tap"] = true });
-            e.Add(new JsonObject { ["after"] = 0.3, ["key"] = "Enter", ["tap"] = true });
+            ScriptMarkers.WaitLog(e, "dialogue: line " + i + "/" + lines, 30);
+            if (i == 1 && shot != null) ScriptMarkers.Shot(e, shot, 1.2);
+            ScriptMarkers.Key(e, "Enter", 0.4);
+            ScriptMarkers.Key(e, "Enter", 0.3);
         }
-        e.Add(new JsonObject { ["wait-log"] = "dialogue: closed", ["timeoutSeconds"] = 10 });
+        ScriptMarkers.WaitLog(e, "dialogue: closed", 10);
     }
 }
 
-/// <summary>Where the tutorial stops for its long-note lesson, and the entries that read it through.</summary>
+/// <summary>The tutorial's long-note lesson as a script meets it.</summary>
 public static class TutorialLesson
 {
     public const string LongNoteLog = "tutorial: lesson long-note";
 
-    /// <summary>
-    /// Chart time at the line when the first long note (one whose trail is long enough not to be played as a
-    /// tap) comes within the touch tolerance of it and the lesson stops the song; none without a long note.
-    /// </summary>
-    public static double? LongNoteStop(IReadOnlyList<LanePress> presses, float noteSpeed)
+    /// <summary>The first press of a note long enough to be a long note (shorter holds are played as taps); none without one.</summary>
+    public static LanePress? FirstLongNote(IReadOnlyList<LanePress> presses, float noteSpeed)
     {
-        // shorter holds are played as taps, from the short notes' pool
         foreach (var p in presses)
-            if (p.IsHold && (p.End - p.Start) * noteSpeed >= Vexbeat.Play.GameController.DEFAULT_BOX_SIZE_OF_NOTE_SINGLE)
-                return p.Start - RemoteConfigValues.TOUCH_TOLERANCE / noteSpeed;
+            if (p.IsHold && (p.End - p.Start) * noteSpeed >= Vexbeat.Play.GameController.DEFAULT_BOX_SIZE_OF_NOTE_SINGLE) return p;
         return null;
-    }
-
-    /// <summary>
-    /// The song's entries with the lesson read through where it stops the song: every press due before the
-    /// stop comes first, the rest after the lesson's dialogue has closed.
-    /// </summary>
-    public static List<JsonObject> WithLongNoteLesson(List<JsonObject> entries, IReadOnlyList<LanePress> presses, float noteSpeed)
-    {
-        var stop = LongNoteStop(presses, noteSpeed);
-        if (stop == null) return entries;
-        // a little before the stop: the lesson is found by a frame at or after it
-        double split = stop.Value - 0.02;
-        int at = entries.FindIndex(x => x.ContainsKey("wait-chart") && (double)x["wait-chart"]! > split);
-        if (at < 0) at = entries.Count;
-        var lesson = new List<JsonObject> { new() { ["wait-log"] = LongNoteLog, ["timeoutSeconds"] = 40 } };
-        ScriptDialogue.Read(lesson, ScriptDialogue.TextLines("tutorial-long-note"));
-        var result = new List<JsonObject>(entries);
-        result.InsertRange(at, lesson);
-        return result;
     }
 }

@@ -58,7 +58,7 @@ public partial class Dialog
         if (typing.IsActive) typing.Kill();
         dialogText.RichText = true;
         dialogText.SetChars(ReadOnlySpan<char>.Empty);
-        typing = Tweens.Typewrite(dialogText, setChars, currentText, currentText.Length * SecondsPerCharacter)
+        typing = Tweens.TypewriteChars(dialogText, setChars, currentText, currentText.Length * SecondsPerCharacter)
             .OnComplete(typingDone ??= OnTypingComplete);
     }
 

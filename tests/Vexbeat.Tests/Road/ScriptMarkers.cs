@@ -1,0 +1,28 @@
+using System.Text.Json.Nodes;
+
+namespace Vexbeat.Tests.Road;
+
+/// <summary>The input-script entries the generated scripts are made of.</summary>
+public static class ScriptMarkers
+{
+    public static void WaitScene(List<JsonObject> e, string scene, double timeout) =>
+        e.Add(new JsonObject { ["wait-scene"] = scene, ["timeoutSeconds"] = timeout });
+
+    public static void WaitLog(List<JsonObject> e, string text, double timeout) =>
+        e.Add(new JsonObject { ["wait-log"] = text, ["timeoutSeconds"] = timeout });
+
+    public static void Shot(List<JsonObject> e, string name, double after) =>
+        e.Add(new JsonObject { ["after"] = after, ["screenshot"] = name });
+
+    public static void Key(List<JsonObject> e, string key, double after) =>
+        e.Add(new JsonObject { ["after"] = after, ["key"] = key, ["tap"] = true });
+
+    /// <summary>A key held down (true) or let go (false), without a tap.</summary>
+    public static void KeyHeld(List<JsonObject> e, string key, bool down, double after) =>
+        e.Add(new JsonObject { ["after"] = after, ["key"] = key, ["down"] = down });
+
+    // window pixels from the bottom left of the 540 x 960 window; the menus' and the HUD's canvases are
+    // scaled by 540 / 640 about the window's centre
+    public static void Click(List<JsonObject> e, int x, int y, double after) =>
+        e.Add(new JsonObject { ["after"] = after, ["mouse"] = new JsonArray(x, y), ["tap"] = true });
+}
