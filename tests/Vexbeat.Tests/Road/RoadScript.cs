@@ -113,7 +113,7 @@ public static class RoadScript
         // advert (the stand-in screen closes with Enter once its count-down has run), and lost on purpose
         Click(e, 401, 640, 1.0);
         Shot(e, "14-story-weeks", 1.0);
-        Click(e, 270, 294, 0.3);
+        Click(e, 312, 126, 0.3);
         WaitLog(e, "advert: placeholder screen shown", 10);
         Shot(e, "15-advert", 1.0);
         Key(e, "Enter", 2.5);
