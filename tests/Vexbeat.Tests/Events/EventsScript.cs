@@ -55,8 +55,10 @@ public static class EventsScript
         WaitScene(e, "ModeSelect2", 20);
 
         // story mode, week 0: the tutorial with its lessons
+        // the story card opens the week panel on the week just played; Enter plays it
         Click(e, 401, 640, 1.0);
-        Click(e, 270, 294, 0.5);
+        WaitLog(e, "week select: week 0 shown", 10);
+        Key(e, "Enter", 0.5);
         WaitScene(e, "Game", 30);
         ScriptDialogue.Read(e, ScriptDialogue.PreSongLines(TutorialSong));
         // nothing pressed: the first note stops the song with a hand on it; its lane takes it
