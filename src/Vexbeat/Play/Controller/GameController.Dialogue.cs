@@ -30,14 +30,14 @@ public partial class GameController
     public static string? DialoguePath(string id) => SafePath.IsSafeId(id) ? MapData.MapsFolder + id + DialogueSuffix : null;
 
     /// <summary>
-    /// A song with a dialogue opens with it: the dialogue box goes first in the intro list (unless the
-    /// stage's animations are dropped outside the story modes). A song without one plays its intro as it is.
+    /// A song with a dialogue opens with it: the dialogue box goes first in the intro list, before the list
+    /// may be dropped (outside the story modes by the remote switch, or by a mode). A song without one plays
+    /// its intro as it is.
     /// </summary>
     protected virtual void PrepareSongDialogue(MapData map, Song song)
     {
         // nobody reads in bot play: the songs play themselves from their first beat
         if (!SceneObject.Alive(dialogueBox) || IsBotPlay) return;
-        if (RemoteConfigValues.DropsStageAnimationsOutsideStory && !(Level?.IsStoryMode() ?? false)) return;
         var path = DialoguePath(DialogueId());
         if (path == null || !Resources.Exists(path, Resources.TextExtensions)) return;
         var box = dialogueBox!.SceneObject;

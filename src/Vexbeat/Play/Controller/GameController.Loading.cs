@@ -98,6 +98,8 @@ public partial class GameController
         }
         ReportLoadStep("song-skin");
         yield return SongSkinRoutine(song);
+        // the dialogue leads the stage's intro list, so whatever drops the list drops it too
+        PrepareSongDialogue(map, song);
         ClearAnimationsIfDisabled();
         SongStageLayer.PlaceFor((playedSong ?? song).id, map);
 
@@ -156,7 +158,6 @@ public partial class GameController
         ReportLoadStep("start");
         GameServices.SceneLoading.EndLoading(0f);
         isLoaded = true;
-        PrepareSongDialogue(map, song);
         var list = map.listStartAnimation;
         if (list.Count == 0)
         {

@@ -23,7 +23,10 @@ public static class FreePlayScene
         scenes.Register(SceneController.SCENE_LEVEL_SELECT, _ => Build());
     }
 
-    public static FreePlayController Build()
+    public static FreePlayController Build() => Build(GameMode.FreePlay, "FREE PLAY", SongRowBuilder.BuildSongRow<SongUI>);
+
+    /// <summary>A song-list scene of another mode: its title and its own kind of row.</summary>
+    public static FreePlayController Build(GameMode mode, string title, Func<Transform, SongUI> songRow)
     {
         LoadArt();
         var statics = new SceneObject(nameof(GameStatic)).AddComponent<GameStatic>(g => g.currentScreen = ScreenType.MAIN_MENU_SCREEN);
@@ -43,12 +46,12 @@ public static class FreePlayScene
 
         // the list comes first, so it has built its song lists when the screen controller starts
         var listObject = new SceneObject("ListSongController");
-        var list = listObject.AddComponent<ListSongController>();
+        var list = listObject.AddComponent<ListSongController>(l => l.gameMode = mode);
         statics.listSongController = list;
         var scroller = BuildListView(root, list);
         var templates = new SceneObject("Row templates", ui: true);
         templates.Transform.SetParent(root, false);
-        list.songPrefab = SongRowBuilder.BuildSongRow(templates.Transform);
+        list.songPrefab = songRow(templates.Transform);
         list.songPrefabNew = list.songPrefab;
         list.textNoticeSongPrefab = SongRowBuilder.BuildNoticeRow(templates.Transform);
         templates.SetActive(false);
@@ -61,7 +64,7 @@ public static class FreePlayScene
         var controller = controllerObject.AddComponent<FreePlayController>(c =>
         {
             c.listSongController = list;
-            c.gameMode = GameMode.FreePlay;
+            c.gameMode = mode;
         });
         var screen = controllerObject.AddComponent<FreePlayScreen>(s =>
         {
@@ -69,19 +72,19 @@ public static class FreePlayScene
             s.controller = controller;
         });
 
-        BuildTopBar(root, controller, screen);
+        BuildTopBar(root, controller, screen, title);
         list.searchInputField = screen.search = BuildSearchBox(root);
         BuildTabRow(root, list);
         screen.statusText = Text("Status", root, KeyHints, 34, new Vector2(0.5f, 0), new Vector2(0, 75), new Vector2(1040, 70), color: Dim);
         return controller;
     }
 
-    static void BuildTopBar(Transform root, FreePlayController controller, FreePlayScreen screen)
+    static void BuildTopBar(Transform root, FreePlayController controller, FreePlayScreen screen, string title)
     {
         var back = Button("Back", root, "button-round-back", new Vector2(0, 1), new Vector2(100, -100), new Vector2(130, 130));
         back.OnClick.AddListener(controller.OnBackButtonClick);
-        Text("Title", root, "FREE PLAY", 72, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(600, 110), bold: true, color: Cyan);
-        Leaderboard.LeaderboardButtons.Add((RectTransform)root, GameMode.FreePlay, new Vector2(-390, -100), new Vector2(120, 120));
+        Text("Title", root, title, 72, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(600, 110), bold: true, color: Cyan);
+        Leaderboard.LeaderboardButtons.Add((RectTransform)root, controller.gameMode, new Vector2(-390, -100), new Vector2(120, 120));
         var coins = Image("Coins", root, Panel("panel"), new Vector2(1, 1), new Vector2(-170, -100), new Vector2(280, 100));
         Image("Coin", coins.Transform, Icon("icon-coin"), new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(70, 70)).PreserveAspect = true;
         screen.coinText = Text("Amount", coins.Transform, "0", 44, new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(180, 80),

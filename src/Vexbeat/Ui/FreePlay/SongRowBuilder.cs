@@ -14,7 +14,7 @@ internal static class SongRowBuilder
     static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0),
         Bottom = new(0.5f, 0), Centre = new(0.5f, 0.5f);
 
-    public static SongUI BuildSongRow(Transform parent)
+    public static T BuildSongRow<T>(Transform parent) where T : SongUI, new()
     {
         var row = Rect("Song row", parent, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(RowWidth, RowHeight));
         var background = Stretch(Image("Background", row, Panel("row-normal"), Centre, Vector2.Zero, Vector2.Zero, raycast: true).RectTransform!);
@@ -72,7 +72,7 @@ internal static class SongRowBuilder
         var coin = Button("Pay coins", row, "button-cyan", BottomRight, new Vector2(-385, 70), new Vector2(230, 110), "120",
             Icon("icon-coin"), 42);
 
-        return row.SceneObject.AddComponent<SongUI>(r =>
+        return row.SceneObject.AddComponent<T>(r =>
         {
             r.indexTxt = index;
             r.songNameTxt = name;

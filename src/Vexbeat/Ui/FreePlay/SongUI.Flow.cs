@@ -20,7 +20,7 @@ public partial class SongUI
     [NotSerialized] public bool isFlowRunning;
 
     // flows run on the list, which stays active while its rows are recycled
-    Behaviour FlowHost => SceneObject.Alive(list) && list!.SceneObject.ActiveInHierarchy ? list : this;
+    protected Behaviour FlowHost => SceneObject.Alive(list) && list!.SceneObject.ActiveInHierarchy ? list : this;
 
     bool BeginFlow()
     {
@@ -29,7 +29,7 @@ public partial class SongUI
         return true;
     }
 
-    void EndFlow() => isFlowRunning = false;
+    protected void EndFlow() => isFlowRunning = false;
 
     /// <summary>Runs the action once the song's stage content is present; shows the failure otherwise.</summary>
     public IEnumerator EnsureSongContent(Song target, Action action)
@@ -101,6 +101,17 @@ public partial class SongUI
     /// <summary>Sets the game state for the song with the row's choices and starts the way to its play scene.</summary>
     public virtual void StartSong(Song target)
     {
+        bool up = selectGameNoteDirection != null && selectGameNoteDirection.noteDirection == NoteDirection.DOWN_TO_UP;
+        // bot play and a custom part chosen for an earlier song do not carry over to this one
+        StartSongInMode(target, up ? GameMode.FreePlayNoteUp : GameMode.FreePlay, resetCustomSong: true);
+    }
+
+    /// <summary>The first part of the row's design events ("FreePlay:PlaySong:" + id); a mode's rows name their own.</summary>
+    protected virtual string EventPrefix => "FreePlay";
+
+    /// <summary>The row's difficulty and side, the song started in the mode, then the scene behind the interstitial rule.</summary>
+    protected void StartSongInMode(Song target, GameMode mode, bool resetCustomSong)
+    {
         var lc = LevelController.ins;
         if (!SceneObject.Alive(lc))
         {
@@ -110,15 +121,13 @@ public partial class SongUI
         }
         if (selectMode != null) lc!.gameDifficultMode = selectMode.currentDifficultMode;
         lc!.isSwapCharacter = swapCharacterSelect != null && swapCharacterSelect.isSwapCharacter;
-        // bot play and a custom part chosen for an earlier song do not carry over to this one
-        lc.ResetCustomSong();
-        bool up = selectGameNoteDirection != null && selectGameNoteDirection.noteDirection == NoteDirection.DOWN_TO_UP;
-        lc.StartGame(up ? GameMode.FreePlayNoteUp : GameMode.FreePlay, target.id, false);
+        if (resetCustomSong) lc.ResetCustomSong();
+        lc.StartGame(mode, target.id, false);
         EngineHost.Current?.World.FindFirst<Vexbeat.Chart.AudioManager2>()?.StopBGM();
         GameServices.Sounds.PlaySound(SceneController.ConfirmSound);
         GameServices.SceneLoading.StartLoading(0f);
         FlowHost.StartRoutine(WaitThenAdOrPlay());
-        Analytics.Service.SendDesignEvent("FreePlay:PlaySong:" + target.id);
+        Analytics.Service.SendDesignEvent(EventPrefix + ":PlaySong:" + target.id);
     }
 
     IEnumerator WaitThenAdOrPlay()
@@ -192,7 +201,13 @@ public partial class SongUI
         GameServices.Ads.ShowRewardedAd(() => OnAdWatchedForUnlock(target), OnAdsUnavailable, EndFlow, true);
     }
 
-    void OnAdWatchedForUnlock(Song target)
+    void OnAdWatchedForUnlock(Song target) => CountWatchedAdvert(target, reloadListWhenUnlocked: false);
+
+    /// <summary>
+    /// One watched advert counts towards the song; the last one unlocks it, with the toast (or, asked, the list
+    /// rebuilt instead). Each watched advert pays one play of the song.
+    /// </summary>
+    protected void CountWatchedAdvert(Song target, bool reloadListWhenUnlocked)
     {
         int watched = PlayerStore.GetAdsWatchedForSong(gameMode, target.id);
         PlayerStore.SetAdsWatchedForSong(gameMode, target.id, watched + 1);
@@ -207,14 +222,14 @@ public partial class SongUI
             PlayerStore.SetSongUnlocked(gameMode, target.id, 1);
             CountUnlock(target);
             if (shown) SetUnlockState(true, remaining);
-            GameServices.Toast.showToast(UnlockSuccessToast, 0f, null);
+            if (reloadListWhenUnlocked) list?.loadListSong(list.currentTab, false);
+            else GameServices.Toast.showToast(UnlockSuccessToast, 0f, null);
         }
-        // each watched advert pays one play of the song
         OnClickPlay(target);
-        Analytics.Service.SendDesignEvent("FreePlay:WatchAds:" + target.id);
+        Analytics.Service.SendDesignEvent(EventPrefix + ":WatchAds:" + target.id);
     }
 
-    void OnAdsUnavailable()
+    protected void OnAdsUnavailable()
     {
         Log.Info("No ads avaiable now");
         GameServices.SceneLoading.EndLoading(0f);
