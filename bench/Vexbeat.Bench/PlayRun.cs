@@ -19,7 +19,8 @@ namespace Vexbeat.Bench;
 ///    events firing all along (zooms, lyrics, shakes, speed changes, flashes);
 /// 2. the judging error: presses injected at known times while the frame rate jumps between 30 and 240 fps,
 ///    judged offset against true offset (target: within 1 ms);
-/// 3. the tile-hopping mode (<see cref="SkipstoneRun"/>): frame and 3D draw-list cost, bytes per frame.
+/// 3. the tile-hopping mode (<see cref="SkipstoneRun"/>): frame and 3D draw-list cost, bytes per frame;
+/// 4. singing and lucky stars on the week's stage (<see cref="VoiceLuckyRun"/>): bytes per frame (target 0).
 /// </summary>
 public static class PlayRun
 {
@@ -34,13 +35,14 @@ public static class PlayRun
         DenseBotPlay();
         JudgingError(seed: 3);
         SkipstoneRun.Run();
+        VoiceLuckyRun.Run();
     }
 
     static void DenseBotPlay()
     {
         var chart = DenseChart(out int noteCount);
         int eventsFired = 0;
-        using var session = new Session(chart, SongSeconds + 4f, bot: true, map => AddEvents(map, () => eventsFired++));
+        using var session = new Session(chart, SongSeconds + 4f, bot: true, stage: map => AddEvents(map, () => eventsFired++));
         var host = session.Host;
         var c = session.Controller;
         var frames = new SteadyFrames();
@@ -149,8 +151,11 @@ public static class PlayRun
 
     static string End(StringBuilder sb) => sb.Append("]]}]}").ToString();
 
-    /// <summary>A headless host playing one chart on the code-built stage with a silent track.</summary>
-    sealed class Session : IDisposable
+    /// <summary>
+    /// A headless host playing one chart with a silent track: on the code-built stage, or on the song's week
+    /// stage (its singers), with a voice chart for them when one is given.
+    /// </summary>
+    internal sealed class Session : IDisposable
     {
         public const string SceneName = "BenchPlay";
         public EngineHost Host { get; }
@@ -159,7 +164,8 @@ public static class PlayRun
         public KeyPresses Presses { get; } = new();
         public double MusicStartReal { get; }
 
-        public Session(string chart, float seconds, bool bot, Action<MapData>? stage = null)
+        public Session(string chart, float seconds, bool bot, string? voiceChart = null, bool songStage = false, Action? beforeLoad = null,
+            Action<MapData>? stage = null)
         {
             Host = HeadlessHost.Create(out var platform);
             Platform = platform;
@@ -173,9 +179,11 @@ public static class PlayRun
             Host.Scenes.Register(SceneName, _ => Controller = PlayStage.Build<GameController>(map =>
             {
                 map.noteDatas = new List<TextAsset?> { new("c", chart), new("c", chart), new("c", chart), new("c", chart) };
+                if (voiceChart != null) map.voiceData = new TextAsset("voice", voiceChart);
                 map.musicInst = AudioClip.CreateSilent("silent", seconds, 2, AudioSystem.OutputSampleRate);
                 stage?.Invoke(map);
-            }));
+            }, songStage));
+            beforeLoad?.Invoke();
             Host.Scenes.LoadNow(SceneName);
             for (int i = 0; i < 60 * 30 && !Controller.isMusicStarted; i++) Host.RunFrame();
             if (!Controller.isMusicStarted) throw new InvalidOperationException("the music never started");
@@ -188,7 +196,7 @@ public static class PlayRun
     }
 
     /// <summary>Lane keys pressed at given real times, each read with the time it happened.</summary>
-    sealed class KeyPresses : RawInputSource
+    internal sealed class KeyPresses : RawInputSource
     {
         readonly List<(double At, int Lane, bool Down)> events = new();
         readonly HashSet<Key> changed = new();

@@ -132,6 +132,7 @@ public static class PlayStage
         });
         statics.gameController = controller;
         hud.Bind(controller);
+        LuckyItemScene.Build(controller);
         return controller;
     }
 

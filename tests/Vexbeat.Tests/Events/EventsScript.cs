@@ -3,7 +3,7 @@ using Vexbeat.SongGen.Catalogue;
 using Vexbeat.SongGen.Charts;
 using Vexbeat.SongGen.Events;
 using Vexbeat.Tests.Road;
-using static Vexbeat.Tests.Road.ScriptMarkers;
+using static Vexbeat.Tests.Road.ScriptSteps;
 
 namespace Vexbeat.Tests.Events;
 

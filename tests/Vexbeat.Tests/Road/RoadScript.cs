@@ -1,6 +1,6 @@
 using System.Text.Json.Nodes;
 using Vexbeat.Core;
-using static Vexbeat.Tests.Road.ScriptMarkers;
+using static Vexbeat.Tests.Road.ScriptSteps;
 
 namespace Vexbeat.Tests.Road;
 

@@ -36,12 +36,12 @@ public static class ScriptDialogue
     {
         for (int i = 1; i <= lines; i++)
         {
-            ScriptMarkers.WaitLog(e, "dialogue: line " + i + "/" + lines, 30);
-            if (i == 1 && shot != null) ScriptMarkers.Shot(e, shot, 1.2);
-            ScriptMarkers.Key(e, "Enter", 0.4);
-            ScriptMarkers.Key(e, "Enter", 0.3);
+            ScriptSteps.WaitLog(e, "dialogue: line " + i + "/" + lines, 30);
+            if (i == 1 && shot != null) ScriptSteps.Shot(e, shot, 1.2);
+            ScriptSteps.Key(e, "Enter", 0.4);
+            ScriptSteps.Key(e, "Enter", 0.3);
         }
-        ScriptMarkers.WaitLog(e, "dialogue: closed", 10);
+        ScriptSteps.WaitLog(e, "dialogue: closed", 10);
     }
 }
 

@@ -111,6 +111,7 @@ public partial class GameController
     {
         if (gameState != GameState.PAUSE_TUTORIAL) gameState = GameState.PAUSE;
         musicController?.PauseMusic();
+        PianoSoundController.StopAllNotes();
     }
 
     public virtual void ResumeGame()
@@ -126,6 +127,7 @@ public partial class GameController
         if (gameState != GameState.PLAYING) return;
         gameState = GameState.PAUSE_TUTORIAL;
         musicController?.PauseMusic();
+        PianoSoundController.StopAllNotes();
     }
 
     public void ResumeTutorial()

@@ -14,8 +14,8 @@ public static class FreePlayScene
 {
     /// <summary>Canvas units of the screen: a portrait phone, so the rows keep the list's heights.</summary>
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
-    const float ListTop = 440, ListBottom = 150, SideMargin = 30;
-    public const string KeyHints = "↑ ↓ choose   ← → difficulty   Enter play   Tab search   Esc back";
+    const float ListTop = 440, ListBottom = 310, SideMargin = 30;
+    public const string KeyHints = "↑↓ choose  ←→ difficulty  Enter play  Tab search  B boosts  Esc back";
 
     public static void Register(SceneManager scenes)
     {
@@ -75,6 +75,7 @@ public static class FreePlayScene
         BuildTopBar(root, controller, screen, title);
         list.searchInputField = screen.search = BuildSearchBox(root);
         BuildTabRow(root, list);
+        screen.boosts = Boosts.BoostRow.Build((RectTransform)root, new Vector2(0, 220), 150, 40, anchor: new Vector2(0.5f, 0));
         screen.statusText = Text("Status", root, KeyHints, 34, new Vector2(0.5f, 0), new Vector2(0, 75), new Vector2(1040, 70), color: Dim);
         return controller;
     }

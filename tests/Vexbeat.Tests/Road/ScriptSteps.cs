@@ -2,8 +2,8 @@ using System.Text.Json.Nodes;
 
 namespace Vexbeat.Tests.Road;
 
-/// <summary>The input-script entries the generated scripts are made of.</summary>
-public static class ScriptMarkers
+/// <summary>The input-script entries the scripted runs are written with.</summary>
+public static class ScriptSteps
 {
     public static void WaitScene(List<JsonObject> e, string scene, double timeout) =>
         e.Add(new JsonObject { ["wait-scene"] = scene, ["timeoutSeconds"] = timeout });
@@ -21,8 +21,7 @@ public static class ScriptMarkers
     public static void KeyHeld(List<JsonObject> e, string key, bool down, double after) =>
         e.Add(new JsonObject { ["after"] = after, ["key"] = key, ["down"] = down });
 
-    // window pixels from the bottom left of the 540 x 960 window; the menus' and the HUD's canvases are
-    // scaled by 540 / 640 about the window's centre
+    /// <summary>A mouse tap at window pixels from the bottom left of the 540 x 960 window.</summary>
     public static void Click(List<JsonObject> e, int x, int y, double after) =>
         e.Add(new JsonObject { ["after"] = after, ["mouse"] = new JsonArray(x, y), ["tap"] = true });
 }
