@@ -14,9 +14,10 @@ namespace Vexbeat.Bench;
 
 /// <summary>
 /// Headless play on the manual clock, printing its figures:
-/// 1. a dense generated chart (16 notes per second over four lanes, 3 minutes) in bot play: the cost of one
-///    frame (mean and 99th percentile) and the bytes allocated per frame once play runs (target 0), with song
-///    events firing all along (zooms, lyrics, shakes, speed changes, flashes);
+/// 1. a dense generated chart (16 notes per second over four lanes, 3 minutes) in bot play, a skeletal singer
+///    singing the opponent's notes: the cost of one frame (mean and 99th percentile) and the bytes allocated
+///    per frame once play runs (target 0), with song events firing all along (zooms, lyrics, shakes, speed
+///    changes, flashes);
 /// 2. the judging error: presses injected at known times while the frame rate jumps between 30 and 240 fps,
 ///    judged offset against true offset (target: within 1 ms);
 /// 3. the tile-hopping mode (<see cref="SkipstoneRun"/>): frame and 3D draw-list cost, bytes per frame;
@@ -42,7 +43,7 @@ public static class PlayRun
     {
         var chart = DenseChart(out int noteCount);
         int eventsFired = 0;
-        using var session = new Session(chart, SongSeconds + 4f, bot: true, stage: map => AddEvents(map, () => eventsFired++));
+        using var session = new Session(chart, SongSeconds + 4f, bot: true, skeletalOpponent: true, stage: map => AddEvents(map, () => eventsFired++));
         var host = session.Host;
         var c = session.Controller;
         var frames = new SteadyFrames();
@@ -50,9 +51,11 @@ public static class PlayRun
         while (host.Scenes.ActiveSceneName == Session.SceneName && c.gameState != GameState.PRE_GAME_OVER)
             frames.Run(frame, c.isMusicStarted && session.MusicTime > WarmUpSeconds && session.MusicTime < SongSeconds - 2f);
         var (mean, p99, max) = frames.Costs();
-        Console.WriteLine("dense bot play: {0} chart notes, {1} judged PERFECT, {2} missed, {3} steady frames at 60 fps",
+        Console.WriteLine("dense bot play, a skeletal singer on the opponent's side: {0} chart notes, {1} judged PERFECT, {2} missed, {3} steady frames at 60 fps",
             noteCount, c.perfectCount, c.missCount, frames.Frames);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  frame update: mean {0:0.000} ms, p99 {1:0.000} ms, max {2:0.000} ms", mean, p99, max));
+        if (c.mapData?.opPlayer is Stage.SkeletalCharacter rig)
+            Console.WriteLine("  the skeletal singer posed \"" + (rig.skeletonComponent?.CurrentAnimation?.name ?? "nothing") + "\" last, its renderer " + (rig.meshRenderer?.IsActiveAndEnabled == true ? "drawing" : "off"));
         Console.WriteLine(frames.AllocationLine() + ", " + eventsFired + " song events fired");
     }
 
@@ -164,8 +167,10 @@ public static class PlayRun
         public KeyPresses Presses { get; } = new();
         public double MusicStartReal { get; }
 
+        public const string SkeletalTemplate = "chars/nova-rig";
+
         public Session(string chart, float seconds, bool bot, string? voiceChart = null, bool songStage = false, Action? beforeLoad = null,
-            Action<MapData>? stage = null)
+            bool skeletalOpponent = false, Action<MapData>? stage = null)
         {
             Host = HeadlessHost.Create(out var platform);
             Platform = platform;
@@ -176,11 +181,13 @@ public static class PlayRun
             lc.StartGame(GameMode.FreePlay, SongId, false);
             lc.isBotPlay = bot;
             Host.Scenes.Register(SceneController.SCENE_GAME_RESULT, _ => { });
+            MapData.RegisterComponentTypes();
             Host.Scenes.Register(SceneName, _ => Controller = PlayStage.Build<GameController>(map =>
             {
                 map.noteDatas = new List<TextAsset?> { new("c", chart), new("c", chart), new("c", chart), new("c", chart) };
                 if (voiceChart != null) map.voiceData = new TextAsset("voice", voiceChart);
                 map.musicInst = AudioClip.CreateSilent("silent", seconds, 2, AudioSystem.OutputSampleRate);
+                if (skeletalOpponent) map.opPlayer = SkeletalOpponent(map);
                 stage?.Invoke(map);
             }, songStage));
             beforeLoad?.Invoke();
@@ -188,6 +195,14 @@ public static class PlayRun
             for (int i = 0; i < 60 * 30 && !Controller.isMusicStarted; i++) Host.RunFrame();
             if (!Controller.isMusicStarted) throw new InvalidOperationException("the music never started");
             MusicStartReal = Host.Time.RealtimeSinceStartup;
+        }
+
+        /// <summary>Nova as a skeleton sings the opponent's notes, posed every frame.</summary>
+        static Stage.Character? SkeletalOpponent(MapData map)
+        {
+            var template = Vexbeat.Engine.Resources.Resources.Load<Vexbeat.Engine.Objects.SceneObject>(SkeletalTemplate);
+            if (template == null) throw new InvalidOperationException("no skeletal singer " + SkeletalTemplate);
+            return Vexbeat.Engine.Objects.SceneObject.Clone(template, map.Transform).GetComponent<Stage.SkeletalCharacter>();
         }
 
         public float MusicTime => Controller.musicController!.GetCurrentTimePlay();

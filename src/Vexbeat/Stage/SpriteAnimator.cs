@@ -3,7 +3,6 @@ using Vexbeat.Engine.Timing;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Rendering;
-using Vexbeat.Engine.Ui;
 
 namespace Vexbeat.Stage;
 
@@ -11,14 +10,14 @@ namespace Vexbeat.Stage;
 /// A small animation state machine over sprite frames: states play clips of a sprite sheet, triggers stay
 /// set until a transition consumes them (or they are reset), floats scale state speeds, bools gate
 /// transitions, and clips fire named events as their frames are reached. The picture goes to the
-/// <see cref="target"/> renderer, else the first sprite renderer on the object or below it; on an interface
-/// object without one, to the <see cref="image"/> widget, else the first image on the object or below it.
+/// <see cref="target"/> renderer, else the first sprite renderer on the object or below it.
 /// </summary>
-public class SpriteAnimator : Behaviour
+public class SpriteAnimator : Behaviour, Vexbeat.Engine.Skeletal.IAnimationStateSource
 {
     public SpriteSheet? sheet;
     public SpriteRenderer? target;
-    public Image? image;
+    /// <summary>An interface picture that shows the frames too (an animated decoration of the HUD).</summary>
+    public Vexbeat.Engine.Ui.Image? imageTarget;
     public List<AnimationClipData> clips = new();
     public List<AnimatorState> states = new();
     public List<AnimatorTransition> transitions = new();
@@ -41,11 +40,14 @@ public class SpriteAnimator : Behaviour
 
     /// <summary>Hears every animation event by name.</summary>
     public event Action<string>? AnimationEvent;
+    /// <summary>Hears every animation event with its argument.</summary>
+    public event Action<AnimationEventMark>? AnimationEventFired;
 
     public AnimatorState? CurrentState { get { EnsureBuilt(); return current; } }
     public string CurrentStateName => CurrentState?.name ?? "";
     public AnimationClipData? CurrentClip { get { EnsureBuilt(); return currentClip; } }
     public IReadOnlyList<AnimationClipData> Clips => clips;
+    public bool CurrentStateLoops => CurrentClip?.loop ?? false;
 
     /// <summary>How far the current state has played, in clip lengths (past 1 for a looping clip's later rounds).</summary>
     public float NormalizedTime
@@ -102,7 +104,6 @@ public class SpriteAnimator : Behaviour
         for (int i = 0; i < states.Count; i++) stateByName.TryAdd(states[i].name, states[i]);
         for (int i = 0; i < clips.Count; i++) clipByName.TryAdd(clips[i].name, clips[i]);
         if (!SceneObject.Alive(target)) target = GetComponentInChildren<SpriteRenderer>(true);
-        if (target == null && !SceneObject.Alive(image)) image = GetComponentInChildren<Image>(true);
         current = null;
         var first = defaultState.Length > 0 ? StateOrNull(defaultState) : states.Count > 0 ? states[0] : null;
         if (first != null) Enter(first, 0f);
@@ -294,11 +295,8 @@ public class SpriteAnimator : Behaviour
         if (absolute == lastFrame) return;
         int frame = clip.loop ? absolute % count : absolute;
         var sprite = frameSprites[frame];
-        if (sprite != null)
-        {
-            if (SceneObject.Alive(target)) target!.Sprite = sprite;
-            else if (SceneObject.Alive(image)) image!.Sprite = sprite;
-        }
+        if (sprite != null && SceneObject.Alive(target)) target!.Sprite = sprite;
+        if (sprite != null && SceneObject.Alive(imageTarget)) imageTarget!.Sprite = sprite;
         if (clip.events.Count > 0)
         {
             if (!fireEvents || lastFrame < 0) FireEvents(frame);
@@ -320,6 +318,7 @@ public class SpriteAnimator : Behaviour
             if (events[i].frame != frame) continue;
             var name = events[i].name;
             AnimationEvent?.Invoke(name);
+            AnimationEventFired?.Invoke(events[i]);
             if (eventListeners.TryGetValue(name, out var handler)) handler();
         }
     }

@@ -13,6 +13,8 @@ namespace Vexbeat.ArtGen.Ui;
 public static class DialogueArt
 {
     public static readonly string[] Expressions = { "normal", "happy", "angry" };
+    /// <summary>The singers who speak in the dialogues: the player's and the story weeks' opponents and sidekick.</summary>
+    public static readonly string[] Speakers = { "kiro", "volt", "roxy", "lumo", "bip" };
     public const int PortraitSize = 280;
     public const int BoxW = 600, BoxH = 220, BoxPad = 44, TailH = 56;
     /// <summary>Scales of the opening frames before the box stands at its full size.</summary>
@@ -38,10 +40,13 @@ public static class DialogueArt
     {
         var sheet = new SheetBuilder(PortraitSize * 6 + 12);
         foreach (var ch in CharacterSet.All())
+        {
+            if (Array.IndexOf(Speakers, ch.Id) < 0) continue;
             foreach (var e in Expressions)
                 for (int f = 0; f < 2; f++)
                     sheet.Add(ch.Id + "-" + e + "-" + f, ch.Icon(FaceOf(e, f == 1), false, PortraitSize),
                         $"dialogue portrait of {ch.Id}, {e}, mouth {(f == 1 ? "open" : "shut")}");
+        }
         o.Sheet("art/dialogue/portraits.png", sheet, "sheet", "dialogue portraits: <character>-<normal|happy|angry>-<0 shut|1 open>");
     }
 

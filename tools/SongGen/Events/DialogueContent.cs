@@ -96,7 +96,7 @@ public static class DialogueContent
 
     static JsonObject Colour(double r, double g, double b, double a) => new() { ["R"] = r, ["G"] = g, ["B"] = b, ["A"] = a };
 
-    static JsonObject Portrait(string name, string art, double x)
+    static JsonObject Portrait(string at, string name, string art, double x)
     {
         var clips = new JsonArray();
         var states = new JsonArray();
@@ -112,12 +112,16 @@ public static class DialogueContent
             ["rect"] = Rect(x, 0, 230, 230),
             ["components"] = new JsonArray(
                 new JsonObject { ["type"] = "Image", ["RaycastTarget"] = false, ["PreserveAspect"] = true },
-                new JsonObject { ["type"] = "SpriteAnimator", ["sheet"] = PortraitSheet, ["clips"] = clips, ["states"] = states, ["defaultState"] = "normal" }),
+                new JsonObject
+                {
+                    ["type"] = "SpriteAnimator", ["sheet"] = PortraitSheet, ["imageTarget"] = at + "Portraits/" + name,
+                    ["clips"] = clips, ["states"] = states, ["defaultState"] = "normal",
+                }),
         };
     }
 
     /// <summary>The box's states: a side box with a tail and a centred one, each normal or loud, each with its opening.</summary>
-    static JsonObject BoxAnimator()
+    static JsonObject BoxAnimator(string at)
     {
         var clips = new JsonArray();
         var states = new JsonArray();
@@ -149,7 +153,7 @@ public static class DialogueContent
         }
         return new JsonObject
         {
-            ["type"] = "SpriteAnimator", ["sheet"] = BoxSheet, ["clips"] = clips, ["states"] = states,
+            ["type"] = "SpriteAnimator", ["sheet"] = BoxSheet, ["imageTarget"] = at + "Box", ["clips"] = clips, ["states"] = states,
             ["parameters"] = parameters, ["transitions"] = transitions, ["defaultState"] = "normal",
         };
     }
@@ -174,8 +178,8 @@ public static class DialogueContent
             ["rect"] = Stretch(),
             ["components"] = new JsonArray(new JsonObject { ["type"] = "Image", ["Color"] = Colour(0, 0, 0, 0) }, dialog),
             ["children"] = new JsonArray(
-                new JsonObject { ["name"] = "Portraits", ["rect"] = Rect(0, 280, 10, 10), ["children"] = new JsonArray(Speakers.Select(s => (JsonNode)Portrait(s.Name, s.Art, s.X)).ToArray()) },
-                new JsonObject { ["name"] = "Box", ["rect"] = Rect(0, 40, 585, 309), ["components"] = new JsonArray(new JsonObject { ["type"] = "Image", ["RaycastTarget"] = false }, BoxAnimator()) },
+                new JsonObject { ["name"] = "Portraits", ["rect"] = Rect(0, 280, 10, 10), ["children"] = new JsonArray(Speakers.Select(s => (JsonNode)Portrait(at, s.Name, s.Art, s.X)).ToArray()) },
+                new JsonObject { ["name"] = "Box", ["rect"] = Rect(0, 40, 585, 309), ["components"] = new JsonArray(new JsonObject { ["type"] = "Image", ["RaycastTarget"] = false }, BoxAnimator(at)) },
                 new JsonObject
                 {
                     ["name"] = "Text", ["rect"] = Rect(0, 62, 490, 165),
