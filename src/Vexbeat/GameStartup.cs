@@ -18,5 +18,7 @@ public static class GameStartup
         // toasts, loading overlays, the pop-up and adverts on their own canvases, kept across scene loads
         Vexbeat.Ui.Overlays.OverlayServices.Install();
         Online.Backend.OnlineStartup.Start();
+        // the achievement handler and its notifications, the reward system and its popup, kept the same way
+        Vexbeat.Progression.ProgressionOverlays.Install();
     }
 }

@@ -27,9 +27,9 @@ public static class RoadScript
     /// <summary>Screens the script photographs, in order.</summary>
     public static readonly string[] Shots =
     {
-        "01-home", "02-tutorial", "03-tutorial-result", "04-free-play-after-tutorial", "05-modes-after-tutorial",
+        "01-home", "01a-login-reward", "02-tutorial", "03-tutorial-result", "04-free-play-after-tutorial", "05-modes-after-tutorial",
         "06-home-again", "07-modes", "08-free-play", "09-search", "10-free-play-song", "11-free-play-result",
-        "12-coin-song", "13-pause", "14-story-weeks", "15-advert", "16-story-song", "17-game-over",
+        "11a-achievement-reward", "12-coin-song", "13-pause", "14-story-weeks", "15-advert", "16-story-song", "17-game-over",
         "18-free-revival", "19-advert-offer", "20-lost-result", "21-home-end",
     };
 
@@ -62,13 +62,20 @@ public static class RoadScript
     public static List<JsonObject> Entries(IReadOnlyList<LanePress> tutorial, IReadOnlyList<LanePress> freePlaySong)
     {
         var e = new List<JsonObject>();
-        // the first launch: Enter on home goes straight into the tutorial
+        // the first launch: the login bonus opens on home; Enter claims day 1, Escape closes its reward, then the
+        // calendar; Enter on home goes straight into the tutorial
         WaitScene(e, "Home", 20);
+        WaitLog(e, "login bonus: popup shown", 10);
         Shot(e, "01-home", 1.5);
         Key(e, "Enter", 0.2);
+        WaitLog(e, "rewards: popup shown", 10);
+        Shot(e, "01a-login-reward", 0.5);
+        Key(e, "Escape", 0.3);
+        Key(e, "Escape", 0.3);
+        Key(e, "Enter", 0.3);
         WaitScene(e, "Game", 30);
         ScriptDialogue.Read(e, TutorialSong);
-        Song(e, ChartPresses.ScriptEntries(tutorial, timeoutSeconds: 40), "02-tutorial");
+        Song(e, tutorial, "02-tutorial");
         Result(e, "WIN", "03-tutorial-result");
         // home from the result leads to the mode's own list; back out of it to home
         Key(e, "Escape", 0.3);
@@ -95,8 +102,12 @@ public static class RoadScript
         Key(e, "Enter", 0.3);
         WaitScene(e, "Game", 30);
         ScriptDialogue.Read(e, FreePlaySong);
-        Song(e, ChartPresses.ScriptEntries(freePlaySong, timeoutSeconds: 40), "10-free-play-song");
+        Song(e, freePlaySong, "10-free-play-song");
         Result(e, "WIN", "11-free-play-result");
+        // the win collects the first achievement: its reward shows a few seconds later; Escape closes it
+        WaitLog(e, "rewards: popup shown", 10);
+        Shot(e, "11a-achievement-reward", 0.5);
+        Key(e, "Escape", 0.3);
         // Enter on the result unlocks the next song with coins and plays it
         Key(e, "Enter", 0.3);
         WaitLog(e, "coins: ", 10);
@@ -150,8 +161,9 @@ public static class RoadScript
     }
 
     // the presses of a song, a screenshot half way; then the result scene
-    static void Song(List<JsonObject> e, List<JsonObject> entries, string shot)
+    internal static void Song(List<JsonObject> e, IReadOnlyList<LanePress> presses, string shot)
     {
+        var entries = ChartPresses.ScriptEntries(presses, timeoutSeconds: 40);
         int half = entries.Count / 2;
         while (half < entries.Count && entries[half].ContainsKey("wait-chart") == false) half++;
         e.AddRange(entries.GetRange(0, half));
