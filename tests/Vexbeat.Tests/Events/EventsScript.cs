@@ -45,9 +45,15 @@ public static class EventsScript
     public static List<JsonObject> Entries(IReadOnlyList<LanePress> tutorial, float tutorialSpeed, IReadOnlyList<LanePress> week, double lyricSeconds)
     {
         var e = new List<JsonObject>();
-        // the first launch plays the tutorial at once: its dialogue, then out through the pause panel
+        // the first launch: the login bonus claimed and closed, then Enter on home plays the tutorial at once:
+        // its dialogue, then out through the pause panel
         WaitScene(e, "Home", 20);
-        Key(e, "Enter", 1.0);
+        WaitLog(e, "login bonus: popup shown", 10);
+        Key(e, "Enter", 0.5);
+        WaitLog(e, "rewards: popup shown", 10);
+        Key(e, "Escape", 0.3);
+        Key(e, "Escape", 0.3);
+        Key(e, "Enter", 0.5);
         WaitScene(e, "Game", 30);
         ScriptDialogue.Read(e, ScriptDialogue.PreSongLines(TutorialSong), "01-dialogue");
         LeaveSong(e, "LevelSelect2");
