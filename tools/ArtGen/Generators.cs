@@ -28,5 +28,6 @@ static class Generators
         ("lucky", Hud.LuckyArt.Generate),
         ("progression", Ui.ProgressionArt.Generate),
         ("docs", Docs.ContentDocs.Generate),
+        ("dialogue", Ui.DialogueArt.Generate),
     };
 }
