@@ -29,5 +29,6 @@ static class Generators
         ("progression", Ui.ProgressionArt.Generate),
         ("docs", Docs.ContentDocs.Generate),
         ("dialogue", Ui.DialogueArt.Generate),
+        ("promo", Promo.PromoArt.Generate),
     };
 }

@@ -29,7 +29,7 @@ public sealed class EventsScriptTests
         int exit = run.RunScript(60 * 60 * 5);
         Assert.True(exit == 0, "the script failed in " + run.ActiveScene + ":\n" + string.Join("\n", run.Test.Log.Lines.TakeLast(140).Select(l => l.Message)));
         Assert.Equal(EventsScript.Shots, run.Screenshots);
-        Assert.Equal(new[] { "Home", "Game", "LevelSelect2", "ModeSelect2", "Game", "ModeSelect2", "LevelSelect2", "Game", "LevelSelect2" }, run.Scenes);
+        Assert.Equal(new[] { "LoadingScene", "Home", "Game", "LevelSelect2", "ModeSelect2", "Game", "ModeSelect2", "LevelSelect2", "Game", "LevelSelect2" }, run.Scenes);
         var lines = run.Test.Log.Lines.Select(l => l.Message).ToList();
         Assert.Contains(lines, l => l.StartsWith("dialogue: neon-runDialogue opened", StringComparison.Ordinal));
         Assert.Contains(lines, l => l.StartsWith("dialogue: tutorial-long-note opened", StringComparison.Ordinal));
