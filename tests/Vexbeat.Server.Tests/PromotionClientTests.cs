@@ -44,7 +44,9 @@ public sealed class PromotionClientTests : IAsyncLifetime
 
         client.OnBannersViewed(new OnAdsBannerViewedRequest { rawBannerIds = home[0].Id, gamePackageId = CloudAdsApi.PackageId });
         home[0].OnClick();
-        Assert.True(game.FramesUntil(() => server.Store.BannerEventCountAsync(TestServer.Package, home[0].Id, "click").Result == 1));
+        // the view and the click are two requests in flight at once: either may be stored first
+        Assert.True(game.FramesUntil(() => server.Store.BannerEventCountAsync(TestServer.Package, home[0].Id, "click").Result == 1
+            && server.Store.BannerEventCountAsync(TestServer.Package, home[0].Id, "view").Result >= 1));
         Assert.Equal(1, await server.Store.BannerEventCountAsync(TestServer.Package, home[0].Id, "view"));
         Assert.True(StoreHub.Instance.GetBannerStore().IsClicked(home[0].Id));
     }
