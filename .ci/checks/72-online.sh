@@ -12,13 +12,8 @@ tools=tools/Vexbeat.Tools/bin/Release/net10.0/Vexbeat.Tools.dll
 server=server/Vexbeat.Server/bin/Release/net10.0/Vexbeat.Server.dll
 for f in "$exe" "$tools" "$server"; do [ -f "$f" ] || { echo "online: $f is missing (20-window.sh builds it)"; exit 1; }; done
 
-port=$(python3 -c 'import socket; s=socket.socket(); s.bind(("127.0.0.1",0)); print(s.getsockname()[1]); s.close()')
-base="http://127.0.0.1:$port"
-dotnet "$server" --urls "$base" --data-dir "$out/server" >"$out/server.log" 2>&1 &
-spid=$!
-trap 'kill $spid 2>/dev/null' EXIT
-for _ in $(seq 1 60); do curl -sf "$base/ping" >/dev/null && break; sleep 0.25; done
-curl -sf "$base/ping" >/dev/null || { echo "online: the server did not start"; cat "$out/server.log"; exit 1; }
+source .ci/server.sh
+start_server online "$out"
 token=$(python3 -c 'import json; print(json.load(open("server/Vexbeat.Server/appsettings.json"))["Vexbeat"]["LeaderboardToken"])')
 curl -sf -X POST -H "cloudToken: $token" -H "Content-Type: application/json" "$base/leaderboard/player" \
   -d '{"gameModeName":"StoryMode","gameMode":1,"player":{"name":"Ann","playerId":"seed-ann","gamePackageId":"com.vexbeat.game"},"score":1200}' >/dev/null \

@@ -56,7 +56,9 @@ public static class ServerApp
         builder.Services.AddSingleton(settings);
         // made by the container, so disposing the app closes the store
         builder.Services.AddSingleton<IServerStore>(_ => StoreFactory.Create(settings.Database, settings.DataFolder));
+        builder.Services.AddSingleton<ContentFiles>();
         builder.Services.AddSingleton<BannerRecords>();
+        builder.Services.AddSingleton<CloudBannerRecords>();
 
         var app = builder.Build();
         app.UseExceptionHandler(e => e.Run(async context =>
@@ -70,6 +72,7 @@ public static class ServerApp
         LeaderboardEndpoints.Map(app);
         SupportEndpoints.Map(app);
         BackendEndpoints.Map(app);
+        PromotionEndpoints.Map(app);
         return app;
     }
 

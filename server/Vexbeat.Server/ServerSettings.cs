@@ -21,6 +21,15 @@ public sealed class ServerSettings
 
     /// <summary>Where the SQLite file, the banner records and the remote values live.</summary>
     public string DataFolder { get; set; } = "";
+    /// <summary>
+    /// The content shipped with the server (banner records and their art, bundles): a copy of the game's
+    /// "assets/Server" beside the executable by default. A file of the same name under the data folder's "content"
+    /// (or, for the record files, in the data folder itself) is served in its place. Empty serves none.
+    /// </summary>
+    public string ContentFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "Content");
+    /// <summary>The time zone the "/api/Time" route answers for when none is asked.</summary>
+    public string DefaultTimeZone { get; set; } = "Europe/Amsterdam";
+
     /// <summary>A SQLite file, or a PostgreSQL connection string; empty for the data folder's "vexbeat.db".</summary>
     public string Database { get; set; } = "";
 

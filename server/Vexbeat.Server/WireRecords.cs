@@ -71,3 +71,37 @@ public sealed class WireBannerList
 {
     [JsonPropertyName("list")] public List<WireBanner> List { get; set; } = new();
 }
+
+/// <summary>A cross-promotion banner, as the cloud banner file holds and "/adsBanners" answers them.</summary>
+public sealed class WireCloudBanner
+{
+    [JsonPropertyName("id")] public string Id { get; set; } = "";
+    [JsonPropertyName("adsId")] public string AdsId { get; set; } = "";
+    [JsonPropertyName("text")] public string Text { get; set; } = "";
+    [JsonPropertyName("url")] public string Url { get; set; } = "";
+    [JsonPropertyName("bgUrl")] public string BgUrl { get; set; } = "";
+    [JsonPropertyName("imageUrl")] public string ImageUrl { get; set; } = "";
+    [JsonPropertyName("gamePackageIds")] public List<string> GamePackageIds { get; set; } = new();
+    [JsonPropertyName("gameVersion")] public string GameVersion { get; set; } = "";
+}
+
+/// <summary>The answer of "/adsBanners"; it carries no "savedDate", so the game stamps the time it received it.</summary>
+public sealed class WireCloudBannerList
+{
+    [JsonPropertyName("banners")] public List<WireCloudBanner> Banners { get; set; } = new();
+    [JsonPropertyName("bannerOrders")] public List<string> BannerOrders { get; set; } = new();
+}
+
+public sealed class WireBannersViewed
+{
+    [JsonPropertyName("rawBannerIds")] public string? RawBannerIds { get; set; }
+    [JsonPropertyName("gamePackageId")] public string? GamePackageId { get; set; }
+    [JsonPropertyName("os")] public string? Os { get; set; }
+}
+
+public sealed class WireBannerClicked
+{
+    [JsonPropertyName("bannerId")] public string? BannerId { get; set; }
+    [JsonPropertyName("gamePackageId")] public string? GamePackageId { get; set; }
+    [JsonPropertyName("os")] public string? Os { get; set; }
+}

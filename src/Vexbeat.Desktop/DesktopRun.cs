@@ -74,6 +74,9 @@ public sealed class DesktopRun : IDisposable
         }
     }
 
+    /// <summary>The script flag that lets the home screen's intro video play in a scripted run.</summary>
+    public const string IntroFlag = "intro";
+
     /// <summary>Time left after a script's last event for what it started to show on screen.</summary>
     public const double QuitAfterScriptSeconds = 1.0;
     /// <summary>A "wait-scene" without its own "timeoutSeconds" fails after this long.</summary>
@@ -100,6 +103,8 @@ public sealed class DesktopRun : IDisposable
         markerShotFolder = MarkerScreenshotFolder(options, host.Platform.Paths.DataFolder);
         if (script != null)
         {
+            // a script drives the screens it names: the intro video would stand over them unless it asks for it
+            if (!script.Script.Flags.Contains(IntroFlag)) Vexbeat.Ui.Intro.GameIntroController.SuppressedForRun = true;
             script.OnMarker = OnMarker;
             logLines = new LogLines();
             Log.AddSink(logLines);

@@ -5,8 +5,8 @@ namespace Vexbeat.Desktop;
 /// <summary>What the executable sets up on the host before the first frame.</summary>
 public static class DesktopStart
 {
-    /// <summary>The scene a run starts in unless --scene names another.</summary>
-    public const string FirstScene = "Home";
+    /// <summary>The scene a run starts in unless --scene names another: the launch screen, which leads on to "Home".</summary>
+    public const string FirstScene = Vexbeat.Ui.Loading.LoadingScene.Name;
     /// <summary>The player's frame-rate setting in the key-value store.</summary>
     public const string FrameRateSettingKey = Vexbeat.Ui.SettingController.FpsKey;
     public const int DefaultFrameRate = 60;
@@ -26,6 +26,7 @@ public static class DesktopStart
     /// <summary>The game's scenes: the menus and the play scenes.</summary>
     public static void RegisterScenes(EngineHost host)
     {
+        Vexbeat.Ui.Loading.LoadingScene.Register(host.Scenes);
         Vexbeat.Ui.Home.HomeScene.Register(host.Scenes);
         Vexbeat.Ui.ModeSelect.ModeSelectScene.Register(host.Scenes);
         Vexbeat.Play.PlayScenes.Register(host.Scenes);
@@ -34,5 +35,6 @@ public static class DesktopStart
         Vexbeat.Ui.Leaderboard.LeaderboardScene.Register(host.Scenes);
         Vexbeat.Progression.Weeks.EventScene.Register(host.Scenes);
         Vexbeat.Modes.Skipstone.SkipstoneScenes.Register(host.Scenes);
+        Vexbeat.Ui.DevTools.DevToolsSetup.Install(host);
     }
 }

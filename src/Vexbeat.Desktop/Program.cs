@@ -49,6 +49,7 @@ using (var host = new EngineHost(platform))
     Vexbeat.Online.Backend.BackendSettings.UrlOverride = options.BackendUrl;
     GameStartup.Start(host);
     if (options.BotPlay && Vexbeat.Core.LevelController.ins is { } level) level.isBotPlay = level.isBotPlayForRun = true;
+    Vexbeat.Ui.DevTools.DevToolsSetup.FromCommandLine = options.DevTools;
     DesktopStart.RegisterScenes(host);
     string start = options.Scene ?? DesktopStart.FirstScene;
     if (!host.Scenes.Exists(start))

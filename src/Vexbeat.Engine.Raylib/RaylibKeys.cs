@@ -45,6 +45,7 @@ public static class RaylibKeys
         Add(list, KeyboardKey.RightShift, Key.RightShift);
         Add(list, KeyboardKey.LeftControl, Key.LeftControl);
         Add(list, KeyboardKey.RightControl, Key.RightControl);
+        Add(list, KeyboardKey.Grave, Key.Backquote);
         return list.ToArray();
     }
 

@@ -38,6 +38,25 @@ public sealed unsafe class RaylibTextureLoader : Rendering.ITextureLoader, IDisp
         return Upload(png, name);
     }
 
+    public Texture? LoadFromPixels(Rendering.RgbaPixels pixels, string name)
+    {
+        ArgumentNullException.ThrowIfNull(pixels);
+        Texture2D tex;
+        fixed (byte* data = pixels.Rgba)
+        {
+            var image = new Raylib_cs.Image
+            {
+                Data = data,
+                Width = pixels.Width,
+                Height = pixels.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            tex = Raylib.LoadTextureFromImage(image);
+        }
+        return Keep(tex, name);
+    }
+
     Texture? Upload(byte[] png, string name)
     {
         // raylib would guess other formats from the bytes; only PNG is a texture here
@@ -56,6 +75,11 @@ public sealed unsafe class RaylibTextureLoader : Rendering.ITextureLoader, IDisp
         }
         var tex = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        return Keep(tex, name);
+    }
+
+    Texture? Keep(Texture2D tex, string name)
+    {
         if (tex.Id == 0)
         {
             Log.Error("texture not uploaded: " + name);

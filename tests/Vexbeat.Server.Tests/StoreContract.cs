@@ -73,6 +73,16 @@ public static class StoreContract
             Assert.All(stored, Assert.True);
             Assert.Equal(200, await s.CountScoresAsync(Pkg, 0));
         },
+        ["banner events are counted per banner, package and kind"] = async s =>
+        {
+            Assert.Equal(0, await s.BannerEventCountAsync(Pkg, "b1", "view"));
+            await Task.WhenAll(Enumerable.Range(0, 20).Select(_ => s.CountBannerEventAsync(Pkg, "b1", "view")));
+            await s.CountBannerEventAsync(Pkg, "b1", "click");
+            await s.CountBannerEventAsync("other.package", "b1", "view");
+            Assert.Equal(20, await s.BannerEventCountAsync(Pkg, "b1", "view"));
+            Assert.Equal(1, await s.BannerEventCountAsync(Pkg, "b1", "click"));
+            Assert.Equal(1, await s.BannerEventCountAsync("other.package", "b1", "view"));
+        },
         ["opening twice keeps the data"] = async s =>
         {
             await s.PostScoreAsync(new ScoreRecord(Pkg, 0, "dev-a", "A", 10));

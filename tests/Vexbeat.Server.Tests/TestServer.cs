@@ -30,12 +30,17 @@ public sealed class TestServer : IAsyncDisposable
     public IServerStore Store { get; }
     public ServerSettings Settings { get; }
 
-    public static async Task<TestServer> StartAsync(string? database = null, Action<ServerSettings>? configure = null)
+    /// <summary>Starts a server; without <paramref name="shippedContent"/> it serves only what a test puts in its data folder.</summary>
+    public static async Task<TestServer> StartAsync(string? database = null, Action<ServerSettings>? configure = null, bool shippedContent = false)
     {
         var folder = Path.Combine(Path.GetTempPath(), "vexbeat-server-" + Guid.NewGuid().ToString("N"));
         var args = new List<string> { "--urls", "http://127.0.0.1:0", "--data-dir", folder, "--Logging:LogLevel:Default=Warning" };
         if (database != null) { args.Add("--db"); args.Add(database); }
-        var app = await ServerApp.CreateAsync(args.ToArray(), configure) ?? throw new InvalidOperationException("the server did not start");
+        var app = await ServerApp.CreateAsync(args.ToArray(), s =>
+        {
+            if (!shippedContent) s.ContentFolder = "";
+            configure?.Invoke(s);
+        }) ?? throw new InvalidOperationException("the server did not start");
         await app.StartAsync();
         return new TestServer(app, folder);
     }

@@ -6,7 +6,7 @@ public sealed class LaunchOptionsTests
     public void AllOptions_AreRead()
     {
         var o = LaunchOptions.Parse(new[] { "--frames", "300", "--screenshot", "out.png", "--screenshot-every", "60", "shots",
-            "--scene", "Game", "--data-dir", "/tmp/d", "--input-script", "road.json", "--headless-audio", "--bot-play" }, out var error);
+            "--scene", "Game", "--data-dir", "/tmp/d", "--input-script", "road.json", "--headless-audio", "--bot-play", "--dev-tools" }, out var error);
         Assert.Null(error);
         Assert.NotNull(o);
         Assert.Equal(300, o!.Frames);
@@ -18,6 +18,8 @@ public sealed class LaunchOptionsTests
         Assert.Equal("road.json", o.InputScript);
         Assert.True(o.HeadlessAudio);
         Assert.True(o.BotPlay);
+        Assert.True(o.DevTools);
+        Assert.False(LaunchOptions.Parse([], out _)!.DevTools);
     }
 
     [Theory]

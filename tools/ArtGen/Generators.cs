@@ -28,5 +28,7 @@ static class Generators
         ("lucky", Hud.LuckyArt.Generate),
         ("progression", Ui.ProgressionArt.Generate),
         ("docs", Docs.ContentDocs.Generate),
+        ("dialogue", Ui.DialogueArt.Generate),
+        ("promo", Promo.PromoArt.Generate),
     };
 }

@@ -5,7 +5,7 @@ using Vexbeat.SongGen.Audio;
 // Content generator: songs, charts, sound effects and menu music under the assets folder.
 //   dotnet run --project tools/SongGen -- --out assets [--no-audio] [--song-kbps N] [--voice-kbps N] [--music-kbps N]
 string outDir = "assets";
-bool audio = true;
+bool audio = true, onlyIntro = false;
 int songKbps = 112, voiceKbps = 64, musicKbps = 96;
 for (int i = 0; i < args.Length; i++)
 {
@@ -13,11 +13,12 @@ for (int i = 0; i < args.Length; i++)
     {
         case "--out" when i + 1 < args.Length: outDir = args[++i]; break;
         case "--no-audio": audio = false; break;
+        case "--only-intro": onlyIntro = true; break;
         case "--song-kbps" when i + 1 < args.Length: songKbps = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--voice-kbps" when i + 1 < args.Length: voiceKbps = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         case "--music-kbps" when i + 1 < args.Length: musicKbps = int.Parse(args[++i], CultureInfo.InvariantCulture); break;
         default:
-            Console.Error.WriteLine("usage: SongGen [--out DIR] [--no-audio] [--song-kbps N] [--voice-kbps N] [--music-kbps N]");
+            Console.Error.WriteLine("usage: SongGen [--out DIR] [--no-audio] [--only-intro] [--song-kbps N] [--voice-kbps N] [--music-kbps N]");
             return 2;
     }
 }
@@ -33,6 +34,7 @@ if (audio)
     }
 }
 var started = DateTime.UtcNow;
-int result = new Generator(new GeneratorOptions(outDir, audio, songKbps, voiceKbps, musicKbps), lame, Console.Out).Run();
+int result = onlyIntro ? 0 : new Generator(new GeneratorOptions(outDir, audio, songKbps, voiceKbps, musicKbps), lame, Console.Out).Run();
+if (lame != null && result == 0) IntroJingle.Write(outDir, lame, Console.Out);
 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "done in {0:0.0} s", (DateTime.UtcNow - started).TotalSeconds));
 return result;

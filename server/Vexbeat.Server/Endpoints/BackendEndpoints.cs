@@ -17,7 +17,7 @@ public static class BackendEndpoints
     public static void Map(WebApplication app)
     {
         app.MapPost("/gs/{stage}/callback/{api_key}/{credential}/{secret}", Callback);
-        app.MapGet("/backup/" + BannerRecords.FileName, (BannerRecords banners) => Results.Text(banners.Text, "application/json"));
+        app.MapGet("/backup/" + BannerRecords.FileName, (HttpRequest r, BannerRecords banners) => Results.Text(banners.TextFor(r), "application/json"));
         app.MapGet("/geo", (ServerSettings s) => s.GeoCountry.Length == 2
             ? Results.Json(new { status = "success", countryCode = s.GeoCountry }, ServerApp.Json)
             : Results.Json(new { status = "fail", countryCode = "", message = "no country for this address" }, ServerApp.Json));
@@ -44,7 +44,7 @@ public static class BackendEndpoints
                 return Results.Json(new { message = "gameId and adsId must be ids" }, ServerApp.Json, statusCode: StatusCodes.Status400BadRequest);
             var match = new WireBannerList();
             foreach (var b in banners.All)
-                if (b.AdsId == adsId && (b.GameId.Length == 0 || gameId.Length == 0 || b.GameId == gameId)) match.List.Add(b);
+                if (b.AdsId == adsId && (b.GameId.Length == 0 || gameId.Length == 0 || b.GameId == gameId)) match.List.Add(BannerRecords.WithAddresses(b, request));
             return match.List.Count == 0 ? Results.Text("{}", "application/json") : Results.Json(match, ServerApp.Json);
         }
         return Results.Text(NoFunction, "text/plain");

@@ -38,4 +38,9 @@ public interface IServerStore : IAsyncDisposable
     Task SetSubscribedAsync(string package, string deviceId, bool subscribed, CancellationToken cancel = default);
 
     Task<UserRecord?> GetUserAsync(string package, string deviceId, CancellationToken cancel = default);
+
+    /// <summary>Counts one event ("view", "click", "hit") of a banner or hit key.</summary>
+    Task CountBannerEventAsync(string package, string bannerId, string kind, CancellationToken cancel = default);
+
+    Task<long> BannerEventCountAsync(string package, string bannerId, string kind, CancellationToken cancel = default);
 }

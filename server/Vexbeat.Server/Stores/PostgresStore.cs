@@ -47,6 +47,7 @@ public sealed class PostgresStore : SqlServerStore
         await ExecuteAsync(c,
             "CREATE TABLE IF NOT EXISTS users (package TEXT NOT NULL, device_id TEXT NOT NULL, email TEXT NOT NULL, " +
             "subscribed INTEGER NOT NULL, PRIMARY KEY (package, device_id))", cancel, t);
+        await ExecuteAsync(c, BannerCountsTable, cancel, t);
         await t.CommitAsync(cancel);
     }
 

@@ -141,4 +141,33 @@ public abstract class SqlServerStore : IServerStore
         if (!await r.ReadAsync(cancel)) return null;
         return new UserRecord(r.GetString(0), Convert.ToInt64(r.GetValue(1)) != 0);
     }
+
+    /// <summary>The counter table; the same definition in both databases.</summary>
+    protected const string BannerCountsTable =
+        "CREATE TABLE IF NOT EXISTS banner_counts (package TEXT NOT NULL, banner_id TEXT NOT NULL, kind TEXT NOT NULL, " +
+        "count BIGINT NOT NULL, PRIMARY KEY (package, banner_id, kind))";
+
+    public async Task CountBannerEventAsync(string package, string bannerId, string kind, CancellationToken cancel = default)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var c = connection.CreateCommand();
+        c.CommandText = "INSERT INTO banner_counts (package, banner_id, kind, count) VALUES (@package, @banner, @kind, 1) " +
+            "ON CONFLICT (package, banner_id, kind) DO UPDATE SET count = banner_counts.count + 1";
+        Add(c, "@package", package);
+        Add(c, "@banner", bannerId);
+        Add(c, "@kind", kind);
+        await c.ExecuteNonQueryAsync(cancel);
+    }
+
+    public async Task<long> BannerEventCountAsync(string package, string bannerId, string kind, CancellationToken cancel = default)
+    {
+        await using var connection = await OpenAsync(cancel);
+        await using var c = connection.CreateCommand();
+        c.CommandText = "SELECT count FROM banner_counts WHERE package = @package AND banner_id = @banner AND kind = @kind";
+        Add(c, "@package", package);
+        Add(c, "@banner", bannerId);
+        Add(c, "@kind", kind);
+        var value = await c.ExecuteScalarAsync(cancel);
+        return value == null || value is DBNull ? 0 : Convert.ToInt64(value);
+    }
 }

@@ -55,6 +55,7 @@ public sealed class SqliteStore : SqlServerStore
         await ExecuteAsync(c,
             "CREATE TABLE IF NOT EXISTS users (package TEXT NOT NULL, device_id TEXT NOT NULL, email TEXT NOT NULL, " +
             "subscribed INTEGER NOT NULL, PRIMARY KEY (package, device_id))", cancel);
+        await ExecuteAsync(c, BannerCountsTable, cancel);
         await using var max = c.CreateCommand();
         max.CommandText = "SELECT COALESCE(MAX(seq), 0) FROM scores";
         Interlocked.Exchange(ref seq, Convert.ToInt64(await max.ExecuteScalarAsync(cancel)));

@@ -20,7 +20,8 @@ public sealed class InputScriptException(string message, int index = -1, int lin
 /// event); none means together with the previous one. Actions: "key" (a key name), "mouse" and "touch"
 /// ([x, y] in window pixels from the bottom left; "button", "id"), each with "down": true/false, "tap": true
 /// or "hold": seconds (mouse and touch without them move); "scroll" (a number), "text" (a string).
-/// "marker" (a name), "screenshot", "scene", "wait-scene", "wait-chart" and "wait-log" are markers: the whole entry is handed on as
+/// A top-level "flags" list names switches of the run the game reads (for example "intro": the home screen's
+/// intro video plays in this run). "marker" (a name), "screenshot", "scene", "wait-scene", "wait-chart" and "wait-log" are markers: the whole entry is handed on as
 /// their arguments. "comment" is allowed anywhere; any other field is an error.
 /// </summary>
 public sealed partial class InputScript
@@ -56,8 +57,18 @@ public sealed partial class InputScript
         if (root is not JsonObject top) throw new InputScriptException($"{sourceName}: the script must be an object with an \"events\" list", line: 1);
         foreach (var field in top)
         {
-            if (field.Key != "events" && field.Key != "comment")
+            if (field.Key != "events" && field.Key != "comment" && field.Key != "flags")
                 throw new InputScriptException($"{sourceName}: unknown top-level field \"{field.Key}\"");
+        }
+        if (top["flags"] is { } flags)
+        {
+            if (flags is not JsonArray names) throw new InputScriptException($"{sourceName}: \"flags\" must be a list of names");
+            foreach (var n in names)
+            {
+                if (n is not JsonValue v || !v.TryGetValue(out string? flag) || string.IsNullOrWhiteSpace(flag))
+                    throw new InputScriptException($"{sourceName}: \"flags\" must be a list of names");
+                script.Flags.Add(flag);
+            }
         }
         if (top["events"] is not JsonArray list) throw new InputScriptException($"{sourceName}: the script has no \"events\" list");
 

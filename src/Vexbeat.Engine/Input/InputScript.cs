@@ -56,6 +56,8 @@ public sealed class ScriptEvent
 public sealed partial class InputScript
 {
     public List<ScriptEvent> Events { get; } = new();
+    /// <summary>Switches of the run the script asks for (the top-level "flags" list).</summary>
+    public HashSet<string> Flags { get; } = new(StringComparer.Ordinal);
     /// <summary>Named in error messages.</summary>
     public string SourceName { get; }
 

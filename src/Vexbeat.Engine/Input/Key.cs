@@ -7,6 +7,8 @@ public enum Key
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
     Left, Right, Up, Down, Space, Enter, Escape, Backspace, Tab, Delete, Home, End, PageUp, PageDown,
     LeftShift, RightShift, LeftControl, RightControl, F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
+    /// <summary>The key left of 1 (`): opens the developer console where it is on.</summary>
+    Backquote,
 }
 
 /// <summary>The keyboard's lanes: D F J K and the arrows Left Down Up Right both map to lanes 0–3.</summary>

@@ -32,6 +32,8 @@ public interface ITextureLoader
     Texture? Load(string filePath);
     /// <summary>PNG bytes (a downloaded picture, say) as a texture, or null when they are not an image.</summary>
     Texture? LoadFromMemory(byte[] png, string name);
+    /// <summary>Decoded RGBA8 pixels (row 0 at the top) as a texture; on the window's thread, like every upload.</summary>
+    Texture? LoadFromPixels(RgbaPixels pixels, string name) => LoadFromMemory(PngCodec.Encode(pixels.Width, pixels.Height, pixels.Rgba), name);
     void Unload(Texture texture);
 }
 
@@ -131,6 +133,12 @@ public sealed class HeadlessTextureLoader : ITextureLoader
             return null;
         }
         return new Texture(nextId++, w, h, name);
+    }
+
+    public Texture? LoadFromPixels(RgbaPixels pixels, string name)
+    {
+        loaded.Add(name);
+        return new Texture(nextId++, pixels.Width, pixels.Height, name);
     }
 
     public void Unload(Texture texture) => UnloadCount++;

@@ -176,6 +176,16 @@ public static partial class Resources
         foreach (var k in stale) cache.Remove(k);
     }
 
+    /// <summary>Forgets one loaded asset (every path it was loaded under); the next load of it reads its file again.</summary>
+    public static bool UnloadAsset(object? asset)
+    {
+        if (asset == null) return false;
+        var stale = new List<(Type, string)>();
+        foreach (var (k, v) in cache) if (ReferenceEquals(v, asset)) stale.Add(k);
+        foreach (var k in stale) cache.Remove(k);
+        return stale.Count > 0;
+    }
+
     /// <summary>Forgets every loaded asset; the next load reads the files again.</summary>
     public static void ClearCache()
     {

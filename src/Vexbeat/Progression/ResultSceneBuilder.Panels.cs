@@ -83,6 +83,7 @@ public static partial class ResultSceneBuilder
             p.txtNumAdsRemainNextSong = adsNext;
             p.txtNumAdsRemainCurrentSong = adsReplay;
             p.txtNumCoinNeedNextSong = coinNeed;
+            p.banner = Online.Promotion.PromotionViews.AddResultSlot(holder);
         });
     }
 

@@ -60,6 +60,8 @@ public partial class VexbeatGameResult : Behaviour
         if (banner != null && firstOfWeek != null)
         {
             banner.Name = BannerIdPrefix + firstOfWeek.singer;
+            var slot = banner.GetComponent<Online.Promotion.BannerAds>();
+            if (slot != null) slot.id = banner.Name;
             banner.SetActive(true);
         }
         if (firstOfWeek != null && firstOfWeek.id != Song.TutorialId) ResultServices.RateAppPrompt();

@@ -98,10 +98,20 @@ public sealed class InputScriptJsonTests
     [InlineData("[]", "must be an object with an \"events\" list")]
     [InlineData("{\"event\": []}", "unknown top-level field \"event\"")]
     [InlineData("{\"events\": {}}", "has no \"events\" list")]
+    [InlineData("{\"flags\": \"intro\", \"events\": []}", "\"flags\" must be a list of names")]
+    [InlineData("{\"flags\": [\"intro\", 3], \"events\": []}", "\"flags\" must be a list of names")]
+    [InlineData("{\"flags\": [\" \"], \"events\": []}", "\"flags\" must be a list of names")]
     public void BadScript_IsReportedClearly(string json, string reason)
     {
         var ex = Assert.Throws<InputScriptException>(() => InputScript.Parse(json, "bad.json"));
         Assert.Contains(reason, ex.Message);
+    }
+
+    [Fact]
+    public void Flags_AreTheRunSwitchesTheScriptAsksFor()
+    {
+        Assert.Equal(["intro", "other"], InputScript.Parse("{\"flags\": [\"intro\", \"other\", \"intro\"], \"events\": []}").Flags.Order());
+        Assert.Empty(InputScript.Parse("{\"events\": []}").Flags);
     }
 
     [Fact]

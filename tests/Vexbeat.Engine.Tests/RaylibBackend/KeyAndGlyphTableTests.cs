@@ -41,7 +41,8 @@ public sealed class KeyAndGlyphTableTests
     [InlineData(301, Key.F12)]
     [InlineData(345, Key.RightControl)]
     [InlineData(0, Key.None)]
-    [InlineData(96, Key.None)]     // grave accent: not a game key
+    [InlineData(96, Key.Backquote)] // grave accent: the developer console
+    [InlineData(59, Key.None)]     // semicolon: not a game key
     public void NativeCodes_MapToTheirKeys(int code, Key key) => Assert.Equal(key, RaylibKeys.ToKey(code));
 
     [Theory]

@@ -52,6 +52,24 @@ public sealed class DesktopRunTests : IDisposable
 
     string At(string name) => Path.GetFullPath(Path.Combine(folder, name));
 
+    [Theory]
+    // script flags, the intro may play
+    [InlineData(null, true)]
+    [InlineData("", false)]
+    [InlineData("intro", true)]
+    [InlineData("other", false)]
+    public void AScriptedRun_KeepsTheIntroAwayUnlessItsScriptAsksForIt(string? flag, bool introPlays)
+    {
+        InputScript? script = null;
+        if (flag != null)
+        {
+            script = new InputScript();
+            if (flag.Length > 0) script.Flags.Add(flag);
+        }
+        Start([], script);
+        Assert.Equal(!introPlays, Vexbeat.Ui.Intro.GameIntroController.SuppressedForRun);
+    }
+
     [Fact]
     public void FrameLimit_RunsExactlyThatMany_AndShootsTheLastOne()
     {

@@ -20,12 +20,14 @@ public sealed class PlaceholderSceneTests : IDisposable
     }
 
     [Fact]
-    public void RegisterScenes_StartsOnTheGamesOwnHomeAndItsMenus()
+    public void RegisterScenes_StartsOnTheLaunchScreenThatLeadsToTheGamesOwnHome()
     {
         var host = NewHost(out _);
         DesktopStart.RegisterScenes(host);
-        foreach (var name in new[] { "Home", "ModeSelect2", "Game" }) Assert.True(host.Scenes.Exists(name), name);
+        foreach (var name in new[] { "LoadingScene", "Home", "ModeSelect2", "Game" }) Assert.True(host.Scenes.Exists(name), name);
         host.Scenes.LoadNow(DesktopStart.FirstScene);
+        Assert.Equal("LoadingScene", host.Scenes.ActiveSceneName);
+        Assert.True(host.StepUntil(() => host.Scenes.ActiveSceneName == "Home", 120));
         host.Step();
         Assert.NotNull(host.World.FindFirst<Vexbeat.Ui.Home.HomeController>());
         Assert.Null(host.World.FindFirst<PlaceholderHome>());

@@ -55,6 +55,18 @@ public sealed class ResultSceneTests : IDisposable
         Assert.Equal(lines, panel.revealedLines);
     }
 
+    [Fact]
+    public void The_house_banner_slot_is_named_after_the_weeks_singer_and_stays_empty_without_a_record()
+    {
+        FreePlay();
+        f.Hand(SongResult.WIN, 50);
+        f.Open();
+        var slot = f.Panel.banner!.GetComponent<Vexbeat.Online.Promotion.BannerAds>()!;
+        Assert.Equal("result-singer-w0", slot.id);
+        Assert.True(f.Panel.banner.ActiveSelf);
+        Assert.False(slot.gShow!.ActiveSelf);
+    }
+
     [Theory]
     [InlineData(SongResult.WIN, 7, "+7")]
     [InlineData(SongResult.WIN, 0, null)]

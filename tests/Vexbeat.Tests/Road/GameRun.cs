@@ -39,16 +39,14 @@ public sealed class GameRun : IDisposable
         ScriptedInputSource? source = script == null ? null : new ScriptedInputSource(script);
         if (source != null) Test.Platform.Input = source;
         var host = Test.Host;
+        var options = LaunchOptions.Parse(args ?? [], out var error) ?? throw new ArgumentException(error);
         DesktopStart.ApplyFrameRateSetting(host);
         GameStartup.Start(host);
+        Vexbeat.Ui.DevTools.DevToolsSetup.FromCommandLine = options.DevTools;
         DesktopStart.RegisterScenes(host);
         host.Scenes.SceneLoaded += scene => scenes.Add(scene.Name);
         host.Scenes.LoadNow(firstScene);
-        if (source != null)
-        {
-            var options = LaunchOptions.Parse(args ?? [], out var error) ?? throw new ArgumentException(error);
-            Run = new DesktopRun(host, options, shots, source);
-        }
+        if (source != null) Run = new DesktopRun(host, options, shots, source);
     }
 
     public EngineHost Host => Test.Host;

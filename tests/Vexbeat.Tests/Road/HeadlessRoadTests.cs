@@ -21,7 +21,7 @@ public sealed class HeadlessRoadTests : IDisposable
 
     static readonly string[] Road =
     {
-        "Home", "Game", "GameResult", "LevelSelect2", "ModeSelect2", "Home", "ModeSelect2", "LevelSelect2",
+        "LoadingScene", "Home", "Game", "GameResult", "LevelSelect2", "ModeSelect2", "Home", "ModeSelect2", "LevelSelect2",
         "Game", "GameResult", "Game", "LevelSelect2", "ModeSelect2", "Game", "GameResult", "ModeSelect2", "Home",
     };
 
@@ -57,7 +57,8 @@ public sealed class HeadlessRoadTests : IDisposable
 
         using (var restart = new GameRun(dataFolder: folder))
         {
-            Assert.Equal("Home", restart.ActiveScene);
+            Assert.Equal("LoadingScene", restart.ActiveScene);
+            Assert.True(restart.StepUntil(() => restart.ActiveScene == "Home", 120));
             restart.StepUntil(() => PlayerStore.GetPlayCount() > 1, 120);
             var lc = LevelController.ins!;
             Assert.Equal(expectedCoins, PlayerStore.GetCoins());

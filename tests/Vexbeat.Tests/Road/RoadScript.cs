@@ -19,6 +19,8 @@ public static class RoadScript
     public const string FreePlaySong = "tidal-swing";
     public const string SearchText = "tidal";
     public const string CoinSong = "anchor-down";
+    /// <summary>The first song of the locked week the road tries after an advert.</summary>
+    public const string StorySong = "error-bloom";
     /// <summary>Lane presses after the revival, with no note to hit but by chance.</summary>
     const int WrongPresses = 160;
 
@@ -33,13 +35,22 @@ public static class RoadScript
 
 
     /// <summary>The presses that play a song, taken from bot play on the headless game.</summary>
-    public static List<LanePress> RecordBot(string songId)
+    public static List<LanePress> RecordBot(string songId) => RecordBot(songId, out _);
+
+    /// <summary>As <see cref="RecordBot(string)"/>, with the note speed the song plays at (world units a second).</summary>
+    public static List<LanePress> RecordBot(string songId, out float noteSpeed)
     {
         using var run = new GameRun();
         var controller = run.StartSong(songId, bot: true);
         var presses = ChartPresses.Record(controller);
-        if (!run.StepUntil(() => run.ActiveScene == SceneController.SCENE_GAME_RESULT, 60 * 200))
+        float speed = 0;
+        if (!run.StepUntil(() =>
+            {
+                if (controller.isPlaying()) speed = controller.boxSpeed;
+                return run.ActiveScene == SceneController.SCENE_GAME_RESULT;
+            }, 60 * 200))
             throw new InvalidOperationException("bot play of " + songId + " did not reach the result");
+        noteSpeed = speed;
         return presses;
     }
 
@@ -63,6 +74,7 @@ public static class RoadScript
         Key(e, "Escape", 0.3);
         Key(e, "Enter", 0.3);
         WaitScene(e, "Game", 30);
+        ScriptDialogue.Read(e, TutorialSong);
         Song(e, tutorial, "02-tutorial");
         Result(e, "WIN", "03-tutorial-result");
         // home from the result leads to the mode's own list; back out of it to home
@@ -89,6 +101,7 @@ public static class RoadScript
         Key(e, "Down", 0.2);
         Key(e, "Enter", 0.3);
         WaitScene(e, "Game", 30);
+        ScriptDialogue.Read(e, FreePlaySong);
         Song(e, freePlaySong, "10-free-play-song");
         Result(e, "WIN", "11-free-play-result");
         // the win collects the first achievement: its reward shows a few seconds later; Escape closes it
@@ -116,6 +129,7 @@ public static class RoadScript
         Shot(e, "15-advert", 1.0);
         Key(e, "Enter", 2.5);
         WaitScene(e, "Game", 30);
+        ScriptDialogue.Read(e, StorySong);
         Shot(e, "16-story-song", 5.0);
         // no presses: the first loss offers a free revival
         WaitLog(e, "game over: panel shown", 120);

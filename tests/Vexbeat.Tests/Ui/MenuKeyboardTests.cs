@@ -21,7 +21,9 @@ public sealed class MenuKeyboardTests : IDisposable
     public void Home_to_free_play_with_the_keyboard_alone()
     {
         Create(FourWeeks());
+        // a later launch: the intro was seen on an earlier one
         PlayerStore.SetPlayCount(3);
+        StoreHub.Instance.GetSeenFlagsRepository().SetIntroSeen("video:intro", 1);
         bool freePlayBuilt = false;
         Vexbeat.Desktop.DesktopStart.RegisterScenes(host.Host);
         host.Host.Scenes.Register("LevelSelect2", _ => freePlayBuilt = true);

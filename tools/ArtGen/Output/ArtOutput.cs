@@ -60,9 +60,13 @@ public sealed class ArtOutput(string resourcesRoot)
 
     static string N(float v) => MathF.Round(v, 4).ToString(CultureInfo.InvariantCulture);
 
-    void Write(string path, Canvas c)
+    /// <summary>A picture outside the resources (server content, streaming assets): written, not put in the manifest.</summary>
+    public void External(string fullPath, Canvas c) => WriteFull(fullPath, Path.GetFileName(fullPath), c);
+
+    void Write(string path, Canvas c) => WriteFull(Path.Combine(resourcesRoot, path), path, c);
+
+    void WriteFull(string full, string path, Canvas c)
     {
-        var full = Path.Combine(resourcesRoot, path);
         Png.Write(full, c.ToPicture());
         BytesWritten += new FileInfo(full).Length;
         float s = MathF.Min(1f, 360f / MathF.Max(c.W, c.H));

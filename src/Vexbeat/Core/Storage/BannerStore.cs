@@ -29,4 +29,14 @@ public sealed class BannerStore : StoredValueRepository, IBannerStore
     }
 
     public void SetCachedBanners<T>(T banners) => Set(CacheKey, TextFormat.ToJson(banners));
+
+    /// <summary>The last banner list received; the empty cache (always expired) when there is none or it does not read.</summary>
+    public Online.Promotion.CloudAdsBannerCollection LoadCollection()
+    {
+        var text = GetText(CacheKey, "");
+        if (text.Length == 0) return new Online.Promotion.CloudAdsBannerCache();
+        return Online.Promotion.CloudAdsBannerCollection.FromJson(text) ?? new Online.Promotion.CloudAdsBannerCache();
+    }
+
+    public void SaveCollection(Online.Promotion.CloudAdsBannerCollection collection) => Set(CacheKey, collection.ToJson());
 }

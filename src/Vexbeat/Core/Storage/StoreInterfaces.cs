@@ -56,6 +56,8 @@ public interface IBannerStore : IStoredValueStore
     bool IsClicked(string bannerId);
     T GetCachedBanners<T>() where T : new();
     void SetCachedBanners<T>(T banners);
+    Online.Promotion.CloudAdsBannerCollection LoadCollection();
+    void SaveCollection(Online.Promotion.CloudAdsBannerCollection collection);
 }
 
 public interface IAssetCacheStore : IStoredValueStore

@@ -22,6 +22,7 @@ public sealed class ApplicationClient : Behaviour
     ILeaderboardWebClient? leaderboardClient;
     ISupporterClient? supporterClient;
     IFileDownloadClient? fileDownloadClient;
+    Promotion.IAdsBannerClient? adsBannerClient;
 
     /// <summary>The registered hub; made on a kept object when none exists (null while no game runs).</summary>
     public static ApplicationClient? Instance
@@ -57,4 +58,5 @@ public sealed class ApplicationClient : Behaviour
     public ILeaderboardWebClient LeaderboardClient => leaderboardClient ??= new LeaderboardWebClient(this);
     public IAssetFileClient AssetClient => assetFileClient ??= new AssetFileClient(this);
     public ISupporterClient SupporterClient => supporterClient ??= new SupporterClient(this);
+    public Promotion.IAdsBannerClient AdsBannerClient => adsBannerClient ??= new Promotion.CloudAdsApi(this);
 }

@@ -1,26 +1,15 @@
-using Vexbeat.Engine.Objects;
-
 namespace Vexbeat.Online.Backend;
 
 /// <summary>
-/// A component whose object is shown only while backend calls are on ("ISCLLAPI" above 0), checked when it is
-/// made and again whenever remote values arrive: the online buttons of the menus.
+/// A component whose object is shown only while backend calls are on: the online buttons of the menus. It is the
+/// toggle of the "ISCLLAPI" switch, falling back to the built-in value, checked when it is made and again whenever
+/// remote values arrive.
 /// </summary>
-public abstract class BackendSwitchedObject : Behaviour
+public abstract class BackendSwitchedObject : Ui.Toggles.ObjectEnableController
 {
-    protected override void OnCreated()
+    protected BackendSwitchedObject()
     {
-        UpdateShown();
-        if (SceneObject.Alive(RemoteConfig.ins)) RemoteConfig.ins!.onRemoteConfigLoad += UpdateShown;
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (SceneObject.Alive(RemoteConfig.ins)) RemoteConfig.ins!.onRemoteConfigLoad -= UpdateShown;
-    }
-
-    void UpdateShown()
-    {
-        if (SceneObject.Alive(this)) SceneObject.SetActive(Core.RemoteConfigValues.IsApiEnabled);
+        name = Core.RemoteFeature.IS_CALL_API_REQUEST;
+        defaultVariableName = nameof(Core.RemoteConfigValues.IS_API_ENABLED);
     }
 }

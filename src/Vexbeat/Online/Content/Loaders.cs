@@ -71,7 +71,7 @@ static class LoaderResults
 }
 
 /// <summary>Loads a template from the game's resources by path.</summary>
-public sealed class ResourcesLoader(string path) : IResourcesLoader
+public sealed class ResourcesLoader(string path) : LoadedResourceHandle, IResourcesLoader
 {
     public string Path { get; } = path ?? "";
 
@@ -99,7 +99,7 @@ public sealed class ResourcesLoader(string path) : IResourcesLoader
 /// Loads a template from the bundle of an asset pack: the first asset whose name contains the asset name.
 /// Fails at once while pack loading is switched off ("EGABL" 0, the default).
 /// </summary>
-public sealed class AssetPackLoader(string assetName, string packName) : IAssetPackLoader
+public sealed class AssetPackLoader(string assetName, string packName) : LoadedResourceHandle, IAssetPackLoader
 {
     public string PackName { get; } = packName ?? "";
     public string AssetName { get; } = assetName ?? "";

@@ -10,7 +10,7 @@ namespace Vexbeat.Online;
 /// folder, reused while younger than the cache expiry. Only the typed form exists. The bundle is kept in
 /// <see cref="Bundle"/> and closed once the loaded object is handed out; the object stays usable.
 /// </summary>
-public sealed class RemoteBundleLoader(string url, string assetName) : IRemoteBundleLoader
+public sealed class RemoteBundleLoader(string url, string assetName) : LoadedResourceHandle, IRemoteBundleLoader
 {
     public const string DownloadFolder = Backend.DownloadPaths.RemoteFolder;
 

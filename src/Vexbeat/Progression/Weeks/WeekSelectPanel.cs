@@ -88,6 +88,7 @@ public static class WeekSelectPanel
         tryButton.OnClick.AddListener(actions.TryWithAdvert);
         select.gLockWeek = locked.SceneObject;
         select.offerRow = Rect("OfferRow", p, new Vector2(0.5f, 0.5f), new Vector2(0, -510), new Vector2(560, 64));
+        select.bannerAds = Online.Promotion.PromotionViews.AddWeekBanner(p);
 
         focus.Add(start, tryButton, down, up, prev, next, close);
         Ui.Boosts.BoostRow.Build(select.offerRow!, Vector2.Zero, 62, 18, focus);

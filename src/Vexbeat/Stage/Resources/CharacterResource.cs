@@ -58,7 +58,7 @@ public class CharacterResource : IDataAsset
             return Fail();
         }
         if (!allowCloud || cloudAssetUrl.Length == 0)
-            return AssetLoaderChain.Create(host)
+            return FallbackLoader.Create(host)
                 .AddLoader(new AssetPackLoader(id, assetBundleFilePath))
                 .AddLoader(new ResourcesLoader(prefabFolder + "/" + id))
                 .LoadRoutine<T>();

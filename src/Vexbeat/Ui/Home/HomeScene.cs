@@ -69,6 +69,8 @@ public static class HomeScene
         var focus = canvas.SceneObject.AddComponent<MenuFocus>();
         focus.Add(start, settingsButton, Vexbeat.Progression.LoginBonus.LoginBonusBuilder.Build(root));
         Popups.ExitGamePopup.Build(home.SceneObject);
+        Online.Promotion.PromotionViews.AddHome(root, focus);
+        Intro.IntroPanel.Build(start.SceneObject, hint.SceneObject, settingsButton.SceneObject);
         focus.frame = SettingsPanel.AddFocusFrame(root);
         return home;
     }

@@ -42,7 +42,7 @@ public sealed partial class ModeSelectController : SceneController
         base.Start();
         GameServices.SceneLoading.EndLoading(0f);
         if (string.IsNullOrEmpty(currentSubScreen)) Level?.SetGameMode(GameMode.StoryMode);
-        gCharacterButton?.SetActive(RemoteConfigValues.SHOW_CHARACTER_BUTTON > 0);
+        if (gCharacterButton != null) Toggles.ModeCardToggles.AttachCharacterButton(gCharacterButton);
     }
 
     public override void OpenSubScreen(string name)

@@ -94,7 +94,7 @@ public static class ModeSelectScene
         for (int i = 0; i < cards.Length; i++)
         {
             var pos = new Vector2(-205 + (i % 3) * 205, 20 - (i / 3) * 130);
-            focus.Add(Card(cards[i].Frame, cards[i].Label, pos, small, cards[i].Click, cards[i].Locker));
+            focus.Add(Toggles.ModeCardToggles.Attach(Card(cards[i].Frame, cards[i].Label, pos, small, cards[i].Click, cards[i].Locker), cards[i].Frame));
         }
         var eventScene = FirstEventScene();
         if (eventScene.Length > 0)

@@ -52,6 +52,7 @@ public static class SupportPanel
         var close = PanelKit.CloseButton(box, Close);
         panel.Focus.Add(close, follow, feedback, social, videos, community, clips, privacy);
         panel.Focus.onBack = Close;
+        Online.Promotion.PromotionViews.AddSupportSlot(box, panel.Focus);
 
         controller.submitEmailUI = BuildEmailForm();
         controller.submitFeedbackUI = BuildFeedbackForm();

@@ -2,6 +2,7 @@ using System.Collections;
 using Vexbeat.Core;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Platform;
+using Vexbeat.Engine.Resources;
 using Vexbeat.Online;
 using Vexbeat.Play;
 using static Vexbeat.Tests.Online.Content.BundleFixture;
@@ -37,10 +38,102 @@ public sealed class LoaderChainTests : IDisposable
 
     static T Outcome<T>(List<object?> items) => Assert.Single(items.OfType<T>());
 
+    /// <summary>A loader that answers after a frame's wait with success ('S'), failure ('F') or neither ('-'), and counts its starts.</summary>
+    sealed class Scripted(char outcome, SceneObject template) : LoadedResourceHandle, IObjectLoader
+    {
+        public int Starts;
+
+        public IEnumerator Load<T>(Action<T>? onSuccess = null, Action? onFailure = null) where T : class =>
+            Run(o => onSuccess?.Invoke((T)(object)o), onFailure);
+
+        public IEnumerator LoadObject(Action<SceneObject>? onSuccess = null, Action? onFailure = null) => Run(onSuccess, onFailure);
+
+        IEnumerator Run(Action<SceneObject>? onSuccess, Action? onFailure)
+        {
+            Starts++;
+            yield return new LoadProgress(0.5f);
+            if (outcome == 'S')
+            {
+                onSuccess?.Invoke(template);
+                yield return new LoadSuccess(template);
+            }
+            else if (outcome == 'F')
+            {
+                onFailure?.Invoke();
+                yield return LoadFailure.Instance;
+            }
+        }
+    }
+
+    [Theory]
+    // outcomes of the loaders in order, the loader that answers (-1: none), loaders asked
+    [InlineData("S", 0, 1)]
+    [InlineData("FS", 1, 2)]
+    [InlineData("FFS", 2, 3)]
+    [InlineData("SS", 0, 1)]
+    [InlineData("FF", -1, 2)]
+    [InlineData("", -1, 0)]
+    public void The_callback_form_starts_each_next_loader_when_one_fails(string outcomes, int answering, int asked)
+    {
+        var templates = outcomes.Select((_, i) => new SceneObject("t" + i)).ToList();
+        var loaders = outcomes.Select((o, i) => new Scripted(o, templates[i])).ToList();
+        var chain = FallbackLoader.Create(null);
+        foreach (var l in loaders) chain.AddLoader(l);
+        var got = new List<SceneObject>();
+        int failures = 0;
+        chain.LoadObject(got.Add, () => failures++);
+        host.Frames(12);
+        Assert.Equal(answering < 0 ? [] : new[] { templates[answering] }, got);
+        Assert.Equal(answering < 0 ? 1 : 0, failures);
+        Assert.Equal(asked, loaders.Sum(l => l.Starts));
+    }
+
+    [Theory]
+    // a loader that ends without an outcome ('-') is passed over by the routine forms, as a finished pack load with its gate set
+    [InlineData("-S", 1)]
+    [InlineData("F-S", 2)]
+    [InlineData("--", -1)]
+    public void The_routine_forms_go_on_past_a_loader_without_an_outcome_and_pass_its_waits_on(string outcomes, int answering)
+    {
+        var templates = outcomes.Select((_, i) => new SceneObject("t" + i)).ToList();
+        var chain = FallbackLoader.Create(null);
+        for (int i = 0; i < outcomes.Length; i++) chain.AddLoader(new Scripted(outcomes[i], templates[i]));
+        var items = Drain(chain.LoadObjectRoutine());
+        if (answering < 0) Assert.IsType<LoadFailure>(items.Last());
+        else Assert.Same(templates[answering], Outcome<LoadSuccess>(items).Asset);
+        Assert.Contains(items, i => i is LoadProgress);
+    }
+
+    [Fact]
+    public void A_host_destroyed_while_the_chain_runs_stops_it_without_a_callback()
+    {
+        var hostObject = new SceneObject("host");
+        var behaviour = hostObject.AddComponent<Vexbeat.Core.RoutineHost>();
+        var chain = FallbackLoader.Create(behaviour).AddLoader(new Scripted('F', new SceneObject("a"))).AddLoader(new Scripted('S', new SceneObject("b")));
+        bool called = false;
+        chain.LoadObject(_ => called = true, () => called = true);
+        SceneObject.DestroyNow(hostObject);
+        host.Frames(8);
+        Assert.False(called);
+    }
+
+    [Fact]
+    public void Disposing_a_loader_lets_go_of_only_what_it_loaded_for_itself()
+    {
+        var asset = Resources.Load<TextAsset>("config/backend")!;
+        var loader = new ResourcesLoader("config/backend");
+        loader.Dispose();
+        Assert.Same(asset, Resources.Load<TextAsset>("config/backend"));
+        loader.loadedObject = asset;
+        loader.Dispose();
+        Assert.Null(loader.loadedObject);
+        Assert.NotSame(asset, Resources.Load<TextAsset>("config/backend"));
+    }
+
     [Fact]
     public void An_empty_chain_fails_at_once_with_a_log_line()
     {
-        var items = Drain(AssetLoaderChain.Create(null).LoadRoutine<MapData>());
+        var items = Drain(FallbackLoader.Create(null).LoadRoutine<MapData>());
         Assert.IsType<LoadFailure>(Assert.Single(items));
         Assert.True(host.Log.Contains("LOAD OBJECT FAILED"));
     }
@@ -48,7 +141,7 @@ public sealed class LoaderChainTests : IDisposable
     [Fact]
     public void With_pack_loading_off_the_chain_ends_in_the_resources()
     {
-        var chain = AssetLoaderChain.Create(null).AddLoader(new AssetPackLoader("hero", "w1")).AddLoader(new ResourcesLoader("chars/hero"));
+        var chain = FallbackLoader.Create(null).AddLoader(new AssetPackLoader("hero", "w1")).AddLoader(new ResourcesLoader("chars/hero"));
         var items = Drain(chain.LoadRoutine<MapData>());
         Assert.IsType<MapData>(Outcome<LoadSuccess>(items).Asset);
         Assert.Empty(items.OfType<LoadFailure>());
@@ -63,7 +156,7 @@ public sealed class LoaderChainTests : IDisposable
         RemoteConfigValues.ASSET_PACK_SILENT_END = silentEnd;
         WriteZip(Path.Combine(host.DataFolder, "packs", "w1"),
             Text("x/herobig.json", StageJson("pack")), Text("hero.json", StageJson("closer")));
-        var chain = AssetLoaderChain.Create(null).AddLoader(new AssetPackLoader("HERO", "w1")).AddLoader(new ResourcesLoader("chars/hero"));
+        var chain = FallbackLoader.Create(null).AddLoader(new AssetPackLoader("HERO", "w1")).AddLoader(new ResourcesLoader("chars/hero"));
         var map = (MapData)Outcome<LoadSuccess>(Drain(chain.LoadRoutine<MapData>())).Asset!;
         Assert.Equal(expectedRoot == "pack" ? "pack" : "hero", map.SceneObject.Name);
     }
