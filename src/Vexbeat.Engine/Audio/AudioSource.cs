@@ -189,6 +189,9 @@ public sealed class AudioSource : Behaviour
         mixer!.PlayOneShot(v, oneShot, float.IsNaN(volumeScale) ? 0f : Math.Clamp(volumeScale, 0f, 1f));
     }
 
+    /// <summary>Joins the mixer now instead of on the first sound, so that sound allocates nothing.</summary>
+    public void Prepare() => _ = Voice;
+
     internal MixerVoice MixerVoice => Voice;
     internal AudioMixer? Mixer => mixer;
 

@@ -12,8 +12,10 @@ public sealed partial class TweenManager
 {
     readonly List<TweenCore?> active = new(64);
     readonly List<TweenCore> recycleQueue = new();
-    readonly Dictionary<Type, Stack<TweenCore>> pools = new();
+    readonly Dictionary<Type, Pool> pools = new();
     readonly FrameTime? time;
+    /// <summary>Instances made so far, of every type.</summary>
+    int madeCount;
     double ownScaled, ownUnscaled;
     int busy;
     bool hasHoles;
@@ -89,8 +91,8 @@ public sealed partial class TweenManager
     internal T Rent<T>(float durationSeconds, Ease ease) where T : TweenCore, new()
     {
         T t;
-        if (pools.TryGetValue(typeof(T), out var pool) && pool.Count > 0) t = (T)pool.Pop();
-        else t = new T();
+        if (pools.TryGetValue(typeof(T), out var pool) && pool.Free.Count > 0) t = (T)pool.Free.Pop();
+        else t = Make<T>(pool);
         t.manager = this;
         t.alive = true;
         t.playing = true;
@@ -105,6 +107,30 @@ public sealed partial class TweenManager
         active.Add(t);
         liveCount++;
         return t;
+    }
+
+    /// <summary>Free instances of one tween type, and how many of that type exist.</summary>
+    sealed class Pool
+    {
+        public readonly Stack<TweenCore> Free = new();
+        public int Made;
+    }
+
+    /// <summary>
+    /// A new instance. Its pool and the recycle queue make room for every instance there is, so taking
+    /// tweens back never grows a collection: only a new peak of tweens alive at once allocates.
+    /// </summary>
+    T Make<T>(Pool? pool) where T : TweenCore, new()
+    {
+        if (pool == null)
+        {
+            pool = new Pool();
+            pools[typeof(T)] = pool;
+        }
+        pool.Made++;
+        pool.Free.EnsureCapacity(pool.Made);
+        recycleQueue.EnsureCapacity(++madeCount);
+        return new T();
     }
 
     /// <summary>Takes a tween off the frame list because a sequence now drives it.</summary>
@@ -145,13 +171,8 @@ public sealed partial class TweenManager
         {
             var t = recycleQueue[i];
             t.ResetForPool();
-            var type = t.GetType();
-            if (!pools.TryGetValue(type, out var pool))
-            {
-                pool = new Stack<TweenCore>();
-                pools[type] = pool;
-            }
-            pool.Push(t);
+            // every instance comes from Make, which registered its pool
+            pools[t.GetType()].Free.Push(t);
         }
         recycleQueue.Clear();
     }

@@ -102,6 +102,22 @@ public sealed partial class AudioManager2
 
     public void SetAudioSourceSFXMax(int n) => maxSfxSources = n;
 
+    /// <summary>
+    /// Makes the effect sources up to the limit before a song, each joined to the mixer, so effects that
+    /// overlap during it (the sounds of stars caught one after the other) find a ready source instead of
+    /// adding one.
+    /// </summary>
+    public void PrewarmSFXSources()
+    {
+        while (audioSourcesSFX.Count < maxSfxSources)
+        {
+            var source = AddComponent<AudioSource>();
+            source.Volume = sfxVolume;
+            audioSourcesSFX.Add(source);
+        }
+        for (int i = 0; i < audioSourcesSFX.Count; i++) audioSourcesSFX[i].Prepare();
+    }
+
     public void SetAudioSourceVoiceMax(int n) => maxVoiceSources = n;
 
     // The first idle source in creation order; a full pool cuts off its first source (no rotation).

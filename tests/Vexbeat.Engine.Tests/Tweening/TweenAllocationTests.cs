@@ -44,6 +44,26 @@ public sealed class TweenAllocationTests : IDisposable
         Assert.Equal(7, h.Tweens.ActiveCount);
     }
 
+    // a new peak: forty tweens alive at once where there were two, all ending in the same frame; their pool
+    // and the recycle queue already have room for every one of them
+    [Fact]
+    public void ANewPeakOfTweens_EndingTogether_IsTakenBackWithoutAllocating()
+    {
+        var t = new SceneObject("pop-ups").Transform;
+        t.MoveLocalYTo(1f, 0.1f);
+        t.MoveLocalYTo(2f, 0.1f);
+        StepTweens(10);   // every path once
+        for (int i = 0; i < 40; i++) t.MoveLocalYTo(i, 0.5f);
+        StepTweens(1);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        StepTweens(40);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, h.Tweens.ActiveCount);
+        Assert.Equal(0, allocated);
+    }
+
     [Fact]
     public void TransformHelpers_ReuseThePool()
     {

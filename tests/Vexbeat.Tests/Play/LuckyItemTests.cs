@@ -215,6 +215,31 @@ public sealed class LuckyItemTests : IDisposable
         Time.TimeScale = 1f;
     }
 
+    // caught: half a second's flight beside the health bar, shrinking to half, then a pulse there between
+    // half and 0.7 for as long as it is active
+    [Fact]
+    public void A_caught_star_flies_beside_the_health_bar_and_pulses_there()
+    {
+        Play();
+        var star = Star(0);
+        var target = LuckyItemPlaces.BesideHealthBar(play!.Controller, star.gameMode, GameMode.Challenge);
+        star.OnActivate();
+        play.Frames(3);
+        Assert.NotEqual(target, star.Transform.Position);
+        play.Frames((int)(LuckyStarItem.FlySeconds * 60) + 2);
+        float smallest = float.MaxValue, largest = float.MinValue;
+        for (int i = 0; i < 60; i++)
+        {
+            play.Frame();
+            Assert.True(Vector3.Distance(target, star.Transform.Position) < 1e-4f, "moved off " + star.Transform.Position);
+            smallest = MathF.Min(smallest, star.Transform.LocalScale.X);
+            largest = MathF.Max(largest, star.Transform.LocalScale.X);
+        }
+        Assert.InRange(smallest, LuckyStarItem.ActiveScale - 1e-4f, LuckyStarItem.ActiveScale + 0.03f);
+        Assert.InRange(largest, LuckyStarItem.PulseScale - 0.03f, LuckyStarItem.PulseScale + 1e-4f);
+        Assert.True(star.isActivated);
+    }
+
     [Fact]
     public void A_star_taken_again_from_the_pool_starts_whole()
     {

@@ -18,13 +18,17 @@ public sealed class PlayAllocationTests
         return ChartFixtures.Own(128, notes.ToArray());
     }
 
-    /// <summary>The fewest bytes allocated over three stretches of play, and the notes judged in them.</summary>
-    static (long Fewest, int Judged) Measure(PlayHarness play, float stretchSeconds)
+    /// <summary>
+    /// The fewest bytes allocated over three stretches of play, and the notes judged in them;
+    /// <paramref name="stretchStarts"/> runs before each stretch, outside the count.
+    /// </summary>
+    static (long Fewest, int Judged) Measure(PlayHarness play, float stretchSeconds, Action? stretchStarts = null)
     {
         long fewest = long.MaxValue;
         int judgedBefore = play.Controller.judgedNoteCount;
         for (int run = 0; run < 3; run++)
         {
+            stretchStarts?.Invoke();
             float end = play.MusicTime + stretchSeconds;
             long before = GC.GetAllocatedBytesForCurrentThread();
             while (play.MusicTime < end) play.Frame();
@@ -69,6 +73,64 @@ public sealed class PlayAllocationTests
         Assert.True(judged > 60, judged + " notes judged");
         if (missEvery == 0) Assert.Equal(0, play.Controller.missCount);
         else Assert.True(play.Controller.missCount - missesBefore > 5, "misses " + play.Controller.missCount);
+    }
+
+    // the misses of the case above, each stretch with a falling star: none falls during the warm-up, then
+    // the first health loss of every stretch brings one (the scene's three, each from the pool for the
+    // first time), and the presses catch some of them at the line
+    [Fact]
+    public void Steady_play_with_a_falling_star_in_every_stretch_allocates_nothing()
+    {
+        using var play = new PlayHarness(DenseChart(), songSeconds: SongSeconds);
+        var stars = (LuckyStarItemController)LuckyItemManager.Current!.GetListLuckyItemsByType(LuckyItemType.LuckyStar)!;
+        Assert.Equal(3, stars.items.Count);
+        stars.probability_hp1 = stars.probability_hp2 = stars.probability_hp3 = 100;
+        stars.itemInfo.numberItemMax = 0;
+        var random = new Random(5);
+        for (int i = 0; 2f + i / 8f < SongSeconds - 4f; i++)
+        {
+            if (i % 8 == 7) continue;
+            double offset = (random.NextDouble() * 2 - 1) * 0.04;
+            if (i % 10 == 3) continue;
+            play.Presses.Press((i * 3) % 4, play.MusicStartReal + 2f + i / 8f + PlayHarness.LineOffset + offset, i % 12 == 0 ? 0.3 : 0);
+        }
+        play.RunToMusic(WarmUpSeconds);
+        Assert.Equal(0, stars.generatedCount);
+        int caughtBefore = play.Test.Log.Lines.Count(l => l.Message.Contains("activated by a press", StringComparison.Ordinal));
+        var (fewest, judged) = Measure(play, 4f, () => stars.itemInfo.numberItemMax = stars.generatedCount + 1);
+        Assert.Equal(0, fewest);
+        Assert.True(judged > 60, judged + " notes judged");
+        Assert.Equal(3, stars.generatedCount);
+        Assert.Equal(3, stars.items.Count);
+        Assert.True(play.Test.Log.Lines.Count(l => l.Message.Contains("activated by a press", StringComparison.Ordinal)) > caughtBefore, "no star was caught");
+    }
+
+    // two falling stars caught in the same frame: both sounds play at once, both fly beside the health bar
+    // and pulse there, while the bot's hits keep the pop-ups' tweens running
+    [Fact]
+    public void Stars_caught_together_allocate_nothing()
+    {
+        using var play = new PlayHarness(DenseChart(), bot: true, songSeconds: SongSeconds);
+        play.RunToMusic(WarmUpSeconds);
+        var manager = LuckyItemManager.Current!;
+        var stars = (LuckyStarItemController)manager.GetListLuckyItemsByType(LuckyItemType.LuckyStar)!;
+        stars.probability_hp1 = stars.probability_hp2 = stars.probability_hp3 = 100;
+        var first = manager.GenerateLuckyItem(LuckyItemType.LuckyStar)!;
+        var second = manager.GenerateLuckyItem(LuckyItemType.LuckyStar)!;
+        play.Frames(3);
+        var sources = Vexbeat.Chart.AudioManager2.Instance.audioSourcesSFX;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        first.OnActivate();
+        second.OnActivate();
+        int sounding = 0;
+        for (int i = 0; i < sources.Count; i++) if (sources[i].IsPlaying) sounding++;
+        play.Frames(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(2, sounding);
+        Assert.True(first.isActivated && second.isActivated);
     }
 
     [Fact]

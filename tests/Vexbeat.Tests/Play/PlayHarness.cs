@@ -16,6 +16,8 @@ sealed class PlayHarness : IDisposable
 {
     public const string SongId = "fixture";
     public const string SceneName = "PlayFixture";
+    /// <summary>Seed of the shared random, so draws such as the falling stars' repeat from run to run.</summary>
+    public const int RandomSeed = 1;
 
     public TestHost Test { get; }
     public LevelController Level { get; }
@@ -30,6 +32,7 @@ sealed class PlayHarness : IDisposable
         Action<SongData>? catalogue = null, bool storeOnDisk = false)
     {
         Test = new TestHost(storeOnDisk: storeOnDisk);
+        SharedRandom.Seed(RandomSeed);
         Test.Platform.Input = Presses;
         setUp?.Invoke();
         var songs = new SongData();

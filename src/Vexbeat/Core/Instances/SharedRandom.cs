@@ -9,6 +9,9 @@ public static class SharedRandom
 
     public static Random Shared { get; private set; } = new();
 
+    /// <summary>Starts the shared generator again from a seed, so a run's draws repeat (tests, replays of a fault).</summary>
+    public static void Seed(int seed) => Shared = new Random(seed);
+
     /// <summary>Shuffles in place, Fisher-Yates from the end; a list of 0 or 1 elements draws nothing.</summary>
     public static void Shuffle<T>(IList<T> list, Random? random = null)
     {

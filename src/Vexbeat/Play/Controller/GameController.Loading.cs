@@ -152,6 +152,7 @@ public partial class GameController
         resetSpeed();
 
         ReportLoadStep("pools");
+        AudioManager2.Instance.PrewarmSFXSources();
         yield return PoolWarmUpRoutine();
         RegisterLanePositions();
 

@@ -41,7 +41,8 @@ public partial class GameController
     {
         if (box == null) return;
         box.touchEnd();
-        touchedBoxes.Remove(box);
+        int at = IndexOfBox(touchedBoxes, box);
+        if (at >= 0) touchedBoxes.RemoveAt(at);
     }
 
     /// <summary>

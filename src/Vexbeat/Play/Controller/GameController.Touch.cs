@@ -114,7 +114,16 @@ public partial class GameController
 
     static void AddOnce(List<BoxBase> list, BoxBase box)
     {
-        if (!list.Contains(box)) list.Add(box);
+        if (IndexOfBox(list, box) < 0) list.Add(box);
+    }
+
+    // by reference: the list's own Contains and Remove build the default comparer of the type on their
+    // first use, which can fall in the middle of a song
+    protected static int IndexOfBox(List<BoxBase> list, BoxBase box)
+    {
+        for (int i = 0; i < list.Count; i++)
+            if (ReferenceEquals(list[i], box)) return i;
+        return -1;
     }
 
     static bool ContainsBox(List<BoxBase> list, int boxID)

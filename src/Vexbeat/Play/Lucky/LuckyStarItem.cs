@@ -33,10 +33,17 @@ public sealed class LuckyStarItem : LuckyItem, BeatReceiver
     public float targetX;
     public Vector3 velocity;
 
-    bool registered;
-    Action? startPulse;
+    /// <summary>The ease of the flight and of each half of the pulse.</summary>
+    const Ease MotionEase = Ease.OutQuad;
 
-    protected override void OnCreated() => startPulse = StartPulse;
+    enum Motion { None, Flying, Pulsing }
+
+    // The flight and the pulse are stepped here rather than by tweens: a caught star stays active for
+    // seconds, and pooled tweens held that long would make the shared pool grow during the song.
+    Motion motion;
+    float motionSeconds;
+    Vector3 flyFromPosition, flyToPosition, flyFromScale;
+    bool registered;
 
     protected override void Start()
     {
@@ -52,7 +59,7 @@ public sealed class LuckyStarItem : LuckyItem, BeatReceiver
         base.Init(itemInfo);
         beatCount = 0;
         lane = SharedRandom.Shared.Next(4);
-        Tweens.Kill(Transform);
+        motion = Motion.None;
         // a star taken from the pool always starts whole, however its last flight or pulse left it
         Transform.LocalScale = Vector3.One;
         Transform.Position = new Vector3(LuckyItemPlaces.LaneX(GameController.THIS, lane), defaultPosY, 0);
@@ -98,6 +105,7 @@ public sealed class LuckyStarItem : LuckyItem, BeatReceiver
     protected override void Update()
     {
         StepActivation();
+        if (motion != Motion.None) StepMotion(Time.DeltaTime);
         if (!isStarted) return;
         var p = Transform.Position + velocity * Time.DeltaTime;
         if ((velocity.X > 0 && p.X >= targetX) || (velocity.X < 0 && p.X < targetX))
@@ -114,25 +122,47 @@ public sealed class LuckyStarItem : LuckyItem, BeatReceiver
     {
         if (isActivated) return;
         isStarted = false;
-        Tweens.Kill(Transform);
-        var target = LuckyItemPlaces.BesideHealthBar(GameController.THIS, gameMode, GameMode.Challenge);
-        Transform.MoveTo(target, FlySeconds).OnComplete(startPulse);
-        Transform.ScaleTo(ActiveScale, FlySeconds);
+        flyFromPosition = Transform.Position;
+        flyToPosition = LuckyItemPlaces.BesideHealthBar(GameController.THIS, gameMode, GameMode.Challenge);
+        flyFromScale = Transform.LocalScale;
+        motion = Motion.Flying;
+        motionSeconds = 0f;
         if (activateSoundEff != null) AudioManager2.Instance.PlaySFX(activateSoundEff);
         base.OnActivate();
     }
 
-    void StartPulse()
+    /// <summary>
+    /// One step of the flight (position and scale eased to the place beside the bar) or of the endless
+    /// pulse between the active and the pulse scale, there and back each <see cref="PulseSeconds"/>.
+    /// </summary>
+    void StepMotion(float seconds)
     {
-        if (!isActivated) return;
-        Transform.LocalScale = new Vector3(ActiveScale, ActiveScale, 1f);
-        Transform.ScaleTo(PulseScale, PulseSeconds).SetLoops(-1, LoopMode.Yoyo);
+        motionSeconds += seconds;
+        if (motion == Motion.Flying)
+        {
+            float p = Easing.Evaluate(MotionEase, MathF.Min(motionSeconds / FlySeconds, 1f));
+            Transform.Position = Vector3.Lerp(flyFromPosition, flyToPosition, p);
+            Transform.LocalScale = Vector3.Lerp(flyFromScale, new Vector3(ActiveScale), p);
+            if (motionSeconds < FlySeconds) return;
+            if (!isActivated)
+            {
+                motion = Motion.None;
+                return;
+            }
+            motion = Motion.Pulsing;
+            motionSeconds = 0f;
+        }
+        int round = (int)(motionSeconds / PulseSeconds);
+        float t = (motionSeconds - round * PulseSeconds) / PulseSeconds;
+        if ((round & 1) == 1) t = 1f - t;
+        // from the active scale, depth left at 1, to the pulse scale and back
+        Transform.LocalScale = Vector3.Lerp(new Vector3(ActiveScale, ActiveScale, 1f), new Vector3(PulseScale), Easing.Evaluate(MotionEase, t));
     }
 
     public override void OnFinishActivating()
     {
         base.OnFinishActivating();
         SceneObject.SetActive(false);
-        Tweens.Kill(Transform);
+        motion = Motion.None;
     }
 }
