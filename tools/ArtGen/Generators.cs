@@ -16,5 +16,6 @@ static class Generators
         ("menus", Ui.MenuScreenArt.Generate),
         ("freeplay", Ui.FreePlayArt.Generate),
         ("weeks", Ui.WeekArt.Generate),
+        ("adverts", Ui.AdvertArt.Generate),
     };
 }

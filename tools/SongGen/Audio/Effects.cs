@@ -3,7 +3,7 @@ using Vexbeat.SongGen.Music;
 namespace Vexbeat.SongGen.Audio;
 
 /// <summary>The short interface sounds, each a mono buffer peaking at -3 dBFS.</summary>
-public static class Effects
+public static partial class Effects
 {
     private const int Rate = Instruments.Rate;
 
@@ -24,6 +24,7 @@ public static class Effects
         ("se_bt", ButtonClick),
         ("se_bt_ok", r => TwoNotes(84, 91, r)),
         ("se_bt_cancel", r => TwoNotes(79, 72, r)),
+        ("adJingle", AdJingle),
     };
 
     public static double[] Normalize(double[] x, double peakDb = -3)

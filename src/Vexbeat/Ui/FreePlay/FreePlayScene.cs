@@ -4,26 +4,53 @@ using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Rendering;
 using Vexbeat.Engine.Scenes;
 using Vexbeat.Engine.Ui;
+using Vexbeat.Online.Ads;
 using static Vexbeat.Ui.FreePlay.FreePlayLayout;
 using Color = Vexbeat.Engine.Rendering.Color;
 
 namespace Vexbeat.Ui.FreePlay;
 
-/// <summary>Builds the free-play scene "LevelSelect2": top bar, search box, tab row, the song list and the key hints.</summary>
+/// <summary>What sets one song-list scene apart from another: its name, title, mode, row and panels.</summary>
+public sealed record SongListSpec(string Scene, string Title, GameMode Mode)
+{
+    /// <summary>Builds the row template under the parent.</summary>
+    public Func<Transform, SongUI> BuildRow { get; init; } = parent => SongRowBuilder.BuildSongRow<SongUI>(parent, withOptions: true);
+    /// <summary>Adds the scene's own panels over the list.</summary>
+    public Action<ListSongController>? BuildPanels { get; init; }
+    /// <summary>The title plate's frame in the list art, when the list has one.</summary>
+    public string HeaderFrame { get; init; } = "";
+    public string KeyHints { get; init; } = FreePlayScene.KeyHints;
+}
+
+/// <summary>
+/// Builds the song-list scenes: the free-play scene "LevelSelect2" and the mode lists made the same way (top
+/// bar, search box, tab row, the song list over the banner's strip, the key hints).
+/// </summary>
 public static class FreePlayScene
 {
     /// <summary>Canvas units of the screen: a portrait phone, so the rows keep the list's heights.</summary>
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
-    const float ListTop = 440, ListBottom = 150, SideMargin = 30;
-    public const string KeyHints = "↑ ↓ choose   ← → difficulty   Enter play   Tab search   Esc back";
+    const float ListTop = 440, ListBottom = 140, SideMargin = 30;
+    public const string KeyHints = "↑ ↓ choose   ← → difficulty   Enter play   O options   Tab search   Esc back";
+    public const string ListsSheet = "art/ui/lists";
+
+    public static readonly SongListSpec FreePlay = new(SceneController.SCENE_LEVEL_SELECT, "FREE PLAY", GameMode.FreePlay)
+    {
+        BuildPanels = list => SongOptionPopupBuilder.Build(list),
+        HeaderFrame = "header-freeplay",
+    };
 
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Register(SceneController.SCENE_LEVEL_SELECT, _ => Build());
+        Register(scenes, FreePlay);
     }
 
-    public static FreePlayController Build()
+    public static void Register(SceneManager scenes, SongListSpec spec) => scenes.Register(spec.Scene, _ => Build(spec));
+
+    public static FreePlayController Build() => Build(FreePlay);
+
+    public static FreePlayController Build(SongListSpec spec)
     {
         LoadArt();
         var statics = new SceneObject(nameof(GameStatic)).AddComponent<GameStatic>(g => g.currentScreen = ScreenType.MAIN_MENU_SCREEN);
@@ -40,15 +67,19 @@ public static class FreePlayScene
         var root = canvasObject.Transform;
         Stretch(Image("Background", root, Engine.Resources.Resources.Load<Sprite>("art/ui/menu-bg"), Vector2.Zero, Vector2.Zero, Vector2.Zero)
             .RectTransform!);
+        // the list and the key hints sit above the banner's strip, which moves the body's bottom edge
+        var body = Stretch(Rect("Body", root, Vector2.Zero, Vector2.Zero, Vector2.Zero));
+        BannerArea.SetBottomOffset(body, BannerArea.Margin);
 
         // the list comes first, so it has built its song lists when the screen controller starts
         var listObject = new SceneObject("ListSongController");
-        var list = listObject.AddComponent<ListSongController>();
+        var list = listObject.AddComponent<ListSongController>(l => l.gameMode = spec.Mode);
         statics.listSongController = list;
-        var scroller = BuildListView(root, list);
+        var scroller = BuildListView(body, list);
         var templates = new SceneObject("Row templates", ui: true);
         templates.Transform.SetParent(root, false);
-        list.songPrefab = SongRowBuilder.BuildSongRow(templates.Transform);
+        list.songPrefab = spec.BuildRow(templates.Transform);
+        list.songPrefab.gameMode = spec.Mode;
         list.songPrefabNew = list.songPrefab;
         list.textNoticeSongPrefab = SongRowBuilder.BuildNoticeRow(templates.Transform);
         templates.SetActive(false);
@@ -61,7 +92,7 @@ public static class FreePlayScene
         var controller = controllerObject.AddComponent<FreePlayController>(c =>
         {
             c.listSongController = list;
-            c.gameMode = GameMode.FreePlay;
+            c.gameMode = spec.Mode;
         });
         var screen = controllerObject.AddComponent<FreePlayScreen>(s =>
         {
@@ -69,18 +100,26 @@ public static class FreePlayScene
             s.controller = controller;
         });
 
-        BuildTopBar(root, controller, screen);
+        BuildTopBar(root, controller, screen, spec);
         list.searchInputField = screen.search = BuildSearchBox(root);
         BuildTabRow(root, list);
-        screen.statusText = Text("Status", root, KeyHints, 34, new Vector2(0.5f, 0), new Vector2(0, 75), new Vector2(1040, 70), color: Dim);
+        screen.statusText = Text("Status", body, spec.KeyHints, 32, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(1040, 70), color: Dim);
+        var area = Rect("Banner area", root, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, BannerArea.Margin));
+        area.AnchorMin = Vector2.Zero;
+        area.AnchorMax = new Vector2(1, 0);
+        area.Pivot = new Vector2(0.5f, 0);
+        area.SceneObject.AddComponent<BannerArea>(a => a.listReposition = [body]);
+        spec.BuildPanels?.Invoke(list);
         return controller;
     }
 
-    static void BuildTopBar(Transform root, FreePlayController controller, FreePlayScreen screen)
+    static void BuildTopBar(Transform root, FreePlayController controller, FreePlayScreen screen, SongListSpec spec)
     {
         var back = Button("Back", root, "button-round-back", new Vector2(0, 1), new Vector2(100, -100), new Vector2(130, 130));
         back.OnClick.AddListener(controller.OnBackButtonClick);
-        Text("Title", root, "FREE PLAY", 72, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(600, 110), bold: true, color: Cyan);
+        var plate = Engine.Resources.Resources.Load<SpriteSheet>(ListsSheet)?.Get(spec.HeaderFrame);
+        if (plate != null) Image("Header", root, plate, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(640, 130)).PreserveAspect = true;
+        Text("Title", root, spec.Title, 72, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(600, 110), bold: true, color: plate == null ? Cyan : Ink);
         var coins = Image("Coins", root, Panel("panel"), new Vector2(1, 1), new Vector2(-170, -100), new Vector2(280, 100));
         Image("Coin", coins.Transform, Icon("icon-coin"), new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(70, 70)).PreserveAspect = true;
         screen.coinText = Text("Amount", coins.Transform, "0", 44, new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(180, 80),

@@ -2,14 +2,17 @@ using Vexbeat.Core;
 using Vexbeat.Engine.Input;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Ui;
+using Vexbeat.Ui.Menus;
+using Vexbeat.Ui.Overlays;
 
 namespace Vexbeat.Ui.FreePlay;
 
 /// <summary>
 /// The free-play screen's keyboard and status line: Up / Down move a visible selection over the song
 /// rows, Left / Right step the selected row's difficulty, Enter plays (or unlocks) the selected song,
-/// Tab moves to the search box (typing then goes there), Escape leaves the search box or goes back.
-/// Also keeps the coin balance and the loading progress on screen.
+/// O opens the selected song's options, Tab moves to the search box (typing then goes there), Escape leaves
+/// the search box or goes back. A panel or overlay open over the list has the keys. Also keeps the coin
+/// balance and the loading progress on screen.
 /// </summary>
 public sealed class FreePlayScreen : Behaviour
 {
@@ -94,6 +97,8 @@ public sealed class FreePlayScreen : Behaviour
     protected override void Update()
     {
         UpdateCoins();
+        // a panel over the list (song options, duel, tap layout) or an advert or pop-up has the keys
+        if (ModalKeys.AnyOpen || MenuFocus.Top != null || MenuFocus.KeyHandledThisFrame) return;
         bool searching = (search != null && search.IsFocused) || searchWasFocused;
         if (searching)
         {
@@ -107,6 +112,7 @@ public sealed class FreePlayScreen : Behaviour
         }
         // a song on its way to play takes no more keys
         if (list == null || list.isStartingSong) return;
+        bool handled = true;
         if (GameInput.GetKeyDown(Key.Escape)) controller?.OnBackButtonClick();
         else if (GameInput.GetKeyDown(Key.Tab)) search?.ActivateInputField();
         else if (GameInput.GetKeyDown(Key.Down)) Move(1);
@@ -114,6 +120,18 @@ public sealed class FreePlayScreen : Behaviour
         else if (GameInput.GetKeyDown(Key.Left)) SelectedRow()?.selectMode?.Step(-1);
         else if (GameInput.GetKeyDown(Key.Right)) SelectedRow()?.selectMode?.Step(1);
         else if (GameInput.GetKeyDown(Key.Enter)) PlaySelected();
+        else if (GameInput.GetKeyDown(Key.O)) OpenSelectedOptions();
+        else handled = false;
+        // a panel the key opened does not take the same key
+        if (handled) MenuFocus.MarkKeyHandled();
+    }
+
+    /// <summary>The selected song's options, when its row offers them (an unlocked free-play row).</summary>
+    public void OpenSelectedOptions()
+    {
+        var row = SelectedRow();
+        if (row?.song == null || !row.shownUnlocked || row.optionsButton == null) return;
+        row.OnClickCustomSongOptionPopup();
     }
 
     protected override void LateUpdate()

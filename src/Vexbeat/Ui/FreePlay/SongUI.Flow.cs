@@ -14,13 +14,17 @@ public partial class SongUI
     public const string UnlockSuccessToast = "Unlock song success!";
     public const string NotEnoughCoinToast = "Not enough coin to unlock!";
     public const string NoAdsToast = "No ads! Please try again later!";
-    const float WaitBeforeAdSeconds = 1f;
+    public const string FreePlayPlayEvent = "FreePlay:PlaySong:";
+    public const string FreePlayWatchAdsEvent = "FreePlay:WatchAds:";
 
     /// <summary>True from a tap on play or unlock until that flow ends; a second tap meanwhile is ignored.</summary>
     [NotSerialized] public bool isFlowRunning;
 
     // flows run on the list, which stays active while its rows are recycled
     Behaviour FlowHost => SceneObject.Alive(list) && list!.SceneObject.ActiveInHierarchy ? list : this;
+
+    /// <summary>Runs a step of the row's flow where flows run.</summary>
+    protected void StartFlowRoutine(IEnumerator routine) => FlowHost.StartRoutine(routine);
 
     bool BeginFlow()
     {
@@ -77,7 +81,7 @@ public partial class SongUI
         FlowHost.StartRoutine(EnsureSongContent(target, () => OnClickPlay(target)));
     }
 
-    void OnClickPlay(Song? target)
+    protected void OnClickPlay(Song? target)
     {
         if (target == null)
         {
@@ -101,6 +105,16 @@ public partial class SongUI
     /// <summary>Sets the game state for the song with the row's choices and starts the way to its play scene.</summary>
     public virtual void StartSong(Song target)
     {
+        bool up = selectGameNoteDirection != null && selectGameNoteDirection.noteDirection == NoteDirection.DOWN_TO_UP;
+        BeginPlay(target, up ? GameMode.FreePlayNoteUp : GameMode.FreePlay, FreePlayPlayEvent);
+    }
+
+    /// <summary>
+    /// The row's difficulty and character choice into the game state, the song started in the mode, then the
+    /// announced start, the wait and the interstitial rule on the way to <see cref="OpenGameScene"/>.
+    /// </summary>
+    protected void BeginPlay(Song target, GameMode mode, string playEvent)
+    {
         var lc = LevelController.ins;
         if (!SceneObject.Alive(lc))
         {
@@ -112,24 +126,10 @@ public partial class SongUI
         lc!.isSwapCharacter = swapCharacterSelect != null && swapCharacterSelect.isSwapCharacter;
         // bot play and a custom part chosen for an earlier song do not carry over to this one
         lc.ResetCustomSong();
-        bool up = selectGameNoteDirection != null && selectGameNoteDirection.noteDirection == NoteDirection.DOWN_TO_UP;
-        lc.StartGame(up ? GameMode.FreePlayNoteUp : GameMode.FreePlay, target.id, false);
-        EngineHost.Current?.World.FindFirst<Vexbeat.Chart.AudioManager2>()?.StopBGM();
-        GameServices.Sounds.PlaySound(SceneController.ConfirmSound);
-        GameServices.SceneLoading.StartLoading(0f);
-        FlowHost.StartRoutine(WaitThenAdOrPlay());
-        Analytics.Service.SendDesignEvent("FreePlay:PlaySong:" + target.id);
-    }
-
-    IEnumerator WaitThenAdOrPlay()
-    {
-        yield return new WaitSeconds(WaitBeforeAdSeconds);
-        if (PlayerStore.GetPlayCount() < RemoteConfigValues.LAUNCHES_BEFORE_INTERSTITIAL)
-        {
-            OpenGameScene();
-            yield break;
-        }
-        GameServices.Ads.ShowAdsThenOnce(false, OpenGameScene);
+        lc.StartGame(mode, target.id, false);
+        SongStartFlow.Announce();
+        FlowHost.StartRoutine(SongStartFlow.WaitThenAdOrPlay(OpenGameScene));
+        Analytics.Service.SendDesignEvent(playEvent + target.id);
     }
 
     public virtual void OpenGameScene()
@@ -140,40 +140,19 @@ public partial class SongUI
     }
 
     /// <summary>Loads the scene, showing the whole percent loaded on the loading overlay each frame.</summary>
-    public IEnumerator LoadSceneWithProgress(string scene)
-    {
-        SceneController.SetScreenOrientation(scene);
-        var host = EngineHost.Current;
-        if (host == null || !host.Scenes.Exists(scene))
-        {
-            Log.Warning("scene \"" + scene + "\" could not be loaded");
-            GameServices.Toast.showToast(SceneController.LoadFailToast, 0f, null);
-            FailStart();
-            yield break;
-        }
-        var op = host.Scenes.LoadSceneAsync(scene);
-        while (!op.IsDone)
-        {
-            if (op.IsFailed || op.IsSuperseded) break;
-            ShowLoadingText(((int)(op.Progress * 100)).ToString(CultureInfo.InvariantCulture) + "%");
-            yield return null;
-        }
-        if (op.IsFailed)
-        {
-            GameServices.Toast.showToast(SceneController.LoadFailToast, 0f, null);
-            FailStart();
-        }
-    }
+    public IEnumerator LoadSceneWithProgress(string scene) => SongStartFlow.LoadSceneWithProgress(scene, ShowLoadingText, FailStart);
 
-    void ShowLoadingText(string text)
-    {
-        GameServices.SceneLoading.ShowCustomLoadingText(text);
-        list?.onLoadingText?.Invoke(text);
-    }
+    void ShowLoadingText(string text) => list?.onLoadingText?.Invoke(text);
 
     void FailStart()
     {
         GameServices.SceneLoading.EndLoading(0f);
+        CancelStart();
+    }
+
+    /// <summary>The start that a panel of the row (the duel or tap-layout choice) was holding is given up: the row is usable again.</summary>
+    public void CancelStart()
+    {
         if (list != null) list.isStartingSong = false;
         EndFlow();
     }
@@ -187,12 +166,13 @@ public partial class SongUI
         FlowHost.StartRoutine(EnsureSongContent(target, () => UnlockByAds(target)));
     }
 
-    public virtual void UnlockByAds(Song target)
-    {
-        GameServices.Ads.ShowRewardedAd(() => OnAdWatchedForUnlock(target), OnAdsUnavailable, EndFlow, true);
-    }
+    public virtual void UnlockByAds(Song target) => ShowUnlockAdvert(target, FreePlayWatchAdsEvent);
 
-    void OnAdWatchedForUnlock(Song target)
+    /// <summary>A rewarded advert towards the song's unlock; its reward handler sends the watch event given.</summary>
+    protected void ShowUnlockAdvert(Song target, string watchEvent) =>
+        GameServices.Ads.ShowRewardedAd(() => OnAdWatchedForUnlock(target, watchEvent), OnAdsUnavailable, EndFlow, true);
+
+    protected void OnAdWatchedForUnlock(Song target, string watchEvent)
     {
         int watched = PlayerStore.GetAdsWatchedForSong(gameMode, target.id);
         PlayerStore.SetAdsWatchedForSong(gameMode, target.id, watched + 1);
@@ -211,10 +191,10 @@ public partial class SongUI
         }
         // each watched advert pays one play of the song
         OnClickPlay(target);
-        Analytics.Service.SendDesignEvent("FreePlay:WatchAds:" + target.id);
+        Analytics.Service.SendDesignEvent(watchEvent + target.id);
     }
 
-    void OnAdsUnavailable()
+    protected void OnAdsUnavailable()
     {
         Log.Info("No ads avaiable now");
         GameServices.SceneLoading.EndLoading(0f);

@@ -11,7 +11,9 @@ namespace Vexbeat.Ui.Menus;
 /// Keyboard control of a menu: the arrows move a visible focus to the nearest button in their direction,
 /// Tab and Shift+Tab step through the buttons in order, Enter or Space presses the focused one and Escape
 /// runs the back action. Of several live menus (a panel open over a screen) only the one enabled last
-/// answers. A button pressed with the mouse takes the focus.
+/// answers, and none while an overlay that takes the keyboard (pop-up, advert) is open. A button pressed with
+/// the mouse takes the focus. While one of the menu's text fields is being typed in, the keys are the field's:
+/// Escape or Tab end its edit.
 /// </summary>
 public sealed class MenuFocus : Behaviour
 {
@@ -23,6 +25,8 @@ public sealed class MenuFocus : Behaviour
 
     /// <summary>The buttons in Tab order.</summary>
     public readonly List<Button> items = new();
+    /// <summary>The menu's text fields; a button of the menu opens each for typing.</summary>
+    public readonly List<InputField> fields = new();
     /// <summary>Run by Escape; none leaves Escape unanswered.</summary>
     public Action? onBack;
     /// <summary>The picture drawn around the focused button.</summary>
@@ -36,6 +40,31 @@ public sealed class MenuFocus : Behaviour
     const float RepeatDelaySeconds = 0.4f, RepeatEverySeconds = 0.1f;
     Key heldArrow;
     double nextRepeatAt;
+    int enabledFrame = -1;
+    int fieldEndedFrame = -1;
+
+    /// <summary>Whether a menu answered a key in this frame (a screen that reads keys itself leaves that key alone).</summary>
+    public static bool KeyHandledThisFrame => EngineHost.Current != null && handledFrame == Time.FrameCount;
+
+    /// <summary>Tells the menus that a screen answered this frame's key itself.</summary>
+    public static void MarkKeyHandled()
+    {
+        if (EngineHost.Current != null) handledFrame = Time.FrameCount;
+    }
+
+    public void AddField(InputField field)
+    {
+        fields.Add(field);
+        // the Enter that ends an edit is not a press of the focused button
+        field.OnEndEdit.AddListener(_ => fieldEndedFrame = Time.FrameCount);
+    }
+
+    InputField? TypingField()
+    {
+        for (int i = 0; i < fields.Count; i++)
+            if (SceneObject.Alive(fields[i]) && fields[i].IsFocused) return fields[i];
+        return null;
+    }
 
     /// <summary>The menu that answers the keyboard now.</summary>
     public static MenuFocus? Top => open.Count == 0 ? null : open[^1];
@@ -57,6 +86,8 @@ public sealed class MenuFocus : Behaviour
     {
         open.Remove(this);
         open.Add(this);
+        // the key that opened the menu is not one for it
+        if (EngineHost.Current != null) enabledFrame = Time.FrameCount;
     }
 
     protected override void OnDisabled()
@@ -74,7 +105,16 @@ public sealed class MenuFocus : Behaviour
         FollowHover();
         if (Focused == null) FocusFirstUsable();
         int frameNo = Time.FrameCount;
-        if (handledFrame == frameNo) return;
+        if (handledFrame == frameNo || enabledFrame == frameNo || fieldEndedFrame == frameNo || Overlays.ModalKeys.AnyOpen) return;
+        if (TypingField() is { } typing)
+        {
+            if (GameInput.GetKeyDown(Key.Escape) || GameInput.GetKeyDown(Key.Tab))
+            {
+                typing.DeactivateInputField();
+                handledFrame = frameNo;
+            }
+            return;
+        }
         bool handled = true;
         if (GameInput.GetKeyDown(Key.Tab))
             Step(GameInput.GetKey(Key.LeftShift) || GameInput.GetKey(Key.RightShift) ? -1 : 1);

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Vexbeat.Engine.Objects;
+using Vexbeat.Engine.Rendering;
+using Vexbeat.Engine.Ui;
+using Vexbeat.Ui.Menus;
+using Vexbeat.Ui.Settings;
+using static Vexbeat.Ui.Menus.MenuBuilder;
+
+namespace Vexbeat.Ui.FreePlay;
+
+/// <summary>Lays out the duel panel of the two-player list on its own canvas, hidden until a row opens it.</summary>
+public static class DuelPanelBuilder
+{
+    public const string DuelSheet = "art/ui/duel";
+
+    public static TwoJamsterSongUIDetail Build()
+    {
+        var canvas = AddCanvas("Duel panel", SongOptionPopupBuilder.SortOrder, background: false);
+        var root = canvas.RectTransform;
+        var detail = new SceneObject("TwoJamsterSongUIDetail").AddComponent<TwoJamsterSongUIDetail>();
+        var focus = canvas.SceneObject.AddComponent<MenuFocus>();
+        focus.onBack = detail.Hide;
+
+        var shade = AddImage(root, "Shade", null, Vector2.Zero, Vector2.Zero);
+        ((RectTransform)shade.Transform).Stretch();
+        shade.Color = new Color(0.05f, 0.02f, 0.1f, 0.82f);
+        shade.RaycastTarget = true;
+        var panel = AddImage(root, "Panel", Frame(DuelSheet, "duel-panel") ?? Frame(PanelsSheet, "popup"), Vector2.Zero, new Vector2(600, 760));
+        var p = (RectTransform)panel.Transform;
+        var title = AddText(p, "Title", "DUEL", 44, new Vector2(0, 320), new Vector2(400, 60));
+        title.Bold = true;
+        title.Color = AccentColor;
+        AddText(p, "Hint", "Player 1 takes the marked singer", 24, new Vector2(0, 270), new Vector2(520, 36));
+        var close = AddButton(p, "Close", Frame(ButtonsSheet, "button-round-close"), new Vector2(250, 320), new Vector2(66, 66),
+            plainColor: Color.FromBytes(0xE0, 0x40, 0x50));
+        close.OnClick.AddListener(detail.Hide);
+
+        var (pick1, image1, mark1) = Singer(p, "Character 1", -140, "duel-mark-p1");
+        var (pick2, image2, mark2) = Singer(p, "Character 2", 140, "duel-mark-p1");
+        pick1.OnClick.AddListener(detail.SelectCharacter1);
+        pick2.OnClick.AddListener(detail.SelectCharacter2);
+        var vs = AddImage(p, "Versus", Frame(DuelSheet, "duel-vs"), new Vector2(0, 80), new Vector2(110, 110));
+        vs.PreserveAspect = true;
+        if (vs.Sprite == null) AddText((RectTransform)vs.Transform, "Label", "VS", 40, Vector2.Zero, new Vector2(110, 110)).Bold = true;
+
+        var random = AddButton(p, "Random", Frame(ButtonsSheet, "button-purple"), new Vector2(0, -170), new Vector2(300, 84), "RANDOM", 30);
+        random.OnClick.AddListener(detail.SelectRandomCharacter);
+        var play = AddButton(p, "Play", Frame(ButtonsSheet, "button-green"), new Vector2(0, -280), new Vector2(320, 92), "PLAY", 34);
+        play.OnClick.AddListener(detail.PlaySong);
+
+        detail.container = canvas.SceneObject;
+        detail.character1 = image1;
+        detail.character2 = image2;
+        detail.selectCharacter1 = mark1;
+        detail.selectCharacter2 = mark2;
+        focus.Add(pick1, pick2, random, play, close);
+        focus.frame = SettingsPanel.AddFocusFrame(root);
+        canvas.SceneObject.SetActive(false);
+        return detail;
+    }
+
+    static (Button Pick, Image Picture, SceneObject Mark) Singer(RectTransform p, string name, float x, string markFrame)
+    {
+        var back = AddButton(p, name, Frame(PanelsSheet, "tab-normal"), new Vector2(x, 80), new Vector2(210, 210));
+        var r = (RectTransform)back.Transform;
+        var picture = AddImage(r, "Singer", null, Vector2.Zero, new Vector2(160, 160));
+        picture.PreserveAspect = true;
+        var mark = AddImage(p, name + " mark", Frame(DuelSheet, markFrame), new Vector2(x, -40), new Vector2(150, 60));
+        mark.PreserveAspect = true;
+        if (mark.Sprite == null) AddText((RectTransform)mark.Transform, "Label", "PLAYER 1", 26, Vector2.Zero, new Vector2(150, 60)).Bold = true;
+        return (back, picture, mark.SceneObject);
+    }
+}
