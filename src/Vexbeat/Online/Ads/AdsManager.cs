@@ -122,10 +122,11 @@ public sealed partial class AdsManager : Behaviour, IAdsManager
         Log.Info("adverts: " + network.Name + " ready");
     }
 
+    // the first banner keeps out of play like every later one: a game may start straight in a song
     IEnumerator FirstBanner()
     {
         while (!isBannerRequestDone) yield return null;
-        showBannerView(false);
+        showBannerView(true);
     }
 
     protected override void OnApplicationPause(bool paused)

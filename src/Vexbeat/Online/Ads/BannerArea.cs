@@ -54,6 +54,8 @@ public sealed class BannerArea : Behaviour
     {
         var canvas = SceneObject.GetComponentInParent<Canvas>();
         if (canvas == null || Transform is not RectTransform area) return;
+        // a scene's first frame lays out before its canvases have met the window
+        EngineHost.Current?.Ui.Layout();
         float h = ReservedHeight(canvas.RectTransform.Size.X, lastRatio < 0 ? 0 : lastRatio);
         area.SizeDelta = new Vector2(area.SizeDelta.X, h - area.AnchoredPosition.Y);
         foreach (var r in listReposition)
@@ -67,6 +69,20 @@ public sealed class BannerArea : Behaviour
         float height = top - bottom;
         r.SizeDelta = new Vector2(r.SizeDelta.X, height);
         r.AnchoredPosition = new Vector2(r.AnchoredPosition.X, bottom + height * r.Pivot.Y);
+    }
+
+    /// <summary>A banner area along the bottom of the parent, moving the rectangles given above the banner.</summary>
+    public static BannerArea AddTo(Transform parent, params RectTransform[] reposition)
+    {
+        var o = new SceneObject("Banner area", ui: true);
+        var r = (RectTransform)o.Transform;
+        r.SetParent(parent, false);
+        r.AnchorMin = Vector2.Zero;
+        r.AnchorMax = new Vector2(1, 0);
+        r.Pivot = new Vector2(0.5f, 0);
+        r.AnchoredPosition = Vector2.Zero;
+        r.SizeDelta = new Vector2(0, Margin);
+        return o.AddComponent<BannerArea>(a => a.listReposition = reposition);
     }
 
     public void Show() => SceneObject.SetActive(true);

@@ -104,11 +104,7 @@ public static class FreePlayScene
         list.searchInputField = screen.search = BuildSearchBox(root);
         BuildTabRow(root, list);
         screen.statusText = Text("Status", body, spec.KeyHints, 32, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(1040, 70), color: Dim);
-        var area = Rect("Banner area", root, new Vector2(0.5f, 0), Vector2.Zero, new Vector2(0, BannerArea.Margin));
-        area.AnchorMin = Vector2.Zero;
-        area.AnchorMax = new Vector2(1, 0);
-        area.Pivot = new Vector2(0.5f, 0);
-        area.SceneObject.AddComponent<BannerArea>(a => a.listReposition = [body]);
+        BannerArea.AddTo(root, body);
         spec.BuildPanels?.Invoke(list);
         return controller;
     }

@@ -81,6 +81,8 @@ public static class ModeSelectScene
 
         c.weekSelect = BuildWeekPanel(c);
         focus.frame = SettingsPanel.AddFocusFrame(root);
+        // the strip the banner takes along the bottom; the cards stay above it
+        Vexbeat.Online.Ads.BannerArea.AddTo(root);
         return c;
     }
 

@@ -123,6 +123,7 @@ public sealed class AdvertScreen : Behaviour, IModalOverlay
     {
         if (countedDown) return;
         countedDown = true;
+        Log.Info("advert: count-down over");
         Refresh();
         request?.OnCountedDown?.Invoke();
     }

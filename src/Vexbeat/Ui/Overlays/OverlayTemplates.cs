@@ -219,7 +219,8 @@ public static class OverlayTemplates
         strip.AnchorMax = new Vector2(1, 0);
         strip.Pivot = new Vector2(0.5f, 0);
         var back = Image(strip, Art(AdvertsSheet, "banner-strip"), Color.White);
-        back.RaycastTarget = true;
+        // touches go through: where play lets the banner in, the lanes under it still answer
+        back.RaycastTarget = false;
         var text = Text(Stretched("Line", strip), "", 22f, TextAnchor.MiddleCenter, Color.White, bold: true);
         strip.SceneObject.SetActive(false);
         root.AddComponent<BannerStrip>(b =>
