@@ -42,6 +42,7 @@ public sealed class InputField : Selectable
     /// <summary>Raised with the text when an edit ends (Enter, or the focus moving away).</summary>
     public UiEvent<string> OnEndEdit { get; } = new();
 
+    int activatedFrame = -1;
     public bool IsFocused { get; private set; }
 
     public string Text
@@ -96,6 +97,7 @@ public sealed class InputField : Selectable
         if (IsFocused || !IsActiveAndEnabled || !IsInteractable()) return;
         IsFocused = true;
         focusedAt = Time.UnscaledSinceStart;
+        activatedFrame = Time.FrameCount;
     }
 
     /// <summary>Ends the edit and tells the end-edit listeners.</summary>
@@ -123,7 +125,8 @@ public sealed class InputField : Selectable
 
     protected internal override void Update()
     {
-        if (!IsFocused) return;
+        // the Enter that opened the field for typing (a menu's button) does not also end the edit
+        if (!IsFocused || activatedFrame == Time.FrameCount) return;
         if (!IsInteractable())
         {
             DeactivateInputField();
