@@ -51,9 +51,10 @@ public static class RoadScript
     public static List<JsonObject> Entries(IReadOnlyList<LanePress> tutorial, IReadOnlyList<LanePress> freePlaySong)
     {
         var e = new List<JsonObject>();
-        // the first launch: Enter on home goes straight into the tutorial
+        // the first launch: once home has waited for its app-open advert, Enter goes straight into the tutorial
         WaitScene(e, "Home", 20);
-        Shot(e, "01-home", 1.5);
+        WaitLog(e, "home: ready", 20);
+        Shot(e, "01-home", 0.5);
         Key(e, "Enter", 0.2);
         WaitScene(e, "Game", 30);
         Song(e, tutorial, "02-tutorial", interstitial: true);

@@ -71,6 +71,7 @@ public sealed partial class AdsManager
         network.Show(bannerView);
         var (width, height) = network.BannerSizePixels(bannerView);
         if (width > 0) BannerArea.heightDevideWidth = (float)height / width;
+        if (!isShowBanner) Log.Info("advert: banner shown, " + width + " x " + height + " pixels");
         isShowBanner = true;
     }
 

@@ -35,8 +35,8 @@ public static class DuelPanelBuilder
             plainColor: Color.FromBytes(0xE0, 0x40, 0x50));
         close.OnClick.AddListener(detail.Hide);
 
-        var (pick1, image1, mark1) = Singer(p, "Character 1", -140, "duel-mark-p1");
-        var (pick2, image2, mark2) = Singer(p, "Character 2", 140, "duel-mark-p1");
+        var (pick1, image1, mark1) = Singer(p, "Character 1", -140, "char-player");
+        var (pick2, image2, mark2) = Singer(p, "Character 2", 140, "char-opponent");
         pick1.OnClick.AddListener(detail.SelectCharacter1);
         pick2.OnClick.AddListener(detail.SelectCharacter2);
         var vs = AddImage(p, "Versus", Frame(DuelSheet, "duel-vs"), new Vector2(0, 80), new Vector2(110, 110));
@@ -59,13 +59,14 @@ public static class DuelPanelBuilder
         return detail;
     }
 
-    static (Button Pick, Image Picture, SceneObject Mark) Singer(RectTransform p, string name, float x, string markFrame)
+    // a singer's picture (the song's own icon replaces the stand-in face) and the first player's mark under it
+    static (Button Pick, Image Picture, SceneObject Mark) Singer(RectTransform p, string name, float x, string face)
     {
         var back = AddButton(p, name, Frame(PanelsSheet, "tab-normal"), new Vector2(x, 80), new Vector2(210, 210));
         var r = (RectTransform)back.Transform;
-        var picture = AddImage(r, "Singer", null, Vector2.Zero, new Vector2(160, 160));
+        var picture = AddImage(r, "Singer", Frame(SongOptionPopupBuilder.FacesSheet, face), Vector2.Zero, new Vector2(160, 160));
         picture.PreserveAspect = true;
-        var mark = AddImage(p, name + " mark", Frame(DuelSheet, markFrame), new Vector2(x, -40), new Vector2(150, 60));
+        var mark = AddImage(p, name + " mark", Frame(DuelSheet, "duel-mark-p1"), new Vector2(x, -40), new Vector2(150, 60));
         mark.PreserveAspect = true;
         if (mark.Sprite == null) AddText((RectTransform)mark.Transform, "Label", "PLAYER 1", 26, Vector2.Zero, new Vector2(150, 60)).Bold = true;
         return (back, picture, mark.SceneObject);

@@ -114,7 +114,7 @@ public static class FreePlayScene
         var back = Button("Back", root, "button-round-back", new Vector2(0, 1), new Vector2(100, -100), new Vector2(130, 130));
         back.OnClick.AddListener(controller.OnBackButtonClick);
         var plate = Engine.Resources.Resources.Load<SpriteSheet>(ListsSheet)?.Get(spec.HeaderFrame);
-        if (plate != null) Image("Header", root, plate, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(640, 130)).PreserveAspect = true;
+        if (plate != null) Image("Header", root, plate, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(460, 110)).PreserveAspect = true;
         Text("Title", root, spec.Title, 72, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(600, 110), bold: true, color: plate == null ? Cyan : Ink);
         var coins = Image("Coins", root, Panel("panel"), new Vector2(1, 1), new Vector2(-170, -100), new Vector2(280, 100));
         Image("Coin", coins.Transform, Icon("icon-coin"), new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(70, 70)).PreserveAspect = true;

@@ -13,6 +13,8 @@ namespace Vexbeat.Ui.FreePlay;
 public static class SongOptionPopupBuilder
 {
     public const string OptionsSheet = "art/ui/options";
+    /// <summary>The stand-in faces of the song's two singers, for songs without icons of their own.</summary>
+    public const string FacesSheet = "art/ui/freeplay";
     public const int SortOrder = 60;
     static readonly Color Dimmed = new(1, 1, 1, 0.35f);
 
@@ -39,8 +41,8 @@ public static class SongOptionPopupBuilder
         close.OnClick.AddListener(popup.Hide);
 
         AddText(p, "Sing as", "Sing as", 26, new Vector2(0, 330), new Vector2(300, 40));
-        var (char1, char1On, char1Off) = Character(p, "Character 1", -110);
-        var (char2, char2On, char2Off) = Character(p, "Character 2", 110);
+        var (char1, char1On, char1Off) = Character(p, "Character 1", -110, "char-player");
+        var (char2, char2On, char2Off) = Character(p, "Character 2", 110, "char-opponent");
         char1.OnClick.AddListener(popup.OnSelectCharacter1);
         char2.OnClick.AddListener(popup.OnSelectCharacter2);
 
@@ -92,14 +94,14 @@ public static class SongOptionPopupBuilder
     }
 
     // a character's picture twice: dimmed always, and bright with the chosen frame while it is the choice
-    static (Button, Image On, Image Off) Character(RectTransform p, string name, float x)
+    static (Button, Image On, Image Off) Character(RectTransform p, string name, float x, string face)
     {
         var back = AddButton(p, name, Frame(PanelsSheet, "tab-normal"), new Vector2(x, 235), new Vector2(150, 150));
         var r = (RectTransform)back.Transform;
-        var off = AddImage(r, "Not chosen", null, Vector2.Zero, new Vector2(110, 110));
+        var off = AddImage(r, "Not chosen", Frame(FacesSheet, face), Vector2.Zero, new Vector2(110, 110));
         off.Color = Dimmed;
         off.PreserveAspect = true;
-        var on = AddImage(r, "Chosen picture", null, Vector2.Zero, new Vector2(110, 110));
+        var on = AddImage(r, "Chosen picture", Frame(FacesSheet, face), Vector2.Zero, new Vector2(110, 110));
         on.PreserveAspect = true;
         // the chosen frame comes and goes with its picture
         AddImage((RectTransform)on.Transform, "Chosen", Frame(OptionsSheet, "option-chosen") ?? Frame(PanelsSheet, "tab-selected"),

@@ -176,7 +176,7 @@ public static class OverlayTemplates
         var picture = Image(Rect("Picture", panel, Centre, new Vector2(0, 40), new Vector2(500, 320)), Art(AdvertsSheet, "advert-interstitial"), Color.White);
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        var headline = Text(Rect("Headline", panel, Bottom, new Vector2(0, 170), new Vector2(520, 90)), "", 28f, TextAnchor.MiddleCenter, Color.White, bold: true);
+        var headline = Text(Rect("Headline", panel, Bottom, new Vector2(0, 180), new Vector2(520, 120)), "", 26f, TextAnchor.MiddleCenter, Color.White, bold: true);
         headline.HorizontalOverflow = HorizontalWrapMode.Wrap;
         var countDown = Text(Rect("CountDown", panel, Bottom, new Vector2(0, 80), new Vector2(520, 56)), "", 30f, TextAnchor.MiddleCenter, Gold);
         var (close, closeLabel) = AdvertButton("Close", container, "button-close", "green", new Vector2(0, 130), AdvertScreen.CloseLabel);
@@ -221,7 +221,10 @@ public static class OverlayTemplates
         var back = Image(strip, Art(AdvertsSheet, "banner-strip"), Color.White);
         // touches go through: where play lets the banner in, the lanes under it still answer
         back.RaycastTarget = false;
-        var text = Text(Stretched("Line", strip), "", 22f, TextAnchor.MiddleCenter, Color.White, bold: true);
+        // clear of the arrows at both ends of the strip
+        var lineRect = Stretched("Line", strip);
+        lineRect.SizeDelta = new Vector2(-170, 0);
+        var text = Text(lineRect, "", 21f, TextAnchor.MiddleCenter, Color.White, bold: true);
         strip.SceneObject.SetActive(false);
         root.AddComponent<BannerStrip>(b =>
         {
