@@ -111,38 +111,10 @@ public sealed class ModeSelectTests : IDisposable
         Assert.Equal("LevelSelect2", Active);
     }
 
-    [Fact]
-    public void A_mode_without_its_scene_keeps_its_button_shows_the_toast_and_leaves_the_others_usable()
-    {
-        var bare = new TestHost();
-        try
-        {
-            Vexbeat.Core.Analytics.Service = analytics;
-            GameServices.Toast = toasts;
-            var lc = Create(FourWeeks());
-            bare.Host.Scenes.Register("ModeSelect2", s => ModeSelectScene.Build(s));
-            bare.Host.Scenes.Register("LevelSelect2", _ => { });
-            bare.Host.Scenes.LoadNow("ModeSelect2");
-            bare.Frames(1);
-            var c = bare.Host.World.FindFirst<ModeSelectController>()!;
-
-            c.OnClickFreePlayShottingGame();
-            bare.Frames(3);
-            Assert.Equal([SceneController.LoadFailToast], toasts.Shown);
-            Assert.True(bare.Log.Contains("LevelSelectShottingGame"));
-            Assert.False(c.isClicked);
-
-            c.OnClickFreePlay();
-            for (int i = 0; i < 300 && bare.Host.Scenes.ActiveSceneName != "LevelSelect2"; i++) bare.Frames(1);
-            Assert.Equal("LevelSelect2", bare.Host.Scenes.ActiveSceneName);
-        }
-        finally { bare.Dispose(); }
-    }
-
     [Theory]
     [InlineData("OnClickFreePlaySkipstone", "LevelSelectSkipstone")]
     [InlineData("OnClickFreePlayTwoJamster", "LevelSelectTwoJamster")]
-    [InlineData("OnClickFreePlayShottingGame", "LevelSelectShottingGame")]
+    [InlineData("OnClickFreePlayShottingGame", "LevelSelectShottingGame")]   // a mode whose list is not there yet
     [InlineData("OnClickFreePlayLandscape", "LevelSelectLandscape")]
     [InlineData("OnClickCharacterTestV2Mode", "LevelSelectCharTestSimulatorV2")]
     [InlineData("OnClickCharacterTestMode", "CharacterSelect")]

@@ -1,9 +1,6 @@
 using System.Numerics;
 using Vexbeat.Engine.Objects;
-using Vexbeat.Engine.Rendering;
 using Vexbeat.Engine.Ui;
-using Vexbeat.Ui.Menus;
-using Vexbeat.Ui.Settings;
 using static Vexbeat.Ui.Menus.MenuBuilder;
 
 namespace Vexbeat.Ui.FreePlay;
@@ -15,25 +12,10 @@ public static class DuelPanelBuilder
 
     public static TwoJamsterSongUIDetail Build()
     {
-        var canvas = AddCanvas("Duel panel", SongOptionPopupBuilder.SortOrder, background: false);
-        var root = canvas.RectTransform;
         var detail = new SceneObject("TwoJamsterSongUIDetail").AddComponent<TwoJamsterSongUIDetail>();
-        var focus = canvas.SceneObject.AddComponent<MenuFocus>();
-        focus.onBack = detail.Hide;
-
-        var shade = AddImage(root, "Shade", null, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)shade.Transform).Stretch();
-        shade.Color = new Color(0.05f, 0.02f, 0.1f, 0.82f);
-        shade.RaycastTarget = true;
-        var panel = AddImage(root, "Panel", Frame(DuelSheet, "duel-panel") ?? Frame(PanelsSheet, "popup"), Vector2.Zero, new Vector2(600, 760));
-        var p = (RectTransform)panel.Transform;
-        var title = AddText(p, "Title", "DUEL", 44, new Vector2(0, 320), new Vector2(400, 60));
-        title.Bold = true;
-        title.Color = AccentColor;
+        var shell = ListPanels.Open("Duel panel", Frame(DuelSheet, "duel-panel"), new Vector2(600, 760), "DUEL", 320, detail.Hide);
+        var p = shell.Panel;
         AddText(p, "Hint", "Player 1 takes the marked singer", 24, new Vector2(0, 270), new Vector2(520, 36));
-        var close = AddButton(p, "Close", Frame(ButtonsSheet, "button-round-close"), new Vector2(250, 320), new Vector2(66, 66),
-            plainColor: Color.FromBytes(0xE0, 0x40, 0x50));
-        close.OnClick.AddListener(detail.Hide);
 
         var (pick1, image1, mark1) = Singer(p, "Character 1", -140, "char-player");
         var (pick2, image2, mark2) = Singer(p, "Character 2", 140, "char-opponent");
@@ -48,14 +30,13 @@ public static class DuelPanelBuilder
         var play = AddButton(p, "Play", Frame(ButtonsSheet, "button-green"), new Vector2(0, -280), new Vector2(320, 92), "PLAY", 34);
         play.OnClick.AddListener(detail.PlaySong);
 
-        detail.container = canvas.SceneObject;
+        detail.container = shell.Canvas.SceneObject;
         detail.character1 = image1;
         detail.character2 = image2;
         detail.selectCharacter1 = mark1;
         detail.selectCharacter2 = mark2;
-        focus.Add(pick1, pick2, random, play, close);
-        focus.frame = SettingsPanel.AddFocusFrame(root);
-        canvas.SceneObject.SetActive(false);
+        shell.Focus.Add(pick1, pick2, random, play, shell.Close);
+        ListPanels.Finish(shell);
         return detail;
     }
 

@@ -2,9 +2,7 @@ using System.Numerics;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Rendering;
 using Vexbeat.Engine.Ui;
-using Vexbeat.Ui.Menus;
 using Vexbeat.Ui.ModeSelect;
-using Vexbeat.Ui.Settings;
 using static Vexbeat.Ui.Menus.MenuBuilder;
 
 namespace Vexbeat.Ui.FreePlay;
@@ -15,30 +13,14 @@ public static class SongOptionPopupBuilder
     public const string OptionsSheet = "art/ui/options";
     /// <summary>The stand-in faces of the song's two singers, for songs without icons of their own.</summary>
     public const string FacesSheet = "art/ui/freeplay";
-    public const int SortOrder = 60;
     static readonly Color Dimmed = new(1, 1, 1, 0.35f);
 
     public static SongOptionPopup Build(ListSongController list)
     {
-        var canvas = AddCanvas("Song options", SortOrder, background: false);
-        var root = canvas.RectTransform;
-        var holder = new SceneObject("SongOptionPopup");
-        var popup = holder.AddComponent<SongOptionPopup>(p => p.list = list);
-        var focus = canvas.SceneObject.AddComponent<MenuFocus>();
-        focus.onBack = popup.Hide;
-
-        var shade = AddImage(root, "Shade", null, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)shade.Transform).Stretch();
-        shade.Color = new Color(0.05f, 0.02f, 0.1f, 0.82f);
-        shade.RaycastTarget = true;
-        var panel = AddImage(root, "Panel", Frame(OptionsSheet, "options-panel") ?? Frame(PanelsSheet, "popup"), Vector2.Zero, new Vector2(600, 980));
-        var p = (RectTransform)panel.Transform;
-        var title = AddText(p, "Title", "SONG OPTIONS", 38, new Vector2(0, 430), new Vector2(420, 56));
-        title.Bold = true;
-        title.Color = AccentColor;
-        var close = AddButton(p, "Close", Frame(ButtonsSheet, "button-round-close"), new Vector2(250, 430), new Vector2(66, 66),
-            plainColor: Color.FromBytes(0xE0, 0x40, 0x50));
-        close.OnClick.AddListener(popup.Hide);
+        var popup = new SceneObject("SongOptionPopup").AddComponent<SongOptionPopup>(p => p.list = list);
+        var shell = ListPanels.Open("Song options", Frame(OptionsSheet, "options-panel"), new Vector2(600, 980), "SONG OPTIONS", 430, popup.Hide);
+        var p = shell.Panel;
+        var focus = shell.Focus;
 
         AddText(p, "Sing as", "Sing as", 26, new Vector2(0, 330), new Vector2(300, 40));
         var (char1, char1On, char1Off) = Character(p, "Character 1", -110, "char-player");
@@ -71,7 +53,7 @@ public static class SongOptionPopupBuilder
         var guide = AddText(p, "Guide", "", 24, new Vector2(0, -465), new Vector2(540, 40));
         guide.Color = AccentColor;
 
-        popup.container = canvas.SceneObject;
+        popup.container = shell.Canvas.SceneObject;
         popup.character1Enable = char1On;
         popup.character1Disable = char1Off;
         popup.character2Enable = char2On;
@@ -85,11 +67,10 @@ public static class SongOptionPopupBuilder
         popup.buttonPlay = play.SceneObject;
         popup.buttonPlayByAds = playAds.SceneObject;
         popup.guideText = guide;
-        focus.Add(char1, char2, down, up, prev, word, next, startBox, endBox, bot, reset, story, play, playAds, close);
+        focus.Add(char1, char2, down, up, prev, word, next, startBox, endBox, bot, reset, story, play, playAds, shell.Close);
         focus.AddField(startField);
         focus.AddField(endField);
-        focus.frame = SettingsPanel.AddFocusFrame(root);
-        canvas.SceneObject.SetActive(false);
+        ListPanels.Finish(shell);
         return popup;
     }
 

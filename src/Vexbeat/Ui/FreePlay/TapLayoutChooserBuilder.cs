@@ -2,7 +2,6 @@ using System.Numerics;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Rendering;
 using Vexbeat.Engine.Ui;
-using Vexbeat.Ui.Menus;
 using Vexbeat.Ui.Settings;
 using static Vexbeat.Ui.Menus.MenuBuilder;
 
@@ -21,24 +20,9 @@ public static class TapLayoutChooserBuilder
 
     public static SelectTapAreaControlMode Build()
     {
-        var canvas = AddCanvas("Tap layout chooser", SongOptionPopupBuilder.SortOrder, background: false);
-        var root = canvas.RectTransform;
         var chooser = new SceneObject("SelectTapAreaControlMode").AddComponent<SelectTapAreaControlMode>();
-        var focus = canvas.SceneObject.AddComponent<MenuFocus>();
-        focus.onBack = chooser.Hide;
-
-        var shade = AddImage(root, "Shade", null, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)shade.Transform).Stretch();
-        shade.Color = new Color(0.05f, 0.02f, 0.1f, 0.82f);
-        shade.RaycastTarget = true;
-        var panel = AddImage(root, "Panel", Frame(ChooserSheet, "chooser-panel") ?? Frame(PanelsSheet, "popup"), Vector2.Zero, new Vector2(600, 800));
-        var p = (RectTransform)panel.Transform;
-        var title = AddText(p, "Title", "TAP LAYOUT", 40, new Vector2(0, 340), new Vector2(420, 60));
-        title.Bold = true;
-        title.Color = AccentColor;
-        var close = AddButton(p, "Close", Frame(ButtonsSheet, "button-round-close"), new Vector2(250, 340), new Vector2(66, 66),
-            plainColor: Color.FromBytes(0xE0, 0x40, 0x50));
-        close.OnClick.AddListener(chooser.Hide);
+        var shell = ListPanels.Open("Tap layout chooser", Frame(ChooserSheet, "chooser-panel"), new Vector2(600, 800), "TAP LAYOUT", 340, chooser.Hide);
+        var p = shell.Panel;
 
         var (button1, image1, arrows1) = Layout(p, "Layout 1", 170, split: false);
         var (button2, image2, arrows2) = Layout(p, "Layout 2", -80, split: true);
@@ -47,14 +31,13 @@ public static class TapLayoutChooserBuilder
         var play = AddButton(p, "Play", Frame(ButtonsSheet, "button-green"), new Vector2(0, -300), new Vector2(320, 92), "PLAY", 34);
         play.OnClick.AddListener(chooser.OnPlaySong);
 
-        chooser.container = canvas.SceneObject;
+        chooser.container = shell.Canvas.SceneObject;
         (chooser.left1, chooser.down1, chooser.up1, chooser.right1) = (arrows1[0], arrows1[1], arrows1[2], arrows1[3]);
         (chooser.left2, chooser.down2, chooser.up2, chooser.right2) = (arrows2[0], arrows2[1], arrows2[2], arrows2[3]);
         chooser.imageButtonControl1 = image1;
         chooser.imageButtonControl2 = image2;
-        focus.Add(button1, button2, play, close);
-        focus.frame = SettingsPanel.AddFocusFrame(root);
-        canvas.SceneObject.SetActive(false);
+        shell.Focus.Add(button1, button2, play, shell.Close);
+        ListPanels.Finish(shell);
         return chooser;
     }
 
