@@ -18,6 +18,8 @@ public sealed partial class EngineHost
     {
         // First, so that nothing read or written from here on depends on the machine's culture.
         AppInfo.FixCulture();
+        // before anything reads or writes: what interrupted writes of an earlier run left behind
+        AtomicFile.ClearStale(Platform.Paths.DataFolder);
         KeyValues = new KeyValueStore(Platform.KeyValueBackend);
         DataFiles = new DataFiles(Platform.Paths.DataFolder);
         AppInfo = new AppInfo(Platform.Paths, KeyValues);
@@ -25,6 +27,6 @@ public sealed partial class EngineHost
 
     partial void ShutdownStorage()
     {
-        KeyValues.Flush();
+        KeyValues.FlushOnQuit();
     }
 }

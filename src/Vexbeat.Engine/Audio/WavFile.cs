@@ -170,22 +170,8 @@ public static class WavFile
     }
 
     /// <summary>Writes through a temporary file so a failed write never leaves half a file behind.</summary>
-    public static void WriteFile(string path, AudioClip clip, WavSampleFormat format = WavSampleFormat.Pcm16)
-    {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        var temp = path + ".tmp";
-        try
-        {
-            using (var fs = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
-                Write(fs, clip, format);
-            File.Move(temp, path, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(temp)) File.Delete(temp);
-        }
-    }
+    public static void WriteFile(string path, AudioClip clip, WavSampleFormat format = WavSampleFormat.Pcm16) =>
+        Storage.AtomicFile.Write(path, stream => Write(stream, clip, format));
 
     // Scaled by 32768 like the reader, so a round trip is off by at most half a step (a full one at +1).
     static short ToPcm16(float v)

@@ -239,7 +239,8 @@ sealed partial class JsonTreeBuilder
     JsonShape ShapeOf(int start, int n, Dictionary<string, int>? seen, bool fromTable)
     {
         int slot = 2 * depth;
-        if (slot + 1 >= recentShapes.Length) Array.Resize(ref recentShapes, recentShapes.Length * 2);
+        // the first object to close may already sit far deeper than the table reaches
+        if (slot + 1 >= recentShapes.Length) Array.Resize(ref recentShapes, Math.Max(recentShapes.Length * 2, slot + 2));
         for (int k = 0; k < 2; k++)
         {
             var recent = recentShapes[slot + k];

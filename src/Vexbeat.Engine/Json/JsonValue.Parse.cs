@@ -45,7 +45,9 @@ public sealed partial class JsonValue
     /// <summary>Parses JSON characters without logging, like <see cref="TryParse(string?, out JsonValue, out string)"/>.</summary>
     public static bool TryParse(ReadOnlySpan<char> text, out JsonValue value, out string error)
     {
-        var direct = JsonTreeBuilder.TryBuildText(text);
+        JsonValue? direct;
+        try { direct = JsonTreeBuilder.TryBuildText(text); }
+        catch (Exception e) when (e is not OutOfMemoryException) { return Fault(e, out value, out error); }
         if (direct != null)
         {
             value = direct;
@@ -89,6 +91,17 @@ public sealed partial class JsonValue
             error = e.Message;
             return false;
         }
+        catch (Exception e) when (e is not OutOfMemoryException) { return Fault(e, out value, out error); }
+    }
+
+    // a fault of the reader itself is a refusal of the text too: no caller's loader sees an exception,
+    // but the log does, as the fault of ours it is
+    static bool Fault(Exception e, out JsonValue value, out string error)
+    {
+        Log.Exception(e, "JSON reader fault");
+        value = Missing;
+        error = "reader fault (" + e.GetType().Name + ": " + e.Message + ")";
+        return false;
     }
 
     static string Describe(JsonException e)

@@ -23,14 +23,18 @@ public sealed class SpriteSheetDescriptor
     /// <summary>Reads a descriptor; broken JSON or a missing texture name gives null with a log line, a broken frame is skipped.</summary>
     public static SpriteSheetDescriptor? Parse(string json, string sourceName = "sprite sheet")
     {
-        JsonDocument doc;
-        try { doc = JsonDocument.Parse(json); }
-        catch (JsonException e)
+        // a half character escaped in a string, or a number beyond the float range, throws when read
+        try { return Read(json, sourceName); }
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException or FormatException)
         {
             Log.Error($"{sourceName}: not valid JSON ({e.Message})");
             return null;
         }
-        using (doc)
+    }
+
+    static SpriteSheetDescriptor? Read(string json, string sourceName)
+    {
+        using (var doc = JsonDocument.Parse(json))
         {
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object)

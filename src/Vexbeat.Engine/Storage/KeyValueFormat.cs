@@ -101,6 +101,12 @@ internal static class KeyValueFormat
             problem = "not JSON (" + e.Message + ")";
             return false;
         }
+        // a lone surrogate in a key or string is not text: the reader throws these for it
+        catch (Exception e) when (e is InvalidOperationException or ArgumentException)
+        {
+            problem = "not text (" + e.Message + ")";
+            return false;
+        }
     }
 
     static bool TryReadEntry(JsonElement e, out StoredValue value)

@@ -43,9 +43,46 @@ public sealed class KeyValueStore
     public void DeleteKey(string key) { if (values.Remove(key)) dirty = true; }
     public void DeleteAll() { if (values.Count > 0) { values.Clear(); dirty = true; } }
 
-    /// <summary>Writes pending changes to the backend. Never throws; a failure is logged and the changes stay pending.</summary>
+    int holds;
+    bool flushAsked;
+
+    /// <summary>
+    /// Holds back flushes until the returned hold is disposed (the last of nested holds), which then runs
+    /// one flush when any was asked for: changes that belong together reach storage in one write.
+    /// </summary>
+    public IDisposable HoldFlushes()
+    {
+        holds++;
+        return new FlushHold(this);
+    }
+
+    sealed class FlushHold(KeyValueStore store) : IDisposable
+    {
+        bool released;
+
+        public void Dispose()
+        {
+            if (released) return;
+            released = true;
+            store.Release();
+        }
+    }
+
+    void Release()
+    {
+        if (--holds > 0 || !flushAsked) return;
+        flushAsked = false;
+        Flush();
+    }
+
+    /// <summary>Writes pending changes to the backend (when no hold is open, else at its end). Never throws; a failure is logged and the changes stay pending.</summary>
     public void Flush()
     {
+        if (holds > 0)
+        {
+            flushAsked = true;
+            return;
+        }
         if (!dirty) return;
         string text;
         try { text = KeyValueFormat.Write(values); }
@@ -59,6 +96,14 @@ public sealed class KeyValueStore
         {
             Log.Error("key-value store: flush failed, changes kept for the next flush: " + e.Message);
         }
+    }
+
+    /// <summary>The last flush of a run: open holds no longer matter.</summary>
+    internal void FlushOnQuit()
+    {
+        holds = 0;
+        flushAsked = false;
+        Flush();
     }
 
     void Load()
@@ -94,4 +139,6 @@ public static class Prefs
     public static void DeleteKey(string key) => Store.DeleteKey(key);
     public static void DeleteAll() => Store.DeleteAll();
     public static void Flush() => Store.Flush();
+    /// <summary>See <see cref="KeyValueStore.HoldFlushes"/>.</summary>
+    public static IDisposable HoldFlushes() => Store.HoldFlushes();
 }

@@ -1,6 +1,7 @@
 using System.Buffers;
 using Vexbeat.Core;
 using Vexbeat.Engine.Json;
+using Vexbeat.Engine.Platform;
 
 namespace Vexbeat.Chart;
 
@@ -46,9 +47,10 @@ public partial class LevelData
             {
                 var notes = groups[g].Values;
                 for (int n = 0; n < notes.Count; n++)
-                    if (notes[n].IsObject) boxesOriginal.Add(ReadOwnNote(notes[n]));
+                    if (notes[n].IsObject) AddIfInRange(ReadOwnNote(notes[n]));
             }
         }
+        LogOutOfRange();
         SortBuildAndMap();
     }
 
@@ -136,7 +138,7 @@ public partial class LevelData
                 var entry = entries[e];
                 if (!entry.IsArray) continue;
                 int lane = entry[1].AsInt;
-                boxesOriginal.Add(new BoxBaseData
+                bool kept = AddIfInRange(new BoxBaseData
                 {
                     start_time = (float)(entry[0].AsDouble / 1000.0),
                     note_id = lane,
@@ -147,10 +149,12 @@ public partial class LevelData
                     skSection = section.skSection && lane < 4,
                     bpm = pendingBpm,
                 });
+                if (!kept) continue;
                 pendingBpm = -1;
                 read++;
             }
         }
+        LogOutOfRange();
         numNote = read;
         song.skVersion ??= song.sk;
         if (song.song != null) song.song = song.song.ToLowerInvariant().Replace(' ', '-');
@@ -159,4 +163,32 @@ public partial class LevelData
     }
 
     static readonly Note emptySection = new();
+
+    // a number beyond the float range reads as infinity: such a note could never be reached
+    int timesOutOfRange, lengthsOutOfRange;
+
+    bool AddIfInRange(BoxBaseData note)
+    {
+        if (!float.IsFinite(note.start_time))
+        {
+            timesOutOfRange++;
+            return false;
+        }
+        if (!float.IsFinite(note.length))
+        {
+            lengthsOutOfRange++;
+            note.length = 0f;
+        }
+        boxesOriginal.Add(note);
+        return true;
+    }
+
+    // one line per chart, however many notes it concerns
+    void LogOutOfRange()
+    {
+        if (timesOutOfRange > 0 || lengthsOutOfRange > 0)
+            Log.Warning("chart " + (readingSource ?? "text") + ": " + timesOutOfRange + " notes with a time out of range left out, "
+                + lengthsOutOfRange + " lengths out of range read as 0");
+        timesOutOfRange = lengthsOutOfRange = 0;
+    }
 }

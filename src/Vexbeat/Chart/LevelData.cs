@@ -135,6 +135,7 @@ public partial class LevelData : Component
             Log.Error("chart " + source + " could not be read: empty text");
             return false;
         }
+        readingSource = source;
         try
         {
             if (ChartText.DetectFormat(text) == ChartFormat.Section) LoadV2(text);
@@ -146,7 +147,18 @@ public partial class LevelData : Component
             Log.Error("chart " + source + " could not be read: " + e.Message);
             return false;
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // a fault of ours, not of the text: still a refusal, so the next source is tried
+            Log.Exception(e, "chart " + source + " could not be read");
+            Clear();
+            return false;
+        }
+        finally { readingSource = null; }
     }
+
+    // the source being read, for the reader's log lines
+    string? readingSource;
 
     // a holder read again, or left without any chart, must not keep notes or values of an earlier read
     void Clear()

@@ -30,7 +30,8 @@ internal static class RemoteConfigJson
                 map[p.Name] = p.Value.ValueKind == JsonValueKind.String ? p.Value.GetString() ?? "" : p.Value.GetRawText();
             return map;
         }
-        catch (JsonException e)
+        // a lone surrogate (escaped, or in the text itself) is not text: the reader throws these for it
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
             error = e.Message;
             return null;

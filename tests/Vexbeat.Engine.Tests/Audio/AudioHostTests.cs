@@ -82,6 +82,7 @@ public sealed class AudioHostTests : IDisposable
         Assert.Equal(0, host.AudioMixer.VoiceCount);
     }
 
+    [ExpectsLoggedException("no sound device", "device lost")]
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -190,6 +190,7 @@ public sealed class ScriptedInputSourceTests : IDisposable
         Assert.True(source.IsFinished);
     }
 
+    [ExpectsLoggedException("no camera")]
     [Fact]
     public void Marker_WhoseHandlerThrows_IsLoggedAndPassed()
     {

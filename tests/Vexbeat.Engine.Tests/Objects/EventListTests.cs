@@ -80,6 +80,7 @@ public sealed class EventListTests : HostTest
         Assert.Equal(["a.Score 5", "a.Ping", "a.Count", "a.Score 5", "listener 5", "a.Score 6", "a.Ping", "a.Count", "a.Score 6", "listener 6"], Calls);
     }
 
+    [ExpectsLoggedException("boom", "listener fault")]
     [Fact]
     public void AFaultyCallIsLoggedAndTheRestStillRun()
     {

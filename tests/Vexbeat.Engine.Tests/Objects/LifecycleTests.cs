@@ -118,6 +118,7 @@ public sealed class LifecycleTests : IDisposable
         Assert.False(SceneObject.Alive(child));
     }
 
+    [ExpectsLoggedException("boom")]
     [Fact]
     public void ThrowingCallback_IsLogged_AndOthersStillRun()
     {

@@ -163,6 +163,7 @@ public sealed class TemplateTests : HostTest
         Assert.True(Logs.Contains(logged), string.Join("\n", Logs.Lines.Select(l => l.Message)));
     }
 
+    [ExpectsLoggedException("factory fault")]
     [Fact]
     public void RegistryBuildsOnceAndRefusesWhatIsNotATemplate()
     {

@@ -80,6 +80,7 @@ public class SpriteSheetTests : IDisposable
     [InlineData("""{"frames":[]}""")]
     [InlineData("""{"texture":"arrows.png","frames":[""")]
     [InlineData("""[1,2]""")]
+    [InlineData("""{"texture":"\uD800.png","frames":[]}""")]
     public void A_descriptor_that_is_broken_or_leaves_its_folder_loads_nothing(string json)
     {
         File.WriteAllText(Path.Combine(dir, "bad.json"), json);

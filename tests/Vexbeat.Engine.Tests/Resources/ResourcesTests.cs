@@ -165,6 +165,7 @@ public sealed class ResourcesTests : HostTest, IClassFixture<ResourceFolder>
         Assert.Equal("Pistol", Resources.Load<SceneObject>("Prefabs/Guns/pistol")!.Name);
     }
 
+    [ExpectsLoggedException("decoder fault")]
     [Fact]
     public void RegisteredLoadersAddKindsOfAssets()
     {

@@ -183,6 +183,7 @@ public sealed class RoutineTests : IDisposable
         Assert.True(r.IsDone);
     }
 
+    [ExpectsLoggedException("bad routine")]
     [Fact]
     public void ThrowingRoutine_IsLoggedAndEnds()
     {

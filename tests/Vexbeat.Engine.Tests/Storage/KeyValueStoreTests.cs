@@ -174,4 +174,40 @@ public sealed class KeyValueStoreTests : HostTest
         Assert.Equal(0.35f, Prefs.GetFloat("volume"));
         Assert.Equal(new[] { "prefs.json" }, folder.AllFiles());
     }
+
+    // flushes asked for inside holds wait for the last hold's end, which writes once; none asked, none written
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(3, 1)]
+    public void Flushes_inside_a_hold_become_one_write_at_its_end(int flushesAsked, int writes)
+    {
+        var backend = new MemoryKeyValueBackend();
+        var store = new KeyValueStore(backend);
+        using (store.HoldFlushes())
+        {
+            using (store.HoldFlushes())
+            {
+                store.SetInt("PlayerCoin", 107);
+                for (int i = 0; i < flushesAsked; i++) store.Flush();
+            }
+            store.SetInt("high_score", 2235);
+            Assert.Equal(0, backend.Saves);
+        }
+        Assert.Equal(writes, backend.Saves);
+        Assert.Equal(writes > 0, backend.Text?.Contains("2235") ?? false);
+    }
+
+    [Fact]
+    public void Quitting_inside_a_hold_still_writes_the_store()
+    {
+        using var host = Testing.HeadlessHost.Create(out var platform);
+        var hold = host.KeyValues.HoldFlushes();
+        host.KeyValues.SetInt("PlayerCoin", 107);
+        host.KeyValues.Flush();
+        host.Dispose();
+        Assert.Equal(1, platform.Memory.Saves);
+        hold.Dispose();
+        Assert.Equal(1, platform.Memory.Saves);
+    }
 }

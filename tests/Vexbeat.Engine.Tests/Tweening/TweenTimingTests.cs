@@ -189,6 +189,7 @@ public sealed class TweenTimingTests : IDisposable
         Assert.Equal(0f, a.Value);
     }
 
+    [ExpectsLoggedException("broken widget")]
     [Fact]
     public void ThrowingSetter_EndsThatTweenOnly()
     {

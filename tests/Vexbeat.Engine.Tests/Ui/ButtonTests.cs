@@ -126,6 +126,7 @@ public class ButtonTests : IDisposable
         Assert.Equal(button.DisabledColor, f.Recorder.Find(img)!.Value.Color);
     }
 
+    [ExpectsLoggedException("listener fault")]
     [Fact]
     public void Listeners_can_be_removed_and_one_that_throws_does_not_stop_the_rest()
     {

@@ -124,6 +124,7 @@ public sealed class ActivityCenterTests : IDisposable
     [HandlesActivities(typeof(ChallengeBrokenActivity))]
     sealed class BrokenLike : RecordingHandler { }
 
+    [ExpectsLoggedException("boom")]
     [Fact]
     public void A_throwing_handler_is_logged_and_the_activity_is_not_delivered_again()
     {

@@ -43,11 +43,27 @@ public sealed class FileStorageTests : IDisposable
         Directory.CreateDirectory(blocked);
         Assert.Equal("", files.WriteBytes(blocked, new byte[] { 1 }));
         Assert.True(Directory.Exists(blocked));
-        Assert.Equal(1, host.Log.Count(Vexbeat.Engine.Platform.LogLevel.Exception));
+        Assert.True(host.Log.Contains("cannot write " + blocked));
 
         Assert.True(files.Delete(path));
         Assert.False(files.Exists(path));
         Assert.Throws<FileNotFoundException>(() => files.ReadBytes(path));
+    }
+
+    [Fact]
+    public void Save_files_and_whole_files_go_through_the_one_temporary_sibling_a_killed_write_left()
+    {
+        var save = BinarySaveFile.PathOf("gamedata");
+        var file = GamePaths.Resolve("Cached/SongData/cachedSongData");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        foreach (var path in new[] { save, file }) File.WriteAllText(Vexbeat.Engine.Storage.AtomicFile.TempPathOf(path), "half");
+
+        BinarySaveFile.Instance.Save(new List<string> { "s1" }, "gamedata");
+        StoreHub.Instance.GetFileStore().WriteText(file, "{}");
+
+        Assert.Equal(["gamedata.dat"], Directory.GetFiles(host.DataFolder).Select(Path.GetFileName));
+        Assert.Equal(["cachedSongData"], Directory.GetFiles(Path.GetDirectoryName(file)!).Select(Path.GetFileName));
+        Assert.Equal(["s1"], BinarySaveFile.Instance.Load<List<string>>("gamedata")!);
     }
 
     [Fact]

@@ -88,6 +88,7 @@ public sealed class RequestRunnerTests : IDisposable
         Assert.Equal(1, last!.score);
     }
 
+    [ExpectsLoggedException("boom")]
     [Fact]
     public void A_routine_that_throws_answers_its_failure()
     {

@@ -205,6 +205,7 @@ public sealed class RemoteConfigTests : IDisposable
         Assert.False(RemoteConfig.ins!.isLoad);
     }
 
+    [ExpectsLoggedException("listener")]
     [Fact]
     public void A_failing_listener_does_not_silence_the_others()
     {

@@ -17,7 +17,7 @@ sealed class PlayHarness : IDisposable
     public const string SongId = "fixture";
     public const string SceneName = "PlayFixture";
 
-    public TestHost Test { get; } = new();
+    public TestHost Test { get; }
     public LevelController Level { get; }
     public GameController Controller { get; private set; } = null!;
     public LanePresses Presses { get; } = new();
@@ -27,8 +27,9 @@ sealed class PlayHarness : IDisposable
     public PlayHarness(string chart, Action<MapData>? stage = null, Difficulty difficulty = Difficulty.normal, bool bot = false,
         float songSeconds = 0, bool start = true, Action<Song>? song = null, Action? setUp = null, bool songStage = false,
         Action<PlayHarness>? built = null, Func<Action<MapData>, bool, GameController>? build = null, bool waitForLoad = true,
-        Action<SongData>? catalogue = null)
+        Action<SongData>? catalogue = null, bool storeOnDisk = false)
     {
+        Test = new TestHost(storeOnDisk: storeOnDisk);
         Test.Platform.Input = Presses;
         setUp?.Invoke();
         var songs = new SongData();

@@ -24,14 +24,23 @@ public static class CatalogueReader
             Log.Error("catalogue " + source + " is not a JSON object");
             return null;
         }
-        var data = JsonMapper.FromNode<SongData>(node);
-        if (data == null)
+        try
         {
-            Log.Error("catalogue " + source + " could not be read");
+            var data = JsonMapper.FromNode<SongData>(node);
+            if (data == null)
+            {
+                Log.Error("catalogue " + source + " could not be read");
+                return null;
+            }
+            Check(data, source);
+            return data;
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // a fault of ours, not of the text: still a refusal, so the caller's fallback runs
+            Log.Exception(e, "catalogue " + source + " could not be read");
             return null;
         }
-        Check(data, source);
-        return data;
     }
 
     /// <summary>A catalogue document of the game's resources (path without extension); null when missing or unreadable.</summary>

@@ -82,7 +82,7 @@ public sealed class SongDataLoaderController : Behaviour
             Log.Warning("downloaded catalogue unreadable: " + e.Message);
             return null;
         }
-        var catalogue = CatalogueReader.FromJson(text, "download");
+        var catalogue = CatalogueReader.FromJson(text, "download " + path);
         if (catalogue != null && catalogue.listSong.Count == 0)
         {
             Log.Warning("downloaded catalogue holds no usable song");

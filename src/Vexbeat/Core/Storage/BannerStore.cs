@@ -21,7 +21,7 @@ public sealed class BannerStore : StoredValueRepository, IBannerStore
         {
             return JsonSerializer.Deserialize<T>(text, json) ?? new T();
         }
-        catch (JsonException e)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             Log.Warning("cached banner list unreadable, starting empty: " + e.Message);
             return new T();

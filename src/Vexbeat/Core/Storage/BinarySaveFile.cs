@@ -1,5 +1,6 @@
 using Vexbeat.Engine;
 using Vexbeat.Engine.Platform;
+using Vexbeat.Engine.Storage;
 
 namespace Vexbeat.Core;
 

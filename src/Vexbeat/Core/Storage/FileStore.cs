@@ -1,5 +1,6 @@
 using System.Text;
 using Vexbeat.Engine.Platform;
+using Vexbeat.Engine.Storage;
 
 namespace Vexbeat.Core;
 
@@ -36,43 +37,13 @@ public sealed class FileStore : IFileStore
     {
         try
         {
-            AtomicFile.Write(path, stream => stream.Write(bytes ?? Array.Empty<byte>()));
+            AtomicFile.Write(path, bytes ?? Array.Empty<byte>());
             return path;
         }
         catch (Exception e)
         {
-            Log.Exception(e, "writing " + path);
+            Log.Error("cannot write " + path + ": " + e.Message);
             return "";
         }
-    }
-}
-
-/// <summary>Writes a file through a temporary sibling that then replaces it.</summary>
-internal static class AtomicFile
-{
-    public static void Write(string path, Action<Stream> write)
-    {
-        var full = Path.GetFullPath(path);
-        var folder = Path.GetDirectoryName(full);
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temp = full + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                write(stream);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, full, overwrite: true);
-        }
-        finally
-        {
-            if (File.Exists(temp)) TryDelete(temp);
-        }
-    }
-
-    static void TryDelete(string path)
-    {
-        try { File.Delete(path); } catch (IOException) { } catch (UnauthorizedAccessException) { }
     }
 }

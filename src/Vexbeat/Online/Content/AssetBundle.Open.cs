@@ -7,9 +7,6 @@ namespace Vexbeat.Online;
 // Opening folders and archives, and the checks on the names inside them.
 public sealed partial class AssetBundle
 {
-    // Leftovers of an interrupted write beside a file (the engine's atomic writes) are never assets.
-    const string TempSuffix = ".~tmp";
-
     interface IBundleSource
     {
         byte[] Read(string name);
@@ -71,7 +68,7 @@ public sealed partial class AssetBundle
                 Log.Warning("bundle " + bundle + ": entry \"" + n + "\" refused: it would leave the bundle");
                 continue;
             }
-            if (n.EndsWith(TempSuffix, StringComparison.Ordinal)) continue;
+            if (n.EndsWith(AtomicFile.TempSuffix, StringComparison.Ordinal)) continue;
             if (!seen.Add(n))
             {
                 Log.Warning("bundle " + bundle + ": entry \"" + n + "\" repeated; the first one is used");
@@ -88,7 +85,7 @@ public sealed partial class AssetBundle
         var names = new List<string>();
         foreach (var file in Directory.EnumerateFiles(root, "*", SearchOption.AllDirectories))
         {
-            if (file.EndsWith(TempSuffix, StringComparison.Ordinal)) continue;
+            if (file.EndsWith(AtomicFile.TempSuffix, StringComparison.Ordinal)) continue;
             var rel = Path.GetRelativePath(root, file).Replace(Path.DirectorySeparatorChar, '/');
             if (IsSafeAssetName(rel)) names.Add(rel);
             else Log.Warning("bundle " + path + ": file \"" + rel + "\" refused");

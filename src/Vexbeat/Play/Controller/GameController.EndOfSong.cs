@@ -1,6 +1,7 @@
 using Vexbeat.Core;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Platform;
+using Vexbeat.Engine.Storage;
 
 namespace Vexbeat.Play;
 
@@ -14,10 +15,18 @@ public partial class GameController
         gameState = GameState.PRE_GAME_OVER;
         musicController?.PauseMusic();
         var lc = Level;
-        lc?.EndSong();
-        lc?.AddScore(score);
+        bool tutorialWin = PlayerStore.FirstLaunchTutorial;
+        // scores, coins and unlocks of the song reach storage together, in one write, before anything else runs
+        using (Prefs.HoldFlushes())
+        {
+            lc?.EndSong();
+            lc?.AddScore(score);
+            // a tutorial win goes home, not to the result that pays the song's coins
+            if (!tutorialWin) StoreWinCoins();
+            Prefs.Flush();
+        }
         FocusCharacter(null);
-        if (PlayerStore.FirstLaunchTutorial)
+        if (tutorialWin)
         {
             AddTutorialDialog(TutorialWinDialog, mapData?.listEndAnimation);
             PlayerStore.FirstLaunchTutorial = false;
@@ -103,9 +112,25 @@ public partial class GameController
             hand.coinBonus = 0;
             return;
         }
+        if (result == SongResult.WIN && storedWinCoins >= 0)
+        {
+            hand.coinBonus = storedWinCoins;   // already stored at the song's end
+            return;
+        }
         int coins = GetCoinBonus(result);
         hand.coinBonus = coins;
         if (coins > 0) PlayerStore.AddCoins(coins);
+    }
+
+    // the coins a won song stored at its end, which the result then shows; -1 while none are stored
+    int storedWinCoins = -1;
+
+    /// <summary>At the song's end: the won song's coins go into the stored coins, unless coins are off or a bot played.</summary>
+    void StoreWinCoins()
+    {
+        if (RemoteConfigValues.IS_COIN_SYSTEM_ENABLED == 0 || IsBotPlay) return;
+        storedWinCoins = GetCoinBonus(SongResult.WIN);
+        if (storedWinCoins > 0) PlayerStore.AddCoins(storedWinCoins);
     }
 
     /// <summary>0 unless WIN; else the song's coins for the difficulty, the remote default where the song gives -1.</summary>
