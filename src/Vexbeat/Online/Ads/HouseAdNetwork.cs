@@ -176,7 +176,7 @@ public sealed class HouseAdNetwork : IAdNetwork
     }
 
     static string BannerLine(Song? song) =>
-        song == null ? "Vexbeat: tap, hold, keep the beat!" : "Play \"" + song.songName + "\" by " + song.singer + " in Vexbeat!";
+        song == null ? "Vexbeat: tap, hold, keep the beat!" : "New on Vexbeat: " + song.songName;
 
     void PlayJingle()
     {

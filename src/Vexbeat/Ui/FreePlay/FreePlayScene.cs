@@ -114,8 +114,11 @@ public static class FreePlayScene
         var back = Button("Back", root, "button-round-back", new Vector2(0, 1), new Vector2(100, -100), new Vector2(130, 130));
         back.OnClick.AddListener(controller.OnBackButtonClick);
         var plate = Engine.Resources.Resources.Load<SpriteSheet>(ListsSheet)?.Get(spec.HeaderFrame);
-        if (plate != null) Image("Header", root, plate, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(460, 110)).PreserveAspect = true;
-        Text("Title", root, spec.Title, 72, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(600, 110), bold: true, color: plate == null ? Cyan : Ink);
+        // the plate sits between the back button and the coins
+        var titleAt = plate == null ? new Vector2(0, -100) : new Vector2(-40, -100);
+        if (plate != null) Image("Header", root, plate, new Vector2(0.5f, 1), titleAt, new Vector2(520, 110)).PreserveAspect = true;
+        Text("Title", root, spec.Title, plate == null ? 72 : 58, new Vector2(0.5f, 1), titleAt, new Vector2(400, 110), bold: true,
+            color: plate == null ? Cyan : Ink);
         var coins = Image("Coins", root, Panel("panel"), new Vector2(1, 1), new Vector2(-170, -100), new Vector2(280, 100));
         Image("Coin", coins.Transform, Icon("icon-coin"), new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(70, 70)).PreserveAspect = true;
         screen.coinText = Text("Amount", coins.Transform, "0", 44, new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(180, 80),
