@@ -19,6 +19,7 @@ out=.ci-out/window
 rm -rf "$out"; mkdir -p "$out"
 dotnet build src/Vexbeat.Desktop -c Release -v q -nologo >"$out/build.log" 2>&1 || { cat "$out/build.log"; exit 1; }
 dotnet build tools/Vexbeat.Tools -c Release -v q -nologo >>"$out/build.log" 2>&1 || { cat "$out/build.log"; exit 1; }
+dotnet build server/Vexbeat.Server -c Release -v q -nologo >>"$out/build.log" 2>&1 || { cat "$out/build.log"; exit 1; }
 exe=src/Vexbeat.Desktop/bin/Release/net10.0/Vexbeat.Desktop.dll
 tools=tools/Vexbeat.Tools/bin/Release/net10.0/Vexbeat.Tools.dll
 

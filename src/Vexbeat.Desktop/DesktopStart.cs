@@ -32,5 +32,6 @@ public static class DesktopStart
         Vexbeat.Ui.FreePlay.FreePlayScene.Register(host.Scenes);
         Vexbeat.Ui.FreePlay.ModeSongLists.Register(host.Scenes);
         Vexbeat.Progression.ResultScenes.Register(host.Scenes);
+        Vexbeat.Ui.Leaderboard.LeaderboardScene.Register(host.Scenes);
     }
 }

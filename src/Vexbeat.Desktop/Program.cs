@@ -46,8 +46,9 @@ using (var host = new EngineHost(platform))
     host.AppInfo.UrlOpener = platform.UrlOpener;
     Vexbeat.Ui.SettingController.RefreshRateSource = () => platform.RaylibWindow.RefreshRate;
     DesktopStart.ApplyFrameRateSetting(host);
+    Vexbeat.Online.Backend.BackendSettings.UrlOverride = options.BackendUrl;
     GameStartup.Start(host);
-    if (options.BotPlay && Vexbeat.Core.LevelController.ins is { } level) level.isBotPlay = true;
+    if (options.BotPlay && Vexbeat.Core.LevelController.ins is { } level) level.isBotPlay = level.isBotPlayForRun = true;
     DesktopStart.RegisterScenes(host);
     string start = options.Scene ?? DesktopStart.FirstScene;
     if (!host.Scenes.Exists(start))

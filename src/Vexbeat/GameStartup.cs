@@ -19,5 +19,6 @@ public static class GameStartup
         Vexbeat.Ui.Overlays.OverlayServices.Install();
         // adverts of the game's own network
         Vexbeat.Online.Ads.AdsManager.Install();
+        Online.Backend.OnlineStartup.Start();
     }
 }

@@ -7,7 +7,7 @@ public sealed class LaunchOptions
 {
     public const string Usage =
         "usage: Vexbeat [--frames N] [--screenshot PATH] [--screenshot-every N DIR] [--scene NAME]\n" +
-        "               [--data-dir DIR] [--input-script FILE] [--headless-audio] [--bot-play] [--help]";
+        "               [--data-dir DIR] [--input-script FILE] [--headless-audio] [--bot-play] [--backend-url URL] [--help]";
 
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -20,6 +20,8 @@ public sealed class LaunchOptions
     /// <summary>Songs play themselves: every note hits itself at the line.</summary>
     public bool BotPlay { get; private set; }
     public bool Help { get; private set; }
+    /// <summary>The game server's address for this run, in place of the stored "backend-url".</summary>
+    public string? BackendUrl { get; private set; }
 
     /// <summary>Reads the arguments; on a bad argument returns null and says why.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -67,6 +69,10 @@ public sealed class LaunchOptions
                     break;
                 case "--bot-play":
                     o.BotPlay = true;
+                    break;
+                case "--backend-url":
+                    o.BackendUrl = Next();
+                    if (!Engine.Platform.HttpUrl.IsHttp(o.BackendUrl)) { error = "--backend-url needs an http or https address"; return null; }
                     break;
                 case "--help":
                 case "-h":

@@ -7,6 +7,7 @@ static class Generators
     public static readonly (string Name, Action<ArtOutput> Run)[] All =
     {
         ("notes", Notes.NoteArt.Generate),
+        ("groups", Notes.GroupArt.Generate),
         ("hud", Hud.HudArt.Generate),
         ("revive", Hud.ReviveArt.Generate),
         ("characters", Characters.CharacterSet.Generate),

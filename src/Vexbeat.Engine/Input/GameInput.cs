@@ -31,6 +31,15 @@ public static class GameInput
     /// <summary>Enter went down this frame.</summary>
     public static bool ConfirmPressed => State.ConfirmPressed;
 
+    /// <summary>
+    /// Set by the game: true while an overlay (a pop-up, an advert screen) has the keyboard, and in the frame
+    /// one opens or closes, so the menus behind it read no keys. Menu key readers ask <see cref="KeysHeldByOverlay"/>.
+    /// </summary>
+    public static Func<bool>? OverlayKeyHolder { get; set; }
+
+    /// <summary>Whether an overlay holds the keyboard this frame (see <see cref="OverlayKeyHolder"/>).</summary>
+    public static bool KeysHeldByOverlay => OverlayKeyHolder?.Invoke() ?? false;
+
     /// <summary>The host's adapter, where the play scene registers its lane positions.</summary>
     public static InputAdapter Adapter => EngineHost.CurrentOrThrow.InputAdapter;
 

@@ -57,6 +57,14 @@ public sealed class WebRequest : AsyncOperation
     /// </summary>
     public double TimeoutSeconds { get; set; }
 
+    /// <summary>
+    /// How the request names its address in the log; by default the address without its query. An address whose
+    /// path carries a secret sets a fixed text here.
+    /// </summary>
+    public string? LogName { get; set; }
+
+    string ForLog => LogName ?? HttpUrl.ForLog(Url);
+
     public bool IsSent => state != State.Created;
     /// <summary>The HTTP status; 0 when no answer arrived.</summary>
     public int StatusCode { get; private set; }
@@ -124,7 +132,7 @@ public sealed class WebRequest : AsyncOperation
     {
         if (IsSent)
         {
-            Log.Warning("web request sent twice: " + HttpUrl.ForLog(Url));
+            Log.Warning("web request sent twice: " + ForLog);
             return this;
         }
         state = State.Sending;
@@ -144,7 +152,7 @@ public sealed class WebRequest : AsyncOperation
             if (downloadFullPath == null) { Fail("refused file name"); return this; }
         }
 
-        Log.Info("web " + Method + " " + HttpUrl.ForLog(Url));
+        Log.Info("web " + Method + " " + ForLog);
         double timeout = TimeoutSeconds > 0 ? TimeoutSeconds : downloadName != null ? DefaultDownloadTimeoutSeconds : DefaultTimeoutSeconds;
         cancel = new CancellationTokenSource();
         var data = new HttpRequestData(Method, Url, body, contentType, headers.Count > 0 ? new Dictionary<string, string>(headers) : null,
@@ -203,7 +211,7 @@ public sealed class WebRequest : AsyncOperation
 
     void Fail(string error)
     {
-        Log.Warning("web request not sent (" + error + "): " + HttpUrl.ForLog(Url));
+        Log.Warning("web request not sent (" + error + "): " + ForLog);
         Finish(HttpResponseData.Failure(error), log: false);
     }
 
@@ -225,8 +233,8 @@ public sealed class WebRequest : AsyncOperation
         if (downloadName != null && r.Error == null) DownloadedPath = downloadFullPath;
         if (log)
         {
-            if (Error != null) Log.Warning("web " + Method + " " + HttpUrl.ForLog(Url) + " failed: " + Error);
-            else Log.Info("web " + Method + " " + HttpUrl.ForLog(Url) + " -> " + StatusCode);
+            if (Error != null) Log.Warning("web " + Method + " " + ForLog + " failed: " + Error);
+            else Log.Info("web " + Method + " " + ForLog + " -> " + StatusCode);
         }
         MarkDone();
     }

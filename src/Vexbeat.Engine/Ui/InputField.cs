@@ -42,8 +42,15 @@ public sealed class InputField : Selectable
     /// <summary>Raised with the text when an edit ends (Enter, or the focus moving away).</summary>
     public UiEvent<string> OnEndEdit { get; } = new();
 
-    int activatedFrame = -1;
     public bool IsFocused { get; private set; }
+
+    /// <summary>The field being edited now, if any: keyboard menus leave the keys to it.</summary>
+    public static InputField? Editing { get; private set; }
+    /// <summary>The frame in which the last edit ended (its Enter or Escape is not for anyone else).</summary>
+    public static int EditEndedFrame { get; private set; } = -1;
+    int activatedFrame = -1;
+
+    static InputField() => EngineHost.RegisterStaticReset(() => { Editing = null; EditEndedFrame = -1; });
 
     public string Text
     {
@@ -98,6 +105,7 @@ public sealed class InputField : Selectable
         IsFocused = true;
         focusedAt = Time.UnscaledSinceStart;
         activatedFrame = Time.FrameCount;
+        Editing = this;
     }
 
     /// <summary>Ends the edit and tells the end-edit listeners.</summary>
@@ -105,6 +113,8 @@ public sealed class InputField : Selectable
     {
         if (!IsFocused) return;
         IsFocused = false;
+        if (ReferenceEquals(Editing, this)) Editing = null;
+        EditEndedFrame = Time.FrameCount;
         OnEndEdit.Invoke(text);
     }
 
@@ -125,9 +135,15 @@ public sealed class InputField : Selectable
 
     protected internal override void Update()
     {
-        // the Enter that opened the field for typing (a menu's button) does not also end the edit
-        if (!IsFocused || activatedFrame == Time.FrameCount) return;
+        if (!IsFocused) return;
         if (!IsInteractable())
+        {
+            DeactivateInputField();
+            return;
+        }
+        // the key that started the edit (Enter on a focused menu) is not typed into it
+        if (activatedFrame == Time.FrameCount) return;
+        if (GameInput.GetKeyDown(Key.Escape))
         {
             DeactivateInputField();
             return;

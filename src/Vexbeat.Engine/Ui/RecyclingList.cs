@@ -254,7 +254,7 @@ public sealed class RecyclingList : Behaviour
 
     void ReadKeys()
     {
-        if (count == 0) return;
+        if (count == 0 || GameInput.KeysHeldByOverlay) return;
         float page = MathF.Max(1, ViewHeight * 0.9f);
         if (GameInput.GetKeyDown(Key.PageDown)) ScrollBy(page);
         else if (GameInput.GetKeyDown(Key.PageUp)) ScrollBy(-page);

@@ -6,12 +6,13 @@ using Vexbeat.Engine.Storage;
 namespace Vexbeat.Online;
 
 /// <summary>
-/// Remote values fetched once from an address holding a JSON object of key → text. With no
-/// address set (the default) nothing is fetched and the source never becomes ready.
+/// Remote values fetched once from an address holding a JSON object of key → text: the stored setting
+/// "remote-config-url", by default the game server's "/remote-config". An empty setting fetches nothing,
+/// and the source never becomes ready.
 /// </summary>
 public sealed class HttpRemoteConfigSource : IRemoteConfigSource
 {
-    /// <summary>The stored setting that holds the address; empty by default.</summary>
+    /// <summary>The stored setting that holds the address.</summary>
     public const string UrlSettingKey = "remote-config-url";
 
     readonly Task<HttpResponseData>? request;
@@ -35,7 +36,7 @@ public sealed class HttpRemoteConfigSource : IRemoteConfigSource
     public static HttpRemoteConfigSource FromSetting()
     {
         var host = EngineHost.Current;
-        var url = host == null ? "" : Prefs.GetString(UrlSettingKey, "");
+        var url = host == null ? "" : Prefs.GetString(UrlSettingKey, Backend.BackendSettings.Endpoint("/remote-config"));
         return new HttpRemoteConfigSource(host?.Platform.Http ?? new OfflineHttpTransport(), url);
     }
 

@@ -72,6 +72,7 @@ public static class PlayStage
             target.AddComponent<SpriteRenderer>(r => { r.SortingOrder = 5; OnNotesLayer(r); });
             targets[i] = target;
         }
+        TapAreaParts.Add(tapArea, targets, LaneX);
 
         var top = new SceneObject("Top");
         top.Transform.LocalPosition = new Vector3(0, TopY, 0);
@@ -114,7 +115,7 @@ public static class PlayStage
             c.boxsContainer = container;
             c.boxSquarePrefab = map.shortNote;
             c.boxSquareLongPrefab = map.longNote;
-            c.touchEffectPrefab = map.tapEffect;
+            c.touchEffectTemplate = map.tapEffect;
             c.healthBar = health;
             c.defaultTextScoreBonusEffect = judgementAnchor;
             c.musicController = feed;
@@ -170,7 +171,7 @@ public static class PlayStage
         var root = SceneObject.CreateTemplate("TouchEffect");
         root.AddComponent<TouchEffect>(e =>
         {
-            e.time_ = SplashSeconds;
+            e.time = SplashSeconds;
             e.id = id;
             e.laneFrames = skin?.splashFrames;
         });

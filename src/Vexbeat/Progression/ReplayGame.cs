@@ -4,6 +4,7 @@ using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Platform;
 using Vexbeat.Play;
 using Vexbeat.Ui;
+using Vexbeat.Ui.Overlays;
 
 namespace Vexbeat.Progression;
 
@@ -69,7 +70,7 @@ public class ReplayGame : Behaviour
 
     protected override void Update()
     {
-        if (Engine.Timing.Time.FrameCount == shownFrame) return;
+        if (Engine.Timing.Time.FrameCount == shownFrame || ModalKeys.HoldsKeys) return;
         if (GameInput.GetKeyDown(Key.Enter) || GameInput.GetKeyDown(Key.Space))
         {
             if (btnFreeRevival != null && btnFreeRevival.ActiveSelf) FreeRevival();

@@ -1,6 +1,7 @@
 using Vexbeat.Engine.Input;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Ui;
+using Vexbeat.Ui.Overlays;
 
 namespace Vexbeat.Progression;
 
@@ -22,6 +23,7 @@ public sealed class ResultKeys : Behaviour
         bool escape = GameInput.GetKeyDown(Key.Escape);
         bool replay = GameInput.GetKeyDown(Key.R);
         if (!enter && !escape && !replay) return;
+        if (ModalKeys.HoldsKeys) return;
 
         foreach (var popup in boostPopups)
         {

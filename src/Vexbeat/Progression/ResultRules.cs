@@ -32,10 +32,10 @@ public static class ResultRules
     }
 
     /// <summary>
-    /// Unlocked for the mode: stored so, or a song the catalogue marks unlocked from the start (which needs no
-    /// advert, so it is never offered behind one).
+    /// Unlocked for the mode, as the song list says: stored so, or a song the catalogue marks unlocked from the
+    /// start (which needs no advert, so it is never offered behind one).
     /// </summary>
-    public static bool IsUnlocked(GameMode mode, Song song) => song.unlock || PlayerStore.IsSongUnlocked(mode, song);
+    public static bool IsUnlocked(GameMode mode, Song song) => PlayerStore.IsSongUnlocked(mode, song);
 
     public static ResultButtonState Compute(GameMode mode, bool won, Song? current, Song? next, bool isCustomSong)
     {

@@ -61,7 +61,7 @@ public static partial class ResultSceneBuilder
         var unlockReplay = Btn(backRow, "UnlockAndReplay", "button-purple", "REPLAY", "icon-advert", new Vector2(200, 80));
         var adsReplay = Badge(unlockReplay, "x1");
 
-        var hint = Txt(holder, "Keys", "<color=#B3B3B3>Enter: continue  ·  R: replay  ·  Esc: home</color>", 17, new Vector2(0, -432), new Vector2(500, 30));
+        var hint = Txt(holder, "Keys", "", 17, new Vector2(0, -432), new Vector2(500, 30));
         hint.RaycastTarget = false;
 
         foreach (var b in new[] { next, unlockNext, coinNext, home, replay, unlockReplay }) b.SetActive(false);
@@ -73,6 +73,8 @@ public static partial class ResultSceneBuilder
             p.coinObject = coinRow.SceneObject;
             p.coinText = coinText;
             p.btnHome = home;
+            p.txtKeys = hint;
+            p.txtHomeLabel = home.Transform.Find("Label")?.SceneObject.GetComponent<Text>();
             p.btnNext = next;
             p.btnUnlockAndNext = unlockNext;
             p.btnUnlockByCoinAndNext = coinNext;

@@ -2,35 +2,9 @@ using System.Globalization;
 using Vexbeat.Core;
 using Vexbeat.Engine;
 using Vexbeat.Engine.Platform;
+using Vexbeat.Online.Backend;
 
 namespace Vexbeat.Progression;
-
-/// <summary>One mode's leaderboard as the result screens use it.</summary>
-public interface ILeaderboard
-{
-    /// <summary>Entries of the cached ranking; 0 until it is loaded.</summary>
-    int EntryCount { get; }
-    void PostScore(int score, Action? onSuccess, Action? onFailure);
-}
-
-public interface ILeaderboardService
-{
-    ILeaderboard GetLeaderboard(GameMode mode);
-}
-
-/// <summary>Stands in for the backend: every post is written to the log and goes nowhere.</summary>
-public sealed class LogLeaderboardService : ILeaderboardService
-{
-    sealed class LogLeaderboard(GameMode mode) : ILeaderboard
-    {
-        public int EntryCount => 0;
-
-        public void PostScore(int score, Action? onSuccess, Action? onFailure) =>
-            Log.Info("leaderboard " + PlayerStore.ModeName(mode) + ": score " + score.ToString(CultureInfo.InvariantCulture) + " kept locally");
-    }
-
-    public ILeaderboard GetLeaderboard(GameMode mode) => new LogLeaderboard(mode);
-}
 
 /// <summary>The check that a song needs a newer game; it either shows its notice or runs the continuation.</summary>
 public interface INewVersionNotice
@@ -43,7 +17,9 @@ public static class ResultServices
 {
     static ResultServices() => EngineHost.RegisterStaticReset(Reset);
 
-    public static ILeaderboardService Leaderboards { get; set; } = new LogLeaderboardService();
+    /// <summary>The mode boards; posts go to the game's server.</summary>
+    public static ILeaderboardService Leaderboards { get => leaderboards ?? LeaderboardService.Instance; set => leaderboards = value; }
+    static ILeaderboardService? leaderboards;
     /// <summary>None until the notice exists: the buttons go on at once.</summary>
     public static INewVersionNotice? NewVersionNotice { get; set; }
     /// <summary>The platform's rate-the-app prompt; nothing on the desktop.</summary>
@@ -55,7 +31,7 @@ public static class ResultServices
 
     static void Reset()
     {
-        Leaderboards = new LogLeaderboardService();
+        leaderboards = null;
         NewVersionNotice = null;
         RateAppPrompt = () => { };
         LastAppOpenAdRealtime = NeverSeconds;
@@ -79,7 +55,7 @@ public static class ResultServices
         var song = lc.GetCurrentSong();
         if (song == null || song.week <= 0) return false;
         var board = Leaderboards.GetLeaderboard(GameMode.StoryMode);
-        if (topPercent >= 6 && board.EntryCount == 0) return false;
+        if (topPercent >= 6 && board.Entries.Length == 0) return false;
         board.PostScore(lc.GetHighScore(lc.currentScore, song.id), null, null);
         return true;
     }

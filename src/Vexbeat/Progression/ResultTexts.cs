@@ -45,6 +45,29 @@ public static class ResultTexts
         return lines;
     }
 
+    // ---- the key hint under the buttons ----
+
+    /// <summary>The back button's word: where it goes (a song list, the mode selection, home).</summary>
+    public static string BackWord(string backScene) => backScene switch
+    {
+        SceneController.SCENE_HOME => "HOME",
+        SceneController.SCENE_MODE_SELECT => "MODES",
+        _ => "SONGS",
+    };
+
+    /// <summary>
+    /// The keys that work on the result panel, each with the word of the button it presses: Enter only with a
+    /// way on, R only with a replay, Escape with the back button.
+    /// </summary>
+    public static string KeyHint(ResultButtonState buttons, string backWord)
+    {
+        var parts = new List<string>(3);
+        if (buttons.Next || buttons.UnlockAndNext || buttons.UnlockByCoinAndNext) parts.Add("Enter: next");
+        if (buttons.Replay || buttons.UnlockAndReplay) parts.Add("R: replay");
+        if (buttons.Home) parts.Add("Esc: " + backWord.ToLowerInvariant());
+        return parts.Count == 0 ? "" : "<color=#B3B3B3>" + string.Join("  ·  ", parts) + "</color>";
+    }
+
     /// <summary>"+" and the coins; null when there are none to show.</summary>
     public static string? CoinLine(int coins) => coins < 1 ? null : "+" + coins.ToString(CultureInfo.InvariantCulture);
 

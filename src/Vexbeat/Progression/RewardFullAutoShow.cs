@@ -3,6 +3,7 @@ using Vexbeat.Engine.Input;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Platform;
 using Vexbeat.Ui;
+using Vexbeat.Ui.Overlays;
 
 namespace Vexbeat.Progression;
 
@@ -42,7 +43,7 @@ public class RewardFullAutoShow : Behaviour
 
     protected override void Update()
     {
-        if (Engine.Timing.Time.FrameCount == shownFrame) return;
+        if (Engine.Timing.Time.FrameCount == shownFrame || ModalKeys.HoldsKeys) return;
         if (GameInput.GetKeyDown(Key.Escape) || GameInput.GetKeyDown(Key.Backspace)) Skip();
     }
 

@@ -35,6 +35,9 @@ public partial class VexbeatGameResult : Behaviour
     public Text? gameResultText;
     public SceneObject? coinObject;
     public Text? coinText;
+    /// <summary>The key hint under the buttons, and the back button's label.</summary>
+    public Text? txtKeys;
+    public Text? txtHomeLabel;
 
     /// <summary>Lines appended by the reveal so far.</summary>
     public int revealedLines;
@@ -83,6 +86,9 @@ public partial class VexbeatGameResult : Behaviour
         if (txtNumAdsRemainCurrentSong != null) txtNumAdsRemainCurrentSong.Value = "x" + state.AdsRemainCurrentSong;
         if (txtNumAdsRemainNextSong != null) txtNumAdsRemainNextSong.Value = "x" + state.AdsRemainNextSong;
         if (txtNumCoinNeedNextSong != null) txtNumCoinNeedNextSong.Value = state.CoinNeedNextSong.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        string back = ResultTexts.BackWord(GameResultSceneController.HomeSceneName(lc));
+        if (txtHomeLabel != null) txtHomeLabel.Value = back;
+        if (txtKeys != null) txtKeys.Value = ResultTexts.KeyHint(state, back);
     }
 
     /// <summary>The lines of the reveal, from the hand-over and the game state.</summary>

@@ -65,6 +65,7 @@ public sealed class FpsCounter : Behaviour
     public float _hudRefreshRate = 1f;
     public bool isCounting = true;
     public float nextRefreshTime;
+    readonly char[] chars = new char[64];
 
     protected override void OnCreated()
     {
@@ -89,7 +90,13 @@ public sealed class FpsCounter : Behaviour
         if (!isCounting || _fpsText == null || Time.UnscaledSinceStart <= nextRefreshTime) return;
         float dt = Time.UnscaledDeltaTime;
         int fps = dt > 0 ? (int)(1f / dt) : 0;
-        _fpsText.Value = "v" + Core.RemoteConfigValues.GAME_VERSION + " FPS: " + fps.ToString(CultureInfo.InvariantCulture);
+        // written as characters: the counter also runs during play, whose frames make no strings
+        var w = new Core.CharWriter(chars);
+        w.Append('v');
+        w.Append(Core.RemoteConfigValues.GAME_VERSION);
+        w.Append(" FPS: ");
+        w.Append(fps);
+        if (w.Fits) _fpsText.SetChars(w.Written);
         nextRefreshTime = (float)Time.UnscaledSinceStart + _hudRefreshRate;
     }
 }

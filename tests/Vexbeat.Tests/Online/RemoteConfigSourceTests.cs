@@ -62,14 +62,20 @@ public sealed class RemoteConfigSourceTests : IDisposable
     }
 
     [Fact]
-    public void With_no_address_nothing_is_fetched()
+    public void By_default_the_game_servers_values_are_fetched_and_an_empty_setting_fetches_nothing()
     {
         var transport = new FakeTransport();
         host.Platform.Http = transport;
+        Assert.Equal("http://127.0.0.1:5080/remote-config", HttpRemoteConfigSource.FromSetting().Url);
+        Vexbeat.Online.Backend.BackendSettings.UrlOverride = "http://127.0.0.1:6001/";
+        Assert.Equal("http://127.0.0.1:6001/remote-config", HttpRemoteConfigSource.FromSetting().Url);
+        Assert.Equal(2, transport.Requests.Count);
+
+        Prefs.SetString(HttpRemoteConfigSource.UrlSettingKey, "");
         var source = HttpRemoteConfigSource.FromSetting();
         Assert.Equal("", source.Url);
         Assert.False(source.IsReady);
-        Assert.Empty(transport.Requests);
+        Assert.Equal(2, transport.Requests.Count);
     }
 
     [Fact]

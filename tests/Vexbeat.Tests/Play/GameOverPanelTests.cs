@@ -87,6 +87,54 @@ public sealed class GameOverPanelTests : IDisposable
         Assert.False(custom.ActiveSelf);
         Assert.True(play.Controller.gameUI.gReplayScreen.ActiveSelf);
     }
+
+    //  panel shows: firstDeath (death sound) --1.5 s-- coolStartDeath (music: the loop) ... replay: endBullshit (music: the end)
+    [Fact]
+    public void The_panels_animation_plays_the_death_sound_then_the_loop_and_the_end_sound_on_confirm()
+    {
+        Play();
+        var ui = play!.Controller.gameUI!;
+        var sounds = ui.gGameOver!.GetComponent<GameOverSubstate>()!;
+        var events = new List<string>();
+        sounds.animator!.AnimationEvent += events.Add;
+        // the loop is an MP3, which only the desktop decodes: stand-ins of the same kind here
+        var loop = Vexbeat.Engine.Audio.AudioClip.CreateSilent("loop", 4f, 2, Vexbeat.Engine.Audio.AudioSystem.OutputSampleRate);
+        var end = Vexbeat.Engine.Audio.AudioClip.CreateSilent("end", 2f, 2, Vexbeat.Engine.Audio.AudioSystem.OutputSampleRate);
+        sounds.loopSound = loop;
+        sounds.endSound = end;
+        Panel(out _);
+        Assert.Equal(new[] { GameOverSubstate.FirstDeathEvent }, events);
+        Assert.Equal(GameOverSubstate.DefaultDeathSound, sounds.deathSound?.Name);
+        play.Frames(60);
+        Assert.Single(events);
+        play.Frames(60);
+        Assert.Equal(new[] { GameOverSubstate.FirstDeathEvent, GameOverSubstate.CoolStartDeathEvent }, events);
+        Assert.Same(loop, Vexbeat.Chart.AudioManager2.Instance.GetBgmClip());
+
+        ui.OnBtnReplayClick();
+        play.Frames(45);
+        Assert.Equal(GameOverSubstate.EndEvent, events[^1]);
+        Assert.Same(end, Vexbeat.Chart.AudioManager2.Instance.GetBgmClip());
+    }
+
+    [Fact]
+    public void The_panel_switches_off_the_stages_text_animations()
+    {
+        SceneObject lyric = null!, hidden = null!;
+        Play(m =>
+        {
+            lyric = new SceneObject("Lyric", ui: true);
+            lyric.Transform.SetParent(m.Transform, false);
+            lyric.AddComponent<Vexbeat.Ui.TextAnimation>();
+            hidden = new SceneObject("Unused", ui: true);
+            hidden.Transform.SetParent(m.Transform, false);
+            hidden.AddComponent<Vexbeat.Ui.TextAnimation>().Enabled = false;
+        });
+        Assert.True(lyric.ActiveSelf);
+        Panel(out _);
+        Assert.False(lyric.ActiveSelf);
+        Assert.True(hidden.ActiveSelf);   // a switched-off animation is not one that plays
+    }
 }
 
 public sealed class PlayerHealth2Tests : IDisposable

@@ -96,6 +96,23 @@ public sealed class HudTests : IDisposable
         Assert.Equal(200, effect.numSprites[2].SortingOrder);
     }
 
+    // "HUD" off takes the rating and the combo with it
+    [Theory]
+    [InlineData(1, 1, 1, true, true)]
+    [InlineData(0, 1, 1, false, false)]
+    [InlineData(1, 0, 1, false, true)]
+    [InlineData(1, 1, 0, true, false)]
+    public void The_pop_up_parts_follow_their_settings_through_the_hud_switch(int hud, int rating, int combo, bool ratingShown, bool comboShown)
+    {
+        Prefs.SetInt(SettingController.ShowHudKey, hud);
+        Prefs.SetInt(SettingController.ShowRatingKey, rating);
+        Prefs.SetInt(SettingController.ShowComboKey, combo);
+        var effect = Popup(3, out _);
+        test.Frames(1);
+        effect.PlayEffectByState(JudgementRating.PERFECT, "12", "", 200);
+        Assert.Equal((ratingShown, comboShown), (effect.ratingContainer!.ActiveSelf, effect.comboContainer!.ActiveSelf));
+    }
+
     //  0 s rise ... 0.5 s settle and fade ... 1.0 s: container off, parts back, pop-up back in its pool
     [Fact]
     public void A_pooled_popup_plays_a_second_returns_itself_and_rests_where_it_started()
@@ -191,7 +208,7 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
-    public void Hud_setting_off_hides_the_health_bar_and_info_line_and_the_song_length_setting_the_time_bar()
+    public void Hud_setting_off_hides_the_health_bar_info_line_and_time_bar_and_the_song_length_setting_the_time_bar()
     {
         Prefs.SetInt(SettingController.ShowHudKey, 0);
         var ui = new SceneObject("hud").AddComponent<GameUI>();
@@ -203,11 +220,34 @@ public sealed class HudTests : IDisposable
         ui.listStartGame.AddRange(new[] { health, time, other });
         ui.textInfo = new SceneObject("info", ui: true).AddComponent<Vexbeat.Engine.Ui.Text>();
         ui.ApplyHudVisibility();
-        Assert.Equal((false, true, true, false), (health.ActiveSelf, time.ActiveSelf, other.ActiveSelf, ui.textInfo.SceneObject.ActiveSelf));
+        // the time bar follows the song-length setting through the HUD switch
+        Assert.Equal((false, false, true, false), (health.ActiveSelf, time.ActiveSelf, other.ActiveSelf, ui.textInfo.SceneObject.ActiveSelf));
         Prefs.SetInt(SettingController.ShowHudKey, 1);
         Prefs.SetInt(SettingController.ShowSongLengthKey, 0);
         ui.ApplyHudVisibility();
         Assert.Equal((true, false, true, true), (health.ActiveSelf, time.ActiveSelf, other.ActiveSelf, ui.textInfo.SceneObject.ActiveSelf));
+    }
+
+    [Theory]
+    [InlineData(1, 1, true)]
+    [InlineData(1, 0, false)]     // "HUD" off hides the counter too
+    [InlineData(0, 1, false)]
+    public void The_songs_hud_shows_the_frame_rate_per_the_fps_and_hud_settings(int fps, int hud, bool shown)
+    {
+        Prefs.SetInt(SettingController.ShowFpsKey, fps);
+        Prefs.SetInt(SettingController.ShowHudKey, hud);
+        test.Host.Scenes.Register("Hud", _ => HudBuilder.Build());
+        test.Host.Scenes.LoadNow("Hud");
+        test.Frames(70);
+        var ui = test.Host.World.FindFirst<GameUI>()!;
+        var counter = ui.fpsCounter!;
+        Assert.Same(counter, FpsCounter.ins);
+        Assert.Equal(shown, counter.SceneObject.ActiveSelf);
+        if (shown) Assert.StartsWith("v" + Vexbeat.Core.RemoteConfigValues.GAME_VERSION + " FPS: ", counter._fpsText!.Value);
+        Prefs.SetInt(SettingController.ShowFpsKey, 1 - fps);
+        Prefs.SetInt(SettingController.ShowHudKey, 1);
+        ui.ApplySetting();
+        Assert.Equal(fps == 0, counter.SceneObject.ActiveSelf);
     }
 
     static string Active(SceneObject?[] list)

@@ -41,17 +41,30 @@ public sealed class JudgingTests : IDisposable
         return ChartFixtures.Own(120, notes);
     }
 
+    static readonly (int OffsetMs, JudgementRating Rating)[] offsets =
+    {
+        (-60, JudgementRating.PERFECT), (50, JudgementRating.PERFECT), (100, JudgementRating.GOOD),
+        (-130, JudgementRating.COOL), (150, JudgementRating.BAD),
+    };
+
+    /// <summary>Every offset at every frame step from 1/20 s to 1/144 s: the press is judged at the time it was read.</summary>
+    public static TheoryData<int, JudgementRating, double> OffsetsByFrameStep()
+    {
+        var data = new TheoryData<int, JudgementRating, double>();
+        foreach (double step in new[] { 1.0 / 20, 1.0 / 30, 1.0 / 60, 1.0 / 144 })
+            foreach (var (ms, rating) in offsets) data.Add(ms, rating, step);
+        return data;
+    }
+
     //  a press this many ms after the note meets the line (base speed 6.25 units/s, W = 1):
-    //  50 ms = 0.31 units PERFECT, 100 ms GOOD, 130 ms COOL, 150 ms BAD (taken by the widened pass)
+    //  50 ms = 0.31 units PERFECT, 100 ms GOOD, 130 ms COOL, 150 ms BAD (taken by the widened pass);
+    //  the same whatever the frame step
     [Theory]
-    [InlineData(-60, JudgementRating.PERFECT)]
-    [InlineData(50, JudgementRating.PERFECT)]
-    [InlineData(100, JudgementRating.GOOD)]
-    [InlineData(-130, JudgementRating.COOL)]
-    [InlineData(150, JudgementRating.BAD)]
-    public void A_press_is_judged_by_its_offset_from_the_note(int offsetMs, JudgementRating expected)
+    [MemberData(nameof(OffsetsByFrameStep))]
+    public void A_press_is_judged_by_its_offset_from_the_note(int offsetMs, JudgementRating expected, double frameStep)
     {
         play = new PlayHarness(Taps(3f));
+        play.FrameStep = frameStep;
         float? shownOffset = null;
         JudgementRating? shown = null;
         play.Controller.JudgementShown += (box, rating, combo, ms, order) => (shown, shownOffset) = (rating, ms);
@@ -61,6 +74,31 @@ public sealed class JudgingTests : IDisposable
         Assert.Equal(expected, shown);
         Assert.Equal(offsetMs, shownOffset!.Value, 0.05f);
         Assert.Equal(1, play.Controller.combo);
+    }
+
+    //  one lane, two notes close together, one press between them (ms from the earlier note, A):
+    //    A |------press------| B
+    //  a note that the tight test finds (head within half a note of the line) comes first; among the notes of
+    //  one pass the lower, earlier one is taken, even 300 ms late against one 200 ms early
+    [Theory]
+    [InlineData(500, 300, "A", JudgementRating.BAD)]      // both only in the widened reach: the earlier
+    [InlineData(500, 100, "A", JudgementRating.GOOD)]
+    [InlineData(350, 250, "B", JudgementRating.GOOD)]     // B 100 ms early is at the line, A 250 ms late is not
+    [InlineData(200, 100, "A", JudgementRating.GOOD)]     // both at the line: the earlier
+    [InlineData(300, 50, "A", JudgementRating.PERFECT)]
+    [InlineData(300, 250, "B", JudgementRating.PERFECT)]  // B 50 ms early
+    public void Between_two_close_notes_on_one_lane_a_press_takes(int gapMs, int pressAfterAMs, string taken, JudgementRating rating)
+    {
+        float a = 3f, b = 3f + gapMs / 1000f;
+        play = new PlayHarness(ChartFixtures.Own(120, (a, 0, true, 0f, ""), (b, 0, true, 0f, "")));
+        var judged = new List<(float Start, JudgementRating Rating)>();
+        play.Controller.JudgementShown += (box, r, combo, ms, order) => judged.Add((box!.noteStartTime, r));
+        play.Presses.Press(0, play.MusicStartReal + a + PlayHarness.LineOffset + pressAfterAMs / 1000.0);
+        play.RunToMusic(b + 1f);
+        var first = Assert.Single(judged);
+        Assert.Equal(taken == "A" ? a : b, first.Start, 3);
+        Assert.Equal(rating, first.Rating);
+        Assert.Equal(1, play.Controller.missCount);   // the other note passes unpressed
     }
 
     [Fact]

@@ -110,3 +110,81 @@ public sealed class PausePanelTests : IDisposable
         Assert.Equal((1, 0), (c.perfectCount, c.missCount));
     }
 }
+
+/// <summary>A pause while the first notes travel and the music has not started yet, and the pause panel's replay.</summary>
+public sealed class LeadInPauseTests : IDisposable
+{
+    PlayHarness? play;
+
+    public void Dispose() => play?.Dispose();
+
+    //  count-in | lead-in: notes travel one travel time, then the music starts   | music
+    //           |---- 0.6 s ----|pause ... resume: 3 s count-in|---- rest ----|music
+    //  the notes stand still through the pause and the count-in, then go on from where they stopped;
+    //  the music starts when the lead-in is used up, and no note jumps
+    [Fact]
+    public void Resuming_in_the_lead_in_goes_on_from_where_the_notes_stopped()
+    {
+        play = new PlayHarness(ChartFixtures.Own(120, (0.5f, 1, true, 0f, ""), (3f, 2, true, 0f, "")), start: false);
+        var c = play.Controller;
+        var ui = play.Test.Host.World.FindFirst<GameUI>()!;
+        play.StepUntil(() => c.isPlaying() && c.movingTime > 0.6f, "the lead-in never began");
+        Assert.False(c.isMusicStarted);
+        var box = play.LiveBoxes().First();
+        float clock = c.movingTime, y = box.HeadY;
+
+        ui.OnPauseButtonClick();
+        play.Frames(120);
+        Assert.Equal((clock, y), (c.movingTime, box.HeadY));
+        ui.OnPauseScreenPlayButtonClick();
+        play.StepUntil(c.isPlaying, "the resume never counted back in", 60 * 5);
+        Assert.Equal(clock, c.movingTime, 3);
+        Assert.Equal(y, box.HeadY, 3);
+
+        float step = (float)play.FrameStep, maxMove = 0f;
+        while (!c.isMusicStarted)
+        {
+            float before = box.HeadY;
+            play.Frame();
+            maxMove = MathF.Max(maxMove, MathF.Abs(box.HeadY - before));
+        }
+        // the music starts as the lead-in is used up: one travel time of note clock, to within a frame
+        Assert.InRange(c.movingTime, c.timeMoving - step, c.timeMoving + step);
+        for (int i = 0; i < 30; i++)
+        {
+            float before = box.HeadY;
+            play.Frame();
+            maxMove = MathF.Max(maxMove, MathF.Abs(box.HeadY - before));
+        }
+        Assert.True(maxMove <= c.boxSpeed * step * 1.5f, $"a note jumped {maxMove} world units in one frame");
+        float expected = play.LineY + (box.noteStartTime + PlayHarness.LineOffset - play.MusicTime) * c.boxSpeed;
+        Assert.Equal(expected, box.HeadY, 2);
+    }
+
+    [Fact]
+    public void The_pause_panels_replay_runs_its_steps_then_replays_a_second_later()
+    {
+        play = new PlayHarness(ChartFixtures.Own(120, (20f, 0, true, 0f, "")));
+        var c = play.Controller;
+        var ui = play.Test.Host.World.FindFirst<GameUI>()!;
+        var pauseMenu = ui.gPausePanel!.GetComponent<PauseGameUI>()!;
+        play.RunToMusic(1f);
+        ActiveBoosts.ghostTap = true;
+        ui.OnPauseButtonClick();
+        Assert.Equal(0f, play.Test.Host.Time.TimeScale);
+
+        pauseMenu.OnBtnReplayClick();
+        Assert.Equal(1f, play.Test.Host.Time.TimeScale);
+        Assert.False(ActiveBoosts.ghostTap);
+        Assert.NotNull(c.nextSceneLoad);
+        Assert.False(c.nextSceneLoad!.AllowSceneActivation);
+        var load = c.nextSceneLoad;
+        pauseMenu.OnBtnReplayClick();          // a second press starts nothing more
+        ui.TogglePause();                      // nor does the pause key resume meanwhile
+        play.Frames(54);
+        Assert.Equal(GameState.PAUSE, c.gameState);
+        Assert.Same(load, c.nextSceneLoad);
+        play.Frames(10);
+        Assert.Equal(GameState.PRE_GAME_OVER, c.gameState);
+    }
+}

@@ -22,7 +22,8 @@ public sealed class PoolWarmUpTests
         var c = play.Controller;
         Assert.Equal(shortCopies, c.boxSquarePool!.freeObjects.Count);
         Assert.Equal(longCopies, c.boxSquareLongPool!.freeObjects.Count);
-        Assert.Equal(splashCopies, c.GetEffectPool(c.mapData!.tapEffect!).freeObjects.Count);
+        var splashId = c.mapData!.tapEffect!.GetComponent<TouchEffect>()!.id;
+        Assert.Equal(splashCopies, c.touchEffectPoolHash.TryGetValue(splashId, out var splashes) ? splashes.freeObjects.Count : 0);
         // the judgement pop-ups are the HUD's pool, filled before play like the others
         var hud = play.Test.Host.World.FindFirst<GameUI>()!;
         Assert.Same(hud.textEffectPool, c.textTouchEffPool);
@@ -53,7 +54,7 @@ public sealed class PoolWarmUpTests
         // copies of the first entry of the tag (the one carrying the splash), not of the second
         Assert.All(pool.freeObjects, o => Assert.Same(fireSplash, o.GetComponent<BoxBase>()!.touchEffTemplate));
         Assert.DoesNotContain("fire-long", c.specialBoxPoolHash);  // short-only skin
-        Assert.Equal(3, c.GetEffectPool(fireSplash).freeObjects.Count);
+        Assert.Equal(3, c.GetTouchEffectPool(fireSplash).freeObjects.Count);
         Assert.Equal(2, c.boxSquarePool!.freeObjects.Count);       // the one untagged tap
     }
 }

@@ -138,6 +138,33 @@ public sealed class SpawnTests : IDisposable
         Assert.False(play.Controller.IsPlayerNote(ChartFixtures.Note(1f, 0, player: true)));
     }
 
+    //  lane 0: |1.0        one press takes both: a pair, its half's marker shows
+    //  lane 1: |1.0
+    [Theory]
+    [InlineData("P0@1 P1@1", "01")]
+    [InlineData("P3@1 P2@1", "23")]
+    [InlineData("P0@1 P1@1 P2@1 P3@1", "01 23")]
+    [InlineData("P1@1 P2@1", "")]             // two halves: two fingers, no pair
+    [InlineData("P0@1 P1@1.02", "")]          // not together
+    [InlineData("P0@1~1 P1@1", "")]           // a hold and a tap
+    [InlineData("P0@1~1 P1@1~1", "01")]       // two holds
+    [InlineData("P0@1 O1@1", "")]             // the opponent's note
+    public void Player_notes_starting_together_in_one_half_are_paired(string notes, string expected)
+    {
+        var c = Play().Controller;
+        Spawn(notes);
+        var pairs = new List<string>();
+        foreach (var box in play!.LiveBoxes())
+        {
+            var partner = box.relationshipBox;
+            if (partner == null) continue;
+            Assert.Same(box, partner.relationshipBox);
+            if (box.lane < partner.lane) pairs.Add(box.lane + "" + partner.lane);
+        }
+        pairs.Sort(StringComparer.Ordinal);
+        Assert.Equal(expected, string.Join(" ", pairs));
+    }
+
     [Fact]
     public void Grouped_test_mode_spawns_three_lanes_and_pairs_the_outer_two()
     {

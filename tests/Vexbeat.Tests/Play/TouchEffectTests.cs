@@ -37,7 +37,7 @@ public sealed class TouchEffectTests : IDisposable
         var pool = new Vexbeat.Ui.SceneObjectPool();
         var e = o.AddComponent<TouchEffect>(t =>
         {
-            t.time_ = 0.5f;
+            t.time = 0.5f;
             t.laneFrames = frames;
             t.colorLane = new[] { Color.Red, Color.Green };   // lanes 2 and 3 keep their colour
             t.pool = pool;
@@ -61,7 +61,7 @@ public sealed class TouchEffectTests : IDisposable
         var a = PlayStage.SplashTemplate(null, "spark");
         var b = PlayStage.SplashTemplate(null, "spark");
         var other = PlayStage.SplashTemplate(null, "glow");
-        Assert.Same(c.GetEffectPool(a), c.GetEffectPool(b));
-        Assert.NotSame(c.GetEffectPool(a), c.GetEffectPool(other));
+        Assert.Same(c.GetTouchEffectPool(a), c.GetTouchEffectPool(b));
+        Assert.NotSame(c.GetTouchEffectPool(a), c.GetTouchEffectPool(other));
     }
 }

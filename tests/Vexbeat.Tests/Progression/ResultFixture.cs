@@ -1,3 +1,4 @@
+using Vexbeat.Online.Backend;
 using Vexbeat.Core;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Play;
@@ -34,13 +35,15 @@ sealed class ToastLog : IToastManager
     public void showToast(string text, float duration, Action? onDone) => Shown.Add(text);
 }
 
-sealed class FakeLeaderboards : ILeaderboardService, ILeaderboard
+sealed class FakeLeaderboards : ILeaderboardService, Leaderboard
 {
     public int entries;
     public readonly List<int> Posted = new();
-    public ILeaderboard GetLeaderboard(GameMode mode) => this;
-    public int EntryCount => entries;
-    public void PostScore(int score, Action? onSuccess, Action? onFailure) => Posted.Add(score);
+    public Leaderboard GetLeaderboard(GameMode mode) => this;
+    public GameMode GameMode => GameMode.StoryMode;
+    public LeaderboardPlayer[] Entries => Enumerable.Range(0, entries).Select(_ => new LeaderboardPlayer()).ToArray();
+    public void Fetch(Action<LeaderboardPlayer[]>? onSuccess, Action? onFailed) => onSuccess?.Invoke(Entries);
+    public void PostScore(int score, Action<LeaderboardPlayer[]>? onSuccess, Action? onFailure) => Posted.Add(score);
 }
 
 /// <summary>

@@ -180,6 +180,42 @@ public sealed class ResultRulesTests : IDisposable
     [InlineData(GameMode.Food, "ModeSelect2")]
     public void Each_mode_goes_back_to_its_own_scene(GameMode mode, string scene) => Assert.Equal(scene, ResultRules.BackSceneName(mode));
 
+    // the catalogue's unlock flag means unlocked, for the list's row, its count and the result alike
+    [Theory]
+    [InlineData(true, SongUnlockType.BY_ADS, true, 0)]
+    [InlineData(true, SongUnlockType.BY_COIN, true, 0)]
+    [InlineData(false, SongUnlockType.BY_ADS, false, 3)]
+    public void A_song_the_catalogue_marks_unlocked_is_unlocked_everywhere(bool flag, SongUnlockType kind, bool unlocked, int adsLeft)
+    {
+        var song = NewSong("flagged", kind);
+        song.unlock = flag;
+        var row = Vexbeat.Ui.FreePlay.RowInfo.For(song, 0, -1, GameMode.FreePlay);
+        Assert.Equal((unlocked, adsLeft), (row.Unlocked, row.RemainingAds));
+        Assert.Equal(unlocked, PlayerStore.IsSongUnlocked(GameMode.FreePlay, song));
+        Assert.Equal(unlocked, ResultRules.IsUnlocked(GameMode.FreePlay, song));
+        Assert.Equal(adsLeft, ResultRules.AdsStillNeeded(GameMode.FreePlay, song));
+        // as the next song of a won free-play result: played on, or offered behind its unlock
+        var state = ResultRules.Compute(GameMode.FreePlay, true, NewSong("current"), song, false);
+        Assert.Equal(unlocked, state.Next);
+    }
+
+    // the hint names the keys that work, with the words of the buttons they press
+    [Theory]
+    [InlineData(GameMode.FreePlay, true, "Enter: next  ·  R: replay  ·  Esc: songs")]
+    [InlineData(GameMode.FreePlay, false, "R: replay  ·  Esc: songs")]
+    [InlineData(GameMode.StoryMode, false, "R: replay  ·  Esc: modes")]
+    [InlineData(GameMode.StoryMode, true, "Enter: next")]
+    public void The_key_hint_follows_the_buttons_shown(GameMode mode, bool won, string hint)
+    {
+        var current = NewSong("current");
+        PlayerStore.SetSongUnlocked(mode, current.id, 1);
+        var next = NewSong("next");
+        next.unlock = true;
+        var state = ResultRules.Compute(mode, won, current, next, false);
+        string back = ResultTexts.BackWord(ResultRules.BackSceneName(mode));
+        Assert.Equal("<color=#B3B3B3>" + hint + "</color>", ResultTexts.KeyHint(state, back));
+    }
+
     static string Shown(ResultButtonState s)
     {
         var parts = new List<string>();

@@ -258,6 +258,20 @@ public sealed class ResultSceneTests : IDisposable
         f.RunUntil(() => f.Active == "Game", "Enter did not go to the next song");
         Assert.Equal("b0", f.Level.GetCurrentSong()!.id);
     }
+
+    [Fact]
+    public void A_lost_free_play_result_names_the_keys_that_work_and_escape_goes_where_it_says()
+    {
+        FreePlay();
+        f.Hand(SongResult.LOSE);
+        f.Open();
+        f.Test.Frames(2);
+        Assert.Equal("<color=#B3B3B3>R: replay  ·  Esc: songs</color>", f.Panel.txtKeys!.Value);
+        Assert.Equal("SONGS", f.Panel.txtHomeLabel!.Value);
+        f.Panel.FinishReveal();
+        f.Test.Platform.Input = new KeyTaps(Engine.Input.Key.Escape);
+        f.RunUntil(() => f.Active == "LevelSelect2", "Escape did not go back to the song list");
+    }
 }
 
 /// <summary>Presses one key once and lets it go.</summary>

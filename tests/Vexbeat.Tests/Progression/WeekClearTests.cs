@@ -96,6 +96,49 @@ public sealed class WeekClearTests : IDisposable
         Assert.Equal("SINGER-W1 - NORMAL\nScore:1,234,567 - <color=#FBEF73>High score: 2,000,000</color>", panel.txtResult!.Value);
     }
 
+    //  a0: 2,235 -> Next -> a1: 1,416 -> Next -> week clear: Score:3,651 (the week, not the last song)
+    [Fact]
+    public void The_week_clear_shows_the_sum_of_the_weeks_songs_played_through_next()
+    {
+        f.Start(Catalogue("a0@0", "a1@0", "b0@1"), GameMode.StoryMode, "a0", 0);
+        f.Level.AddScore(2235);
+        f.Hand(SongResult.WIN);
+        f.Open();
+        f.Panel.OnClickBtnNext();
+        f.RunUntil(() => f.Active == "Game" && f.Level.GetCurrentSong()!.id == "a1", "the week's next song was not loaded");
+        f.Level.AddScore(1416);
+        var panel = ClearWeekFromResult();
+        Assert.Equal("SINGER-W0 - NORMAL\nScore:3,651 - <color=#FBEF73>High score: 3,651</color>", panel.txtResult!.Value);
+        Assert.Equal(3651, PlayerStore.GetHighScore(GameMode.StoryMode, f.Level.WeekScoreKey("w0")));
+    }
+
+    [Fact]
+    public void A_week_started_again_counts_from_nothing_and_so_does_the_next_weeks_first_song()
+    {
+        f.Start(Catalogue("a0@0", "a1@0", "b0@1"), GameMode.StoryMode, "a0", 0);
+        f.Level.AddScore(500);
+        // the week panel starts the week again: a fresh run
+        f.Level.StartGame(GameMode.StoryMode, "a0", false);
+        Assert.Equal(0, f.Level.weekScore);
+        f.Level.AddScore(700);
+        f.Level.PrepareStartGame(GameMode.StoryMode, "a1", false);
+        Assert.Equal(700, f.Level.weekScore);
+        f.Level.PrepareStartGame(GameMode.StoryMode, "b0", false);
+        Assert.Equal((0, -1), (f.Level.weekScore, f.Level.weekScoreWeek));
+    }
+
+    VexbeatWeekClear ClearWeekFromResult()
+    {
+        f.Hand(SongResult.WIN);
+        f.Open();
+        Assert.True(f.Level.IsClearWeek());
+        f.Panel.OnClickBtnNext();
+        f.Test.Frames(2);
+        var panel = f.WeekClear;
+        f.RunUntil(() => panel.revealDone, "the week reveal never finished");
+        return panel;
+    }
+
     [Fact]
     public void The_week_coins_are_shown_and_credited_by_the_continue_button()
     {

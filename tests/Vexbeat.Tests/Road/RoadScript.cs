@@ -69,12 +69,10 @@ public static class RoadScript
         Key(e, "Escape", 0.2);
         WaitScene(e, "Home", 20);
         Shot(e, "06-home-again", 1.0);
-        // the mouse taps to start, the keyboard picks the free-play card
+        // the mouse taps to start; the mode selection opens on the free-play card, Enter takes it
         Click(e, 270, 311, 0.2);
         WaitScene(e, "ModeSelect2", 20);
         Shot(e, "07-modes", 1.0);
-        Key(e, "Down", 0.2);
-        Key(e, "Down", 0.2);
         Key(e, "Enter", 0.2);
         WaitScene(e, "LevelSelect2", 20);
         Shot(e, "08-free-play", 1.0);

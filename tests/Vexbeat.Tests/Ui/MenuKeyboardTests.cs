@@ -25,22 +25,37 @@ public sealed class MenuKeyboardTests : IDisposable
         bool freePlayBuilt = false;
         Vexbeat.Desktop.DesktopStart.RegisterScenes(host.Host);
         host.Host.Scenes.Register("LevelSelect2", _ => freePlayBuilt = true);
-        // Enter on home; on the mode screen: down to the difficulty row, down to the free-play card, Enter
+        // Enter on home; the mode screen opens on the free-play card: Enter again
         Script(new InputScript()
             .Key(ScriptTime.Frame(20), Key.Enter, ScriptAction.Tap)
-            .Key(ScriptTime.Frame(120), Key.Down, ScriptAction.Tap)
-            .Key(ScriptTime.Frame(125), Key.Down, ScriptAction.Tap)
             .Key(ScriptTime.Frame(130), Key.Enter, ScriptAction.Tap));
         host.Host.Scenes.LoadNow("Home");
         for (int i = 0; i < 119; i++) host.Frames(1);
         Assert.Equal("ModeSelect2", host.Host.Scenes.ActiveSceneName);
         var focus = MenuFocus.Top!;
-        for (int i = 0; i < 11; i++) host.Frames(1);
+        for (int i = 0; i < 10; i++) host.Frames(1);
         Assert.Equal("Free play", focus.Focused!.SceneObject.Name);
         Assert.True(focus.frame!.SceneObject.ActiveInHierarchy);
         for (int i = 0; i < 300 && !freePlayBuilt; i++) host.Frames(1);
         Assert.True(freePlayBuilt);
         Assert.Equal(GameMode.FreePlay, LevelController.ins!.gameMode);
+    }
+
+    [Theory]
+    [InlineData(new Key[0], "Free play")]              // the screen opens on the free-play card
+    [InlineData(new[] { Key.Up, Key.Up, Key.Left }, "Home")]
+    [InlineData(new[] { Key.Up, Key.Up, Key.Left, Key.Right }, "Settings")]   // the round buttons share the top row
+    [InlineData(new[] { Key.Up, Key.Up, Key.Left, Key.Right, Key.Left }, "Home")]
+    public void The_mode_screen_opens_on_free_play_and_home_and_settings_are_neighbours(Key[] keys, string focused)
+    {
+        Create(FourWeeks());
+        Vexbeat.Desktop.DesktopStart.RegisterScenes(host.Host);
+        var script = new InputScript();
+        for (int i = 0; i < keys.Length; i++) script.Key(ScriptTime.Frame(10 + 5 * i), keys[i], ScriptAction.Tap);
+        Script(script);
+        host.Host.Scenes.LoadNow(SceneController.SCENE_MODE_SELECT);
+        host.Frames(14 + 5 * keys.Length);
+        Assert.Equal(focused, MenuFocus.Top!.Focused!.SceneObject.Name);
     }
 
     [Fact]

@@ -14,6 +14,17 @@ public static class StrokeFont
 
     static readonly Dictionary<char, Glyph> glyphs = Build();
 
+    /// <summary>
+    /// Pairs whose shapes leave a hole between them at the usual spacing, with the units they move together:
+    /// an L's foot lies under the next letter's open top ("RESULT" would read "RESUL T").
+    /// </summary>
+    static readonly Dictionary<(char, char), float> kerning = new()
+    {
+        [('L', 'T')] = -2.2f,
+        [('L', 'V')] = -1.4f,
+        [('L', 'Y')] = -1.6f,
+    };
+
     static List<(float, float)> P(params (float, float)[] pts) => pts.ToList();
     static List<(float X, float Y)> Cat(params List<(float X, float Y)>[] parts) => parts.SelectMany(p => p).ToList();
 
@@ -97,6 +108,7 @@ public static class StrokeFont
                 strokes.Add(new Polyline(pts, r));
             }
             x += g.Width * u + (i + 1 < text.Length ? 2 * r + tracking * u : 0);
+            if (i + 1 < text.Length && kerning.TryGetValue((ch, char.ToUpperInvariant(text[i + 1])), out float kern)) x += kern * u;
         }
         return new TextRun(Shape.Union(strokes), x + r, capHeight + 2 * r);
     }

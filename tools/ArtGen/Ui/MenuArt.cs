@@ -232,10 +232,22 @@ public static class MenuArt
         RoundRect.Centered(x, y, r * 1.3f, r * 0.75f, r * 0.14f).Minus(RoundRect.Centered(x + r * 0.06f, y, r * 1.0f, r * 0.55f, r * 0.06f))
             .Or(new Circle(x - r * 0.55f, y, r * 0.05f));
 
+    /// <summary>Cap height of every card's label: the largest at which the longest line of any card fits its area.</summary>
+    static float ModeLabelCap(float cap, float area)
+    {
+        float widest = 0;
+        foreach (var mode in Modes)
+            foreach (var line in mode.Lines) widest = MathF.Max(widest, StrokeFont.Layout(line, cap, 0.13f).Width);
+        return widest > area ? cap * area / widest : cap;
+    }
+
     static void ModeCards(ArtOutput o)
     {
         var s = new SheetBuilder(1800);
         const int w = 500, h = 280, p = 18;
+        // one label size on every card (a long label takes two lines rather than a smaller size)
+        const float labelLeft = 34, labelArea = w * 0.6f;
+        float labelCap = ModeLabelCap(46, labelArea);
         foreach (var (id, lines, col, emblem, purpose) in Modes)
         {
             var c = new Canvas(w + 2 * p, h + 2 * p);
@@ -246,16 +258,15 @@ public static class MenuArt
             // stripes behind the emblem
             for (int i = 0; i < 5; i++)
                 c.Fill(new Capsule(p + w * 0.5f + i * 46, p + h + 20, p + w * 0.75f + i * 46, p - 20, 10).And(card), col, 0.08f);
-            c.Fill(new Circle(p + w * 0.78f, p + h * 0.5f, 105).And(card), col, 0.16f);
-            var em = emblem(p + w * 0.78f, p + h * 0.5f, 92);
+            c.Fill(new Circle(p + w * 0.83f, p + h * 0.5f, 80).And(card), col, 0.16f);
+            var em = emblem(p + w * 0.83f, p + h * 0.5f, 68);
             Neon.Sticker(c, em, col.Lighter(0.55f), col, col, 6, 7, 0.8f);
-            float cap = 46, lineGap = 66;
+            float lineGap = labelCap * 1.6f;
             float y0 = p + h / 2f - (lines.Length - 1) * lineGap / 2f;
             for (int i = 0; i < lines.Length; i++)
             {
-                var run = StrokeFont.Layout(lines[i], cap, 0.13f);
-                float k = run.FitScale(w * 0.5f);
-                Neon.Word(c, lines[i], p + 40 + run.Width * k / 2, y0 + i * lineGap, cap * k, Col.White, col.Lighter(0.4f), col, 0.13f, 0.1f, glowStrength: 0.5f);
+                var run = StrokeFont.Layout(lines[i], labelCap, 0.13f);
+                Neon.Word(c, lines[i], p + labelLeft + run.Width / 2, y0 + i * lineGap, labelCap, Col.White, col.Lighter(0.4f), col, 0.13f, 0.1f, glowStrength: 0.5f);
             }
             c.Fill(card.Offset(-3).Shell(3), col.Lighter(0.3f));
             s.Add("mode-" + id, c, "mode card: " + purpose);

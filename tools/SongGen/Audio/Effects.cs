@@ -15,6 +15,7 @@ public static partial class Effects
         ("pixelText", PixelText),
         ("missnote1", MissNote),
         ("gameOverEnd", GameOverEnd),
+        ("gameOverDeath", GameOverDeath),
         ("cheeringppl", Cheering),
         ("intro1", r => CountIn(76, r)),
         ("intro2", r => CountIn(79, r)),
@@ -139,6 +140,34 @@ public static partial class Effects
         {
             rev.Process(x[i], out double l, out _);
             x[i] += l * 0.4;
+        }
+        return Normalize(x);
+    }
+
+    /// <summary>The game-over sting: a thud, then a detuned minor fall that rings out over about 1.4 s.</summary>
+    private static double[] GameOverDeath(Rng rng)
+    {
+        var x = Buffer(1.4);
+        var lp = Biquad.LowPass(1400, 0.9, Rate);
+        double p1 = 0, p2 = 0;
+        for (int i = 0; i < x.Length; i++)
+        {
+            double t = i / (double)Rate;
+            double thud = Math.Sin(2 * Math.PI * (90 * t - 60 * t * t)) * Math.Exp(-t / 0.08) + 0.4 * rng.Noise() * Math.Exp(-t / 0.015);
+            double hz = 220 * Math.Pow(0.5, t / 0.9);
+            p1 += hz / Rate; p2 += hz * 1.012 / Rate;
+            if (p1 >= 1) p1 -= 1;
+            if (p2 >= 1) p2 -= 1;
+            double fall = (Osc.Saw(p1, hz / Rate) + Osc.Saw(p2, hz * 1.012 / Rate)) * Math.Min(1, t / 0.05) * Math.Exp(-t / 0.45);
+            x[i] = thud + 0.5 * lp.Process(fall);
+        }
+        foreach (var (at, m) in new[] { (0.12, 63), (0.32, 60), (0.56, 56) })
+            Blip(x, at, m, 0.7, 0.25, Wave.Triangle, 0.25);
+        var rev = new Reverb(0.7, 0.35);
+        for (int i = 0; i < x.Length; i++)
+        {
+            rev.Process(x[i], out double l, out _);
+            x[i] += l * 0.35;
         }
         return Normalize(x);
     }

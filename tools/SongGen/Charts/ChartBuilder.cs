@@ -1,3 +1,4 @@
+using Vexbeat.SongGen.Catalogue;
 using Vexbeat.SongGen.Music;
 
 namespace Vexbeat.SongGen.Charts;
@@ -9,7 +10,8 @@ public sealed record ChartNote(int Step, double Time, int Lane, double Length, b
 
 /// <summary>
 /// Picks each difficulty's notes from the song's own events: lead tones, from hard on also kick and
-/// snare hits, and for hell chords on accented tones. Every note therefore starts on a sound.
+/// snare hits, and for hell chords on accented tones. Every note therefore starts on a sound. Normal and
+/// hard pair the player's chorus accents with the neighbouring lane of the same half, pressed together.
 /// </summary>
 public static class ChartBuilder
 {
@@ -62,6 +64,7 @@ public static class ChartBuilder
             }
             if (d >= Difficulty.Hard) AddDrumNotes(c, phrase, lead, taken, mustHit, d);
             if (d == Difficulty.Hell) AddChords(phrase, lead, taken);
+            if (d is Difficulty.Normal or Difficulty.Hard && mustHit && c.Entry.Id != SongTable.TutorialId) AddPairs(phrase, lead, taken);
             taken.Sort(Order);
             notes.AddRange(taken);
         }
@@ -138,6 +141,41 @@ public static class ChartBuilder
         foreach (var n in a) if (n.Step < step && (best == null || n.Step > best.Step)) best = n;
         foreach (var n in b) if (n.Step < step && (best == null || n.Step > best.Step)) best = n;
         return best;
+    }
+
+    /// <summary>Seconds kept clear around a paired note on its lane, so the game's spacing rules keep it.</summary>
+    const double PairClearSeconds = 0.3;
+
+    /// <summary>
+    /// Paired notes for two fingers: in a chorus, the phrase's first tone and its closing held tone also sound
+    /// on the other lane of their half (0 with 1, 2 with 3), same start and length; never over a note already there.
+    /// </summary>
+    private static void AddPairs(Phrase phrase, List<LeadNote> lead, List<ChartNote> taken)
+    {
+        if (phrase.Section != SectionKind.Chorus || lead.Count == 0) return;
+        var extra = new List<ChartNote>();
+        var last = lead[^1];
+        foreach (var n in taken)
+        {
+            if (n.Midi < 40) continue; // drum notes stay single
+            bool first = n.Step == lead[0].Step;
+            bool closing = n.Step == last.Step && n.Length > 0;
+            if (!first && !closing) continue;
+            var pair = n with { Lane = n.Lane ^ 1 };
+            if (Crowded(pair, taken) || Crowded(pair, extra)) continue;
+            extra.Add(pair);
+        }
+        taken.AddRange(extra);
+    }
+
+    private static bool Crowded(ChartNote note, List<ChartNote> notes)
+    {
+        foreach (var o in notes)
+        {
+            if (o.Lane != note.Lane) continue;
+            if (o.Time <= note.Time + note.Length + PairClearSeconds && o.Time + o.Length >= note.Time - PairClearSeconds) return true;
+        }
+        return false;
     }
 
     /// <summary>A second lane on the phrase's first tone, on held tones and on chorus downbeats.</summary>

@@ -53,7 +53,14 @@ public sealed class SongDataLoaderController : Behaviour
             // stamped before the download, whatever its outcome
             StoreHub.Instance.GetPlayerProfileRepository().SetCatalogueCacheTime(WallClock.LocalNow());
         }
-        GameServices.AssetFiles.Download(address, SongData.ResourceCachedSongDataAssetPath, OnDownloaded, OnDownloadFailed, cachingAllowed: true);
+        var client = Online.Backend.ApplicationClient.Instance?.AssetClient;
+        var path = SongData.AbsoluteCachedSongDataAssetPath;
+        if (client == null || path.Length == 0)
+        {
+            OnDownloadFailed("no download client");
+            return;
+        }
+        client.Download(address, path, () => OnDownloaded(path), () => OnDownloadFailed("download failed"), null, allowToCache: true);
     }
 
     void OnDownloaded(string path)

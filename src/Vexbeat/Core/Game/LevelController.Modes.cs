@@ -69,8 +69,18 @@ public sealed partial class LevelController
         weekScoreWeek = -1;
     }
 
-    /// <summary>The scene loader's name for <see cref="StartGame"/>.</summary>
-    public void PrepareStartGame(GameMode mode, string? levelId, bool isTryWeek) => StartGame(mode, levelId, isTryWeek);
+    /// <summary>
+    /// <see cref="StartGame"/> for the story's Next: a song of the week being played keeps the week's score
+    /// (and its week), so the week-clear panel shows the whole week's sum.
+    /// </summary>
+    public void PrepareStartGame(GameMode mode, string? levelId, bool isTryWeek)
+    {
+        int keptScore = weekScore, keptWeek = weekScoreWeek;
+        StartGame(mode, levelId, isTryWeek);
+        if (keptWeek < 0 || GetCurrentSong() is not { } song || song.week != keptWeek) return;
+        weekScore = keptScore;
+        weekScoreWeek = keptWeek;
+    }
 
     /// <summary>Starts the song again; in the story modes the whole week starts again.</summary>
     public Song? ReplaySong()

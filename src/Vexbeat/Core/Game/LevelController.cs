@@ -69,6 +69,8 @@ public sealed partial class LevelController : Behaviour
     public int currentCharacterIndex;
     /// <summary>The bot plays; its scores are not added up.</summary>
     public bool isBotPlay;
+    /// <summary>Bot play for every song of this run (the command line's --bot-play): clearing a song's options keeps it.</summary>
+    public bool isBotPlayForRun;
     public int startTimeCustom;
     public int endTimeCustom;
     /// <summary>The custom start and end times apply.</summary>
@@ -152,9 +154,10 @@ public sealed partial class LevelController : Behaviour
     /// <summary>Has no effect.</summary>
     public void EndSong() { }
 
+    /// <summary>Clears a song's options: its own bot play (the run's stays), custom start and end.</summary>
     public void ResetCustomSong()
     {
-        isBotPlay = false;
+        isBotPlay = isBotPlayForRun;
         startTimeCustom = 0;
         endTimeCustom = 0;
         isCustomSong = false;

@@ -33,10 +33,15 @@ public static partial class PlayerStore
     public static bool IsSongIdUnlocked(GameMode mode, string songId) =>
         RemoteConfigValues.SongsUnlockWithoutAds || IsUnlockStored(mode, songId);
 
-    /// <summary>Free and advert songs need nothing when no adverts are needed; coin and event songs always need the stored unlock.</summary>
+    /// <summary>
+    /// A song the catalogue marks unlocked (its <see cref="Song.unlock"/> flag, which also means no adverts to
+    /// watch) is open; free and advert songs need nothing when no adverts are needed; otherwise the stored unlock.
+    /// The song list, its rows and the result screen all ask this.
+    /// </summary>
     public static bool IsSongUnlocked(GameMode mode, Song song)
     {
         ArgumentNullException.ThrowIfNull(song);
+        if (song.unlock) return true;
         if ((song.unlockType == SongUnlockType.ALL || song.unlockType == SongUnlockType.BY_ADS) && RemoteConfigValues.SongsUnlockWithoutAds)
             return true;
         return IsUnlockStored(mode, song.id);

@@ -183,7 +183,6 @@ public static class GameServices
     public static ICommonPopup? Popup { get; set; }
     public static ISoundEffects Sounds { get; set; } = new AudioManagerSoundEffects();
     public static IStageDelivery StageDelivery { get; set; } = new Vexbeat.Online.AssetStageDelivery();
-    public static IAssetFileClient AssetFiles { get; set; } = new WebAssetFileClient();
     public static IGameServicesSignIn SignIn { get; set; } = new NoGameServicesSignIn();
     /// <summary>The number of house week banners, which count as weeks after the last one.</summary>
     public static Func<int> WeekBannerCount { get; set; } = () => 0;
@@ -197,7 +196,6 @@ public static class GameServices
         Popup = null;
         Sounds = new AudioManagerSoundEffects();
         StageDelivery = new Vexbeat.Online.AssetStageDelivery();
-        AssetFiles = new WebAssetFileClient();
         SignIn = new NoGameServicesSignIn();
         WeekBannerCount = () => 0;
     }

@@ -12,7 +12,8 @@ namespace Vexbeat.Online.Ads;
 /// The game's own advert network: no outside service, its adverts are house adverts for the game's songs.
 /// Adverts load a short while after they are asked for (an empty unit id never loads); full-screen ones
 /// take the <see cref="AdvertScreen"/>, the banner the <see cref="BannerStrip"/>. Every handler runs on
-/// the frame's thread, from routines of the host.
+/// the frame's thread, from routines of the host. A rewarded advert earns its reward when it is closed once its
+/// count-down is over.
 /// </summary>
 public sealed class HouseAdNetwork : IAdNetwork
 {
@@ -63,10 +64,11 @@ public sealed class HouseAdNetwork : IAdNetwork
         var opened = refusal == null && screen!.Open(new AdvertScreen.Request(KindLabel(ad.Kind), CountDown(ad.Kind), IsRewarded(ad.Kind),
             Picture(ad.Kind), Headline(ad.Kind, song))
         {
-            OnCountedDown = () => { if (IsRewarded(ad.Kind)) ad.OnRewardEarned?.Invoke(); },
-            OnClosed = _ =>
+            // a rewarded advert pays when it is closed after its count-down; a skip pays nothing
+            OnClosed = skipped =>
             {
                 ad.IsShowing = false;
+                if (!skipped && IsRewarded(ad.Kind)) ad.OnRewardEarned?.Invoke();
                 ad.OnClosed?.Invoke();
             },
         });

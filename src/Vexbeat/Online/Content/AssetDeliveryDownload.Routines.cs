@@ -69,20 +69,40 @@ public sealed partial class AssetDeliveryDownload
             host.DataFiles.Delete(relative);
         }
 
-        var result = new BundleDownload.Result();
+        var client = Backend.ApplicationClient.Instance?.AssetClient;
+        if (client == null) yield break;
         int shown = -1;
-        yield return BundleDownload.Run(url, relative, b => FindStageAsset(b, song) != null, p =>
+        bool written = false;
+        string error = "no answer";
+        // checked in memory before it is written, so a damaged or unsuitable answer never lands on disk
+        var download = client.DownloadRoutine(url, full, allowToCache: true, bytes =>
         {
-            int percent = (int)(p * 100f);
-            if (percent == shown) return;
-            shown = percent;
-            ShowLoadingText(MapProgressText(song.songName, p));
-        }, result);
-        if (!result.Succeeded)
+            var check = AssetBundle.LoadFromMemory(bytes, Path.GetFileName(full));
+            return check != null && FindStageAsset(check, song) != null;
+        });
+        while (download.MoveNext())
         {
-            Log.Error("the stage of " + song.id + " was not downloaded (" + result.Error + ")");
+            switch (download.Current)
+            {
+                case Backend.ProgressResponse p:
+                    int percent = (int)(p.Progress * 100f);
+                    if (percent != shown)
+                    {
+                        shown = percent;
+                        ShowLoadingText(MapProgressText(song.songName, p.Progress));
+                    }
+                    break;
+                case Backend.TextResponse: written = true; break;
+                case Backend.ErrorResponse e: error = e.Message; break;
+            }
+            yield return download.Current is Backend.ProgressResponse or Backend.TextResponse or Backend.ErrorResponse ? null : download.Current;
+        }
+        if (!written)
+        {
+            Log.Error("the stage of " + song.id + " was not downloaded (" + error + ")");
             yield break;
         }
+        ShowLoadingText(MapProgressText(song.songName, 1f));
         StoreHub.Instance.GetPlayerProfileRepository().SetSongAssetTime(song.id, WallClock.UtcNow());
         outcome.ok = true;
         isDone = true;

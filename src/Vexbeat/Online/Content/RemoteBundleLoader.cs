@@ -6,13 +6,13 @@ using Vexbeat.Engine.Platform;
 namespace Vexbeat.Online;
 
 /// <summary>
-/// Loads a template from a bundle downloaded by address into the data folder (the address's path under
-/// it), reused while younger than the cache expiry. Only the typed form exists. The bundle is kept in
+/// Loads a template from a bundle downloaded by address (through the file download client) into the data
+/// folder, reused while younger than the cache expiry. Only the typed form exists. The bundle is kept in
 /// <see cref="Bundle"/> and closed once the loaded object is handed out; the object stays usable.
 /// </summary>
 public sealed class RemoteBundleLoader(string url, string assetName) : IRemoteBundleLoader
 {
-    public const string DownloadFolder = "remote";
+    public const string DownloadFolder = Backend.DownloadPaths.RemoteFolder;
 
     public string AssetName { get; } = assetName ?? "";
     public string Url { get; } = url ?? "";
@@ -31,41 +31,34 @@ public sealed class RemoteBundleLoader(string url, string assetName) : IRemoteBu
 
     public IEnumerator Load<T>(Action<T>? onSuccess = null, Action? onFailure = null) where T : class
     {
-        var relative = Url.Length == 0 || AssetName.Length == 0 ? null : LocalName(Url);
-        var host = Vexbeat.Engine.EngineHost.Current;
-        var full = relative == null ? null : host?.DataFiles.FullPath(relative);
-        if (host == null || relative == null || full == null)
+        var client = Url.Length == 0 || AssetName.Length == 0 || LocalName(Url) == null ? null : Backend.ApplicationClient.Instance?.FileDownloaderClient;
+        if (client == null)
         {
             onFailure?.Invoke();
             yield return LoadFailure.Instance;
             yield break;
         }
-        var cache = StoreHub.Instance.GetAssetCacheStore();
-        bool cached = File.Exists(full) && !cache.IsExpired(Url);
-        if (!cached)
+        AssetBundle? bundle = null;
+        bool failed = false;
+        var download = client.Download(Url, allowToCache: true, b => LoaderResults.FirstContaining(b, AssetName) != null);
+        while (download.MoveNext())
         {
-            var result = new BundleDownload.Result();
-            float progress = 0f;
-            var run = BundleDownload.Run(Url, relative, b => LoaderResults.FirstContaining(b, AssetName) != null, p => progress = p, result);
-            AssetBundleCenter.Instance?.Release(full);
-            while (run.MoveNext()) yield return new LoadProgress(progress);
-            if (!result.Succeeded)
+            switch (download.Current)
             {
-                Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Couldn't load pack {0} : {1}", AssetName, HttpUrl.ForLog(Url)));
-                onFailure?.Invoke();
-                yield return LoadFailure.Instance;
-                yield break;
+                case Backend.AssetBundleResponse opened: bundle = opened.Bundle; break;
+                case Backend.ErrorResponse: failed = true; break;
+                case Backend.ProgressResponse p: yield return new LoadProgress(p.Progress); continue;
             }
-            cache.SetTime(WallClock.UtcNow(), Url);
+            yield return null;
         }
-        var bundle = AssetBundleCenter.Instance?.LoadLocalAssetBundle(full, permanent: false);
-        var stored = bundle == null ? null : LoaderResults.FirstContaining(bundle, AssetName);
+        var stored = failed || bundle == null ? null : LoaderResults.FirstContaining(bundle, AssetName);
         var template = stored == null ? null : bundle!.LoadTemplate(stored);
         var asset = template == null ? null : LoaderResults.As<T>(template);
         if (bundle != null) Bundle = bundle;
         if (asset == null)
         {
-            Log.Error("bundle " + HttpUrl.ForLog(Url) + " has no " + AssetName);
+            if (failed) Log.Error(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Couldn't load pack {0} : {1}", AssetName, HttpUrl.ForLog(Url)));
+            else Log.Error("bundle " + HttpUrl.ForLog(Url) + " has no " + AssetName);
             onFailure?.Invoke();
             yield return LoadFailure.Instance;
             yield break;

@@ -43,27 +43,42 @@ public partial class GameController
     }
 
     /// <summary>
-    /// After the count-in PLAYING begins. A resume starts the music at once; a first start sets the play
-    /// clock to its threshold, so notes move from the next frame, and starts the music one travel time later.
-    /// A pause meanwhile stops both steps.
+    /// After the count-in PLAYING begins. A first start sets the play clock to its threshold, so notes move
+    /// from the next frame, and starts the music one travel time later. A resume starts the music at once
+    /// once it had run; a resume in the lead-in (notes travelling, music not started yet) lets the notes go on
+    /// from where they stopped and starts the music when the lead-in is used up. A pause meanwhile, or a newer
+    /// count-in, stops the steps.
     /// </summary>
     public virtual IEnumerator CountInWaitRoutine(float seconds, bool isPause)
     {
+        int run = ++countInRun;
         yield return new WaitSeconds(seconds);
-        if (gameState == GameState.PAUSE) yield break;
+        if (gameState == GameState.PAUSE || run != countInRun) yield break;
         CountInEnded?.Invoke();
         gameState = GameState.PLAYING;
-        if (isPause)
+        if (!isPause) currentTimeMusic = timeWaitBeforStart;
+        float lead = isPause ? LeadInLeft() : timeMoving;
+        if (lead > 0)
         {
-            StartMusic();
-            SpawnLuckyStarBoost();
-            yield break;
+            yield return new WaitSeconds(lead);
+            if (gameState == GameState.PAUSE || run != countInRun) yield break;
         }
-        currentTimeMusic = timeWaitBeforStart;
-        yield return new WaitSeconds(timeMoving);
-        if (gameState == GameState.PAUSE) yield break;
         StartMusic();
         SpawnLuckyStarBoost();
+    }
+
+    // the count-in routines started so far: a wait left over from before a pause must not start the music
+    int countInRun;
+
+    /// <summary>
+    /// Seconds of the lead-in still to run before the music: the notes meet the line when the note clock is
+    /// the music's position plus one travel time. None once the music has started.
+    /// </summary>
+    public float LeadInLeft()
+    {
+        if (isMusicStarted) return 0f;
+        float music = musicController?.GetCurrentTimePlay() ?? 0f;
+        return MathF.Max(0f, music + timeMoving - movingTime);
     }
 
     /// <summary>The music plays, and the note clock follows it from now on.</summary>

@@ -195,9 +195,9 @@ public partial class GameController
     public virtual void addTouchEffect(BoxBase box, Vector3 position, int index, SceneObject? template)
     {
         if (!showNoteSplashSetting) return;
-        template ??= mapData?.tapEffect ?? touchEffectPrefab;
+        template ??= mapData?.tapEffect ?? touchEffectTemplate;
         if (template == null) return;
-        var pool = GetEffectPool(template);
+        var pool = GetTouchEffectPool(template);
         var obj = pool.GetFromCache();
         if (obj == null)
         {
@@ -219,16 +219,4 @@ public partial class GameController
     }
 
     public virtual int GetTouchEffectDirection(BoxBase box) => 0;
-
-    /// <summary>The pool of the splash template's id (a template without a splash has its name as id).</summary>
-    public Ui.SceneObjectPool GetEffectPool(SceneObject template)
-    {
-        string key = template.GetComponent<TouchEffect>()?.id ?? template.Name;
-        if (!touchEffectPoolHash.TryGetValue(key, out var pool))
-        {
-            pool = new Ui.SceneObjectPool();
-            touchEffectPoolHash[key] = pool;
-        }
-        return pool;
-    }
 }

@@ -4,6 +4,7 @@ using Vexbeat.Engine.Objects;
 namespace Vexbeat.Play;
 
 // The lane targets of the tap area: a press springs the lane's target down and back, a hold keeps it down.
+// With notes going up, the lane's target of the second tap area springs up alongside.
 public partial class GameController
 {
     /// <summary>How far a pressed lane target moves, and how long each half of the spring takes.</summary>
@@ -14,13 +15,19 @@ public partial class GameController
 
     readonly LanePress[] lanePress = new LanePress[LANE_COUNT];
     readonly float[] lanePressTime = new float[LANE_COUNT];
+    // the lane's target of the second tap area moves too (notes going up)
     readonly bool[] lanePressSecond = new bool[LANE_COUNT];
 
     /// <summary>How many times each lane's target was pressed (tests and effects read it).</summary>
     public readonly int[] lanePressCount = new int[LANE_COUNT];
 
-    public virtual void PlayTouchAnim(int lane, bool secondArea)
+    /// <summary>
+    /// The lane's target springs to -0.18 and back over 0.1 s each way; with <paramref name="downToUp"/> the
+    /// lane's target of <see cref="listNoteTargetEffect"/> (when there is one) springs to +0.18 and back as well.
+    /// </summary>
+    public virtual void PlayTouchAnim(int lane, bool downToUp)
     {
+        bool secondArea = downToUp;
         if ((uint)lane >= LANE_COUNT) return;
         lanePressCount[lane]++;
         lanePress[lane] = LanePress.Down;
@@ -97,13 +104,16 @@ public partial class GameController
 
     void PlaceLaneTarget(int lane, float depth)
     {
-        bool second = lanePressSecond[lane];
-        var targets = second && listNoteTargetEffect.Length > lane ? listNoteTargetEffect : listTouchEffect;
-        var target = lane < targets.Length ? targets[lane] : null;
+        PlaceTarget(lane < listTouchEffect.Length ? listTouchEffect[lane] : null, lane, -LANE_PRESS_OFFSET * depth, depth > 0);
+        if (lanePressSecond[lane] && lane < listNoteTargetEffect.Length)
+            PlaceTarget(listNoteTargetEffect[lane], lane, LANE_PRESS_OFFSET * depth, depth > 0);
+    }
+
+    void PlaceTarget(SceneObject? target, int lane, float y, bool pressed)
+    {
         if (!SceneObject.Alive(target)) return;
         var p = target!.Transform.LocalPosition;
-        float y = second ? LANE_PRESS_OFFSET * depth : -LANE_PRESS_OFFSET * depth;
         target.Transform.LocalPosition = new Vector3(p.X, y, p.Z);
-        ShowTargetSprite(lane, target, depth > 0);
+        ShowTargetSprite(lane, target, pressed);
     }
 }

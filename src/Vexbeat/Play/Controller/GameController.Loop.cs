@@ -54,7 +54,7 @@ public partial class GameController
         if (canTouchedNote) HandleTouch();
         StepBoxes();
         StepLaneAnimations(Time.UnscaledDeltaTime);
-        UpdateGroupTapButtons();
+        UpdateTapAreaGroups();
     }
 
     protected override void LateUpdate()
@@ -102,9 +102,6 @@ public partial class GameController
         if (!SceneObject.Alive(map) || !SceneObject.Alive(background)) return;
         FocusCharacter(ReferenceEquals(focusedCharacter, map!.myPlayer) ? map.opPlayer : map.myPlayer);
     }
-
-    /// <summary>The group tap buttons of the duel layouts.</summary>
-    public virtual void UpdateGroupTapButtons() { }
 
     public virtual void PauseGame()
     {

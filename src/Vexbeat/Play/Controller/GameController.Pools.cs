@@ -53,6 +53,9 @@ public partial class GameController
 
     SceneObjectPool NewNotePool() => new(InitPooledBox);
 
+    /// <summary>The note of a pool's in-use object that is on the field: alive and switched on; none otherwise.</summary>
+    protected static BoxBase? LiveBox(SceneObject o) => SceneObject.Alive(o) && o.ActiveSelf ? o.GetComponent<BoxBase>() : null;
+
     /// <summary>Binds every box a pool makes to this controller.</summary>
     public void InitPooledBox(SceneObject obj)
     {
@@ -78,9 +81,9 @@ public partial class GameController
     {
         var feed = musicController;
         if (feed == null) yield break;
-        var splash = mapData?.tapEffect ?? touchEffectPrefab;
+        var splash = mapData?.tapEffect ?? touchEffectTemplate;
         if (splash != null && showNoteSplashSetting)
-            yield return WarmPool(GetEffectPool(splash), splash, SceneObject.Transform, feed.GetMaxNoteByTag("", -1, EffectSeconds(splash)));
+            yield return WarmPool(GetTouchEffectPool(splash), splash, SceneObject.Transform, feed.GetMaxNoteByTag("", -1, EffectSeconds(splash)));
         float field = FieldCrossingSeconds();
         var container = boxsContainer?.Transform;
         yield return WarmPool(boxSquarePool ??= GetNotePool("", false), boxSquarePrefab, container, feed.GetMaxNoteByTag("", 0, field));
@@ -117,10 +120,10 @@ public partial class GameController
     {
         var effect = noteTemplate.GetComponent<BoxBase>()?.touchEffTemplate;
         if (effect == null || !showNoteSplashSetting) yield break;
-        yield return WarmPool(GetEffectPool(effect), effect, SceneObject.Transform, feed.GetMaxNoteByTag(tag, kind, EffectSeconds(effect)));
+        yield return WarmPool(GetTouchEffectPool(effect), effect, SceneObject.Transform, feed.GetMaxNoteByTag(tag, kind, EffectSeconds(effect)));
     }
 
-    static float EffectSeconds(SceneObject effect) => effect.GetComponent<TouchEffect>()?.time_ ?? 0f;
+    static float EffectSeconds(SceneObject effect) => effect.GetComponent<TouchEffect>()?.time ?? 0f;
 
     /// <summary>Makes one copy per frame until the pool holds count free copies.</summary>
     static IEnumerator WarmPool(SceneObjectPool pool, SceneObject? template, Engine.Objects.Transform? parent, int count)

@@ -10,16 +10,16 @@ public partial class GameController
 {
     public void PushObjectPreventTouchDown(SceneObject o)
     {
-        if (!objectsPreventTouchDown.Contains(o)) objectsPreventTouchDown.Add(o);
+        if (!preventTouchDownObjects.Contains(o)) preventTouchDownObjects.Add(o);
     }
 
     public void PushObjectPreventTouchUp(SceneObject o)
     {
-        if (!objectsPreventTouchUp.Contains(o)) objectsPreventTouchUp.Add(o);
+        if (!preventTouchUpObjects.Contains(o)) preventTouchUpObjects.Add(o);
     }
 
-    public void RemoveObjectPreventTouchDown(SceneObject o) => objectsPreventTouchDown.Remove(o);
-    public void RemoveObjectPreventTouchUp(SceneObject o) => objectsPreventTouchUp.Remove(o);
+    public void RemoveObjectPreventTouchDown(SceneObject o) => preventTouchDownObjects.Remove(o);
+    public void RemoveObjectPreventTouchUp(SceneObject o) => preventTouchUpObjects.Remove(o);
 
     /// <summary>A press on the line touches a player box, judged by where it was when the press was read.</summary>
     public virtual void TryTouchBox(BoxBase box, int touchIndex, Vector2 point, Vector2 screenPoint)
@@ -59,7 +59,37 @@ public partial class GameController
         }
         if (lane >= 0) MatchRecorder.SetPressedLanes(lane);
         if (lane < 0 || lane >= defaulBoxPos.Length || HasMissedBoxPending()) return;
+        if (IsPairTakenAt(point.X))
+        {
+            // the other finger of a pair whose first press took both notes: no wrong press
+            PlayTouchAnim(lane, isNoteDownToUp);
+            return;
+        }
         MissPressButton(lane, isNoteDownToUp);
+    }
+
+    /// <summary>A paired box under the press was already taken with its partner and is still at the line.</summary>
+    public bool IsPairTakenAt(float x) =>
+        PoolHasTakenPair(boxSquarePool, x) || SpecialPoolsHaveTakenPair(x) || PoolHasTakenPair(boxSquareLongPool, x);
+
+    bool SpecialPoolsHaveTakenPair(float x)
+    {
+        foreach (var pool in specialBoxPoolHash.Values)
+            if (PoolHasTakenPair(pool, x)) return true;
+        return false;
+    }
+
+    bool PoolHasTakenPair(SceneObjectPool? pool, float x)
+    {
+        if (pool == null) return false;
+        for (int i = 0; i < pool.usedObjects.Count; i++)
+        {
+            var box = LiveBox(pool.usedObjects[i]);
+            if (box == null || !box.isTouched || box.relationshipBox == null) continue;
+            // the widened test, for a box already touched
+            if (IsBoxNearPressLine(x, ReadLineY(box), box, true, true)) return true;
+        }
+        return false;
     }
 
     /// <summary>Some untouched player box already counts as passed: a press now is not blamed on the player.</summary>
@@ -124,9 +154,7 @@ public partial class GameController
         float top = topTransform?.Position.Y ?? float.MaxValue;
         for (int i = 0; i < pool.usedObjects.Count; i++)
         {
-            var o = pool.usedObjects[i];
-            if (!o.ActiveSelf) continue;
-            var box = o.GetComponent<BoxBase>();
+            var box = LiveBox(pool.usedObjects[i]);
             if (box == null || box.isOpponent) continue;
             float y = box.HeadY;
             if (y >= bottom && y <= top) return true;

@@ -49,6 +49,7 @@ public partial class GameController
             if (mapData!.shortNote != null) boxSquarePrefab = mapData.shortNote;
             if (mapData.longNote != null) boxSquareLongPrefab = mapData.longNote;
         }
+        SetTapAreaLayers();
         yield break;
     }
 

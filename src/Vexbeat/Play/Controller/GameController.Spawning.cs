@@ -84,6 +84,7 @@ public partial class GameController
                 spawnedNoteCount--;
             }
         }
+        if (mustHit && !isTestGroupNote) PairWithPartnerLane(main, lane, start);
         if (mustHit)
         {
             laneLastNoteStart[lane] = start;
@@ -152,6 +153,20 @@ public partial class GameController
                 break;
             }
         }
+    }
+
+    /// <summary>
+    /// Two player notes of one kind (taps, or holds) that start together on the two lanes of one half (0 and 1,
+    /// or 2 and 3) are a pair: one press takes both, and the half's group marker shows while they approach.
+    /// </summary>
+    protected void PairWithPartnerLane(BoxBase box, int lane, float start)
+    {
+        var other = laneLastBox[lane ^ 1];
+        if (!SceneObject.Alive(other) || !other!.SceneObject.ActiveSelf || other.isOpponent || other.isTouched) return;
+        if (other.relationshipBox != null || box.relationshipBox != null) return;
+        if (other.noteStartTime != start || other.IsLongNote != box.IsLongNote) return;
+        box.relationshipBox = other;
+        other.relationshipBox = box;
     }
 
     /// <summary>

@@ -18,6 +18,7 @@ public partial class GameController
         ComputeDistanceMoving();
         if (boxSpeed > 0) ChangeSpeed(boxSpeed);
         RegisterLanePositions();
+        SetTapAreaLayers();
         Log.Info(FormattableString.Invariant($"play: tap line moved from {before} to {tapAreaY}"));
     }
 }

@@ -44,7 +44,7 @@ public partial class GameController
             {
                 case TouchPhase.Began:
                     active = true;
-                    if (IsPointOnObjects(objectsPreventTouchDown, world)) break;
+                    if (IsPointOnObjects(preventTouchDownObjects, world)) break;
                     if (events != null && events.IsPointerOverUi(touch.FingerId)) break;
                     CollectBoxesOnLine(world, false, false, collected);
                     if (collected.Count > 0)
@@ -65,7 +65,7 @@ public partial class GameController
                 case TouchPhase.Moved:
                 case TouchPhase.Stationary:
                     active = true;
-                    if (IsPointOnObjects(objectsPreventTouchDown, world)) break;
+                    if (IsPointOnObjects(preventTouchDownObjects, world)) break;
                     readShift = 0;
                     CollectBoxesOnLine(world, true, true, collected);
                     for (int k = 0; k < collected.Count; k++)
@@ -81,7 +81,7 @@ public partial class GameController
                     }
                     break;
                 default:
-                    if (IsPointOnObjects(objectsPreventTouchUp, world)) break;
+                    if (IsPointOnObjects(preventTouchUpObjects, world)) break;
                     readShift = 0;
                     CollectBoxesOnLine(world, false, true, collected);
                     for (int k = 0; k < collected.Count; k++)
@@ -107,8 +107,8 @@ public partial class GameController
 
     void ClearPreventLists()
     {
-        objectsPreventTouchDown.Clear();
-        objectsPreventTouchUp.Clear();
+        preventTouchDownObjects.Clear();
+        preventTouchUpObjects.Clear();
     }
 
     static void AddOnce(List<BoxBase> list, BoxBase box)
@@ -175,9 +175,7 @@ public partial class GameController
         var used = pool.usedObjects;
         for (int i = 0; i < used.Count; i++)
         {
-            var o = used[i];
-            if (!SceneObject.Alive(o) || !o.ActiveSelf) continue;
-            var box = o.GetComponent<BoxBase>();
+            var box = LiveBox(used[i]);
             if (box == null) continue;
             float line = ReadLineY(box);
             bool hit = exact ? IsBoxAtPressLine(x, line, box, isLong, hold)

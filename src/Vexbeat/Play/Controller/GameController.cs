@@ -67,7 +67,7 @@ public partial class GameController : SceneController, INoteFeedHost
     public SceneObject? boxSquarePrefab;
     public SceneObject? boxSquareLongPrefab;
     /// <summary>Splash used when neither the note nor the stage names one.</summary>
-    public SceneObject? touchEffectPrefab;
+    public SceneObject? touchEffectTemplate;
     /// <summary>One spawn anchor per lane; the first gives the spawn height.</summary>
     public Transform?[] defaulBoxPos = new Transform?[LANE_COUNT];
     public Camera? mainCamera;
@@ -174,8 +174,8 @@ public partial class GameController : SceneController, INoteFeedHost
     /// <see cref="timeMoving"/>, so boxes follow the music clock and never drift from it.
     /// </summary>
     public float movingTime;
-    public List<SceneObject> objectsPreventTouchDown = new();
-    public List<SceneObject> objectsPreventTouchUp = new();
+    public List<SceneObject> preventTouchDownObjects = new();
+    public List<SceneObject> preventTouchUpObjects = new();
     public BoxBase? lastCreatedBox;
     /// <summary>The next game scene, loading with its activation held.</summary>
     public SceneLoadOperation? nextSceneLoad;

@@ -5,6 +5,7 @@ using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Tweening;
 using Vexbeat.Stage;
+using Vexbeat.Ui.Overlays;
 
 namespace Vexbeat.Play;
 
@@ -35,12 +36,18 @@ public class GameOverController : Behaviour
     static SceneObject? StageGameOver(GameController? gc) =>
         gc != null && SceneObject.Alive(gc.mapData) ? gc.mapData!.animCustomGameOver : null;
 
+    // a lost story song is posted like a won one (the board keeps the best, so a repeat sends nothing)
+    protected override void Start() =>
+        Progression.ResultServices.PostStoryScore(LevelController.ins, DataTransaction.Instance?.topPercent ?? 99);
+
     protected override void OnEnabled()
     {
         Log.Info("game over: panel shown");
         confirming = false;
         shownFrame = Engine.Timing.Time.FrameCount;
         var gc = Controller;
+        // no lyric or other stage text keeps playing under the panel
+        if (gc != null && SceneObject.Alive(gc.mapData)) gc.mapData!.DisableAllInGameTextAnimation();
         if (SceneObject.Alive(StageGameOver(gc)))
         {
             for (int i = 0; i < listGameOverObject.Count; i++)
@@ -69,7 +76,7 @@ public class GameOverController : Behaviour
     protected override void Update()
     {
         // the key that opened the panel must not also press it
-        if (Engine.Timing.Time.FrameCount == shownFrame) return;
+        if (Engine.Timing.Time.FrameCount == shownFrame || ModalKeys.HoldsKeys) return;
         if (GameInput.GetKeyDown(Key.Enter) || GameInput.GetKeyDown(Key.Space)) OnClickNextBtn();
     }
 

@@ -9,6 +9,6 @@ public partial class GameUI
     // pop-up or advert screen keeps the keys for itself
     protected override void Update()
     {
-        if (GameInput.PausePressed && !ModalKeys.AnyOpen) TogglePause();
+        if (GameInput.PausePressed && !ModalKeys.HoldsKeys) TogglePause();
     }
 }

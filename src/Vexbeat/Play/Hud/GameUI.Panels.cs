@@ -139,6 +139,8 @@ public partial class GameUI
     /// <summary>A revival started: the end panels hide and play's HUD parts come back.</summary>
     void OnRevived()
     {
+        // the game-over loop gives way to the song again
+        StopMenuMusic();
         gReplayScreen?.SetActive(false);
         gReplayAutoScreen?.SetActive(false);
         gGameOver?.SetActive(false);
@@ -168,7 +170,9 @@ public partial class GameUI
     void ConfirmGameOver()
     {
         StopMenuMusic();
-        if (Engine.EngineHost.Current != null) AudioManager2.Instance.PlaySFX("gameOverEnd");
+        // a panel whose animation plays the end sound itself gets no second one
+        bool animatedEnd = gGameOver?.GetComponent<GameOverSubstate>() is { } sounds && sounds.HasEndSound;
+        if (!animatedEnd && Engine.EngineHost.Current != null) AudioManager2.Instance.PlaySFX("gameOverEnd");
         var animator = gGameOver?.GetComponent<GameOverController>()?.animator;
         if (SceneObject.Alive(animator)) animator!.SetTrigger(GameOverController.ConfirmTrigger);
     }

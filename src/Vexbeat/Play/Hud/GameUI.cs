@@ -68,6 +68,7 @@ public partial class GameUI : Behaviour
         c.GameOverScreenShown += onGameOver ??= ShowGameOverScreen;
         c.Revived += onRevived ??= OnRevived;
         c.gameUI = this;
+        if (PauseMenu is { } pauseMenu) pauseMenu.controller = c;
         c.AnimationListStarted += onListStarted ??= StartAnimation;
         c.AnimationListEnded += onListEnded ??= EndAnimation;
         UpdateScoreInfo();
@@ -220,7 +221,10 @@ public partial class GameUI : Behaviour
 
     // ---- visibility ----
 
-    /// <summary>Play's HUD parts per the settings: the time bar with the song-length setting, the health bar and info line with the HUD setting.</summary>
+    /// <summary>
+    /// Play's HUD parts per the settings: the time bar with the song-length setting, the health bar and info
+    /// line with the HUD setting; "HUD" off hides the time bar too.
+    /// </summary>
     public void ApplyHudVisibility()
     {
         bool hud = SettingController.IsShowHUD;
@@ -228,14 +232,22 @@ public partial class GameUI : Behaviour
         {
             var o = listStartGame[i];
             bool show = true;
-            if (o.GetComponentInChildren<MusicTimeBar>(true) != null) show = SettingController.IsShowSongLength;
+            if (o.GetComponentInChildren<MusicTimeBar>(true) != null) show = SettingController.IsShowSongLengthStatus;
             else if (o.GetComponentInChildren<HealthBar>(true) != null) show = hud;
             o.SetActive(show);
         }
         textInfo?.SceneObject.SetActive(hud && !(controller?.isTwoJamsterMode ?? false));
     }
 
-    public void ApplySetting() => ApplyHudVisibility();
+    /// <summary>The frame-rate counter of the HUD; none leaves the FPS setting to other screens.</summary>
+    public FpsCounter? fpsCounter;
+
+    /// <summary>The HUD parts and the frame-rate counter per the settings.</summary>
+    public void ApplySetting()
+    {
+        ApplyHudVisibility();
+        if (fpsCounter != null && SceneObject.Alive(fpsCounter)) fpsCounter.ShowFPS(SettingController.IsShowFPSStatus);
+    }
 
     /// <summary>The stage's start animation begins: its skip button shows and play's HUD and tap areas hide.</summary>
     public void StartAnimation()
@@ -310,13 +322,10 @@ public partial class GameUI : Behaviour
         controller?.ResumeGame();
     }
 
-    /// <summary>Plays the song again from the start.</summary>
-    public void OnPauseScreenRestartButtonClick()
-    {
-        Time.TimeScale = 1f;
-        gPausePanel?.SetActive(false);
-        controller?.ReplayLevel();
-    }
+    /// <summary>Plays the song again from the start, through the pause panel's replay steps.</summary>
+    public void OnPauseScreenRestartButtonClick() => PauseMenu?.OnBtnReplayClick();
+
+    PauseGameUI? PauseMenu => gPausePanel?.GetComponent<PauseGameUI>();
 
     public void OnPauseScreenExitButtonClick()
     {
@@ -347,6 +356,7 @@ public partial class GameUI : Behaviour
     /// <summary>The pause key: pauses while playing, resumes from the panel.</summary>
     public void TogglePause()
     {
+        if (PauseMenu is { IsReplaying: true }) return;
         if (gPausePanel != null && gPausePanel.ActiveSelf) OnPauseScreenPlayButtonClick();
         else OnPauseButtonClick();
     }

@@ -118,8 +118,10 @@ public static partial class HudBuilder
         var next = PanelButton(panel, sheet, "btn-next", new Vector2(0, -110), new Vector2(460, 120));
         var retry = PanelButton(panel, sheet, "btn-retry", new Vector2(-100, -205), new Vector2(180, 50));
         var home = PanelButton(panel, sheet, "btn-home", new Vector2(100, -205), new Vector2(180, 50));
+        var sounds = AddGameOverSounds(screen.SceneObject);
         var over = screen.SceneObject.AddComponent<GameOverController>(g =>
         {
+            g.animator = sounds;
             g.charSprite = picture.Transform;
             g.btnNext = next.Transform;
             g.charPosStart = GameOverPictureStart;

@@ -44,6 +44,7 @@ public static partial class HudBuilder
         ui.textInfo.Alignment = TextAnchor.MiddleCenter;
         ui.listStartGame.Add(ui.textInfo.SceneObject);
 
+        BuildFps(root, ui);
         BuildCountIn(root, ui);
         BuildPause(root, ui);
         BuildSkip(root, ui);
@@ -137,6 +138,15 @@ public static partial class HudBuilder
         });
     }
 
+    /// <summary>The frame-rate counter in the top left corner, shown per the FPS and HUD settings.</summary>
+    static void BuildFps(RectTransform root, GameUI ui)
+    {
+        var text = AddText(root, "Fps", new Vector2(0f, 1f), new Vector2(90, -22), new Vector2(170, 28), 18f);
+        text.Alignment = TextAnchor.MiddleLeft;
+        text.Color = new Color(1, 1, 1, 0.65f);
+        ui.fpsCounter = text.SceneObject.AddComponent<FpsCounter>(f => f._fpsText = text);
+    }
+
     static void BuildCountIn(RectTransform root, GameUI ui)
     {
         var sheet = Sheet(CountdownSheet);
@@ -172,8 +182,9 @@ public static partial class HudBuilder
         Place(title.RectTransform!, new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(272, 88));
         AddButton(panel, "Resume", sheet?.Get("btn-resume"), new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(244, 74))
             .OnClick.AddListener(ui.OnPauseScreenPlayButtonClick);
+        var pauseMenu = panel.SceneObject.AddComponent<PauseGameUI>();
         AddButton(panel, "Restart", sheet?.Get("btn-restart"), new Vector2(0.5f, 0.5f), new Vector2(0, -80), new Vector2(244, 74))
-            .OnClick.AddListener(ui.OnPauseScreenRestartButtonClick);
+            .OnClick.AddListener(pauseMenu.OnBtnReplayClick);
         AddButton(panel, "Exit", sheet?.Get("btn-exit"), new Vector2(0.5f, 0.5f), new Vector2(0, -170), new Vector2(244, 74))
             .OnClick.AddListener(ui.OnPauseScreenExitButtonClick);
         // the tap line's height, stepped from the pause panel: LOW, MEDIUM, HIGH

@@ -84,8 +84,8 @@ public class TextScoreBonusEffect : PoolItemComponent
         RestoreRest();
 
         container.SetActive(true);
-        ratingContainer?.SetActive(SettingController.IsShowRating);
-        comboContainer?.SetActive(SettingController.IsShowCombo);
+        ratingContainer?.SetActive(SettingController.IsShowRatingStatus);
+        comboContainer?.SetActive(SettingController.IsShowComboStatus);
         mainText?.SceneObject.SetActive(SettingController.IsShowHUD);
 
         ShowOnly(rating);

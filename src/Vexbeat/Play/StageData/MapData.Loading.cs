@@ -55,6 +55,21 @@ public partial class MapData
         if (SceneObject.Alive(videoPlayer)) videoPlayer!.Transform.Position = defaultVideoPosition;
     }
 
+    readonly List<Ui.TextAnimation> textAnimations = new();
+
+    /// <summary>Switches off the object of every active text animation under the stage (lyrics and the like), so none plays under the game-over panel.</summary>
+    public void DisableAllInGameTextAnimation()
+    {
+        textAnimations.Clear();
+        SceneObject.GetComponentsInChildren(textAnimations);
+        for (int i = 0; i < textAnimations.Count; i++)
+        {
+            var t = textAnimations[i];
+            if (SceneObject.Alive(t) && t.IsActiveAndEnabled) t.SceneObject.SetActive(false);
+        }
+        textAnimations.Clear();
+    }
+
     /// <summary>
     /// Resource paths tried for a song's stage, in order: its own document, its week's, the default week's.
     /// An id that is not safe as a path gets no document of its own.

@@ -1,18 +1,20 @@
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Rendering;
 using Vexbeat.Engine.Timing;
+using Vexbeat.Core;
 using Vexbeat.Ui;
 
 namespace Vexbeat.Play;
 
 /// <summary>
-/// A pooled splash: plays the lane's frames over <see cref="time_"/> seconds, then switches off and goes
-/// back to its pool. Templates of the same <see cref="id"/> share one pool.
+/// A pooled splash: plays the lane's frames over <see cref="time"/> seconds in the lane's colour, fires the
+/// lane's trigger, then switches off and goes back to its pool. Templates of the same <see cref="id"/> share
+/// one pool. Lanes are taken mod 4 (the extra lanes of grouped notes play the splash of their lane).
 /// </summary>
 public partial class TouchEffect : PoolItemComponent
 {
     /// <summary>Seconds the splash lasts.</summary>
-    public float time_ = 1f;
+    public float time = 1f;
     /// <summary>Pool key of the template.</summary>
     public string id = "default";
     public int direction;
@@ -22,6 +24,8 @@ public partial class TouchEffect : PoolItemComponent
     public Sprite?[][]? laneFrames;
     /// <summary>Tint per lane; lanes past the list keep the renderer's colour.</summary>
     public Color[]? colorLane;
+    /// <summary>Fired per lane as the splash plays; lanes past the list fire none.</summary>
+    public ISceneTrigger?[]? listTrigger;
     public SpriteRenderer? target;
     float left;
     int shownFrame = -1;
@@ -35,12 +39,19 @@ public partial class TouchEffect : PoolItemComponent
     public virtual void Play(int lane)
     {
         index = ((lane % GameController.LANE_COUNT) + GameController.LANE_COUNT) % GameController.LANE_COUNT;
-        left = time_;
+        left = time;
         shownFrame = -1;
         SceneObject.SetActive(true);
-        var r = Renderer();
-        if (r != null && colorLane != null && index < colorLane.Length) r.Color = colorLane[index];
+        SetColorId(index);
         ShowFrame(0);
+        if (listTrigger != null && index < listTrigger.Length) listTrigger[index]?.Trigger();
+    }
+
+    /// <summary>The lane's colour, when the colour list has one for it.</summary>
+    public void SetColorId(int lane)
+    {
+        var r = Renderer();
+        if (r != null && colorLane != null && lane >= 0 && lane < colorLane.Length) r.Color = colorLane[lane];
     }
 
     SpriteRenderer? Renderer() => target ??= SceneObject.GetComponent<SpriteRenderer>();
@@ -57,7 +68,7 @@ public partial class TouchEffect : PoolItemComponent
     {
         var frames = laneFrames != null && index < laneFrames.Length ? laneFrames[index] : null;
         if (frames == null || frames.Length == 0) return;
-        int f = FrameAt(elapsed, time_, frames.Length);
+        int f = FrameAt(elapsed, time, frames.Length);
         if (f == shownFrame) return;
         shownFrame = f;
         var r = Renderer();
@@ -68,7 +79,7 @@ public partial class TouchEffect : PoolItemComponent
     {
         if (left <= 0) return;
         left -= Time.DeltaTime;
-        ShowFrame(time_ - left);
+        ShowFrame(time - left);
         if (left > 0) return;
         SceneObject.SetActive(false);
         pool?.BackToCache(SceneObject);

@@ -119,6 +119,7 @@ public static class FreePlayScene
         if (plate != null) Image("Header", root, plate, new Vector2(0.5f, 1), titleAt, new Vector2(520, 110)).PreserveAspect = true;
         Text("Title", root, spec.Title, plate == null ? 72 : 58, new Vector2(0.5f, 1), titleAt, new Vector2(400, 110), bold: true,
             color: plate == null ? Cyan : Ink);
+        Leaderboard.LeaderboardButtons.Add((RectTransform)root, spec.Mode, new Vector2(-390, -100), new Vector2(120, 120));
         var coins = Image("Coins", root, Panel("panel"), new Vector2(1, 1), new Vector2(-170, -100), new Vector2(280, 100));
         Image("Coin", coins.Transform, Icon("icon-coin"), new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(70, 70)).PreserveAspect = true;
         screen.coinText = Text("Amount", coins.Transform, "0", 44, new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(180, 80),

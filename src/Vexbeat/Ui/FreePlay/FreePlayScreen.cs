@@ -98,7 +98,7 @@ public sealed class FreePlayScreen : Behaviour
     {
         UpdateCoins();
         // a panel over the list (song options, duel, tap layout) or an advert or pop-up has the keys
-        if (ModalKeys.AnyOpen || MenuFocus.Top != null || MenuFocus.KeyHandledThisFrame) return;
+        if (ModalKeys.HoldsKeys || MenuFocus.Top != null || MenuFocus.KeyHandledThisFrame) return;
         bool searching = (search != null && search.IsFocused) || searchWasFocused;
         if (searching)
         {

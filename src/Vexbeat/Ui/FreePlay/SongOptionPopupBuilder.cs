@@ -68,8 +68,6 @@ public static class SongOptionPopupBuilder
         popup.buttonPlayByAds = playAds.SceneObject;
         popup.guideText = guide;
         focus.Add(char1, char2, down, up, prev, word, next, startBox, endBox, bot, reset, story, play, playAds, shell.Close);
-        focus.AddField(startField);
-        focus.AddField(endField);
         ListPanels.Finish(shell);
         return popup;
     }

@@ -68,6 +68,7 @@ public static class HomeScene
 
         var focus = canvas.SceneObject.AddComponent<MenuFocus>();
         focus.Add(start, settingsButton);
+        Popups.ExitGamePopup.Build(home.SceneObject);
         focus.frame = SettingsPanel.AddFocusFrame(root);
         return home;
     }

@@ -4,6 +4,7 @@ using Vexbeat.Engine.Input;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Timing;
 using Vexbeat.Engine.Ui;
+using Vexbeat.Ui.Overlays;
 
 namespace Vexbeat.Ui.Menus;
 
@@ -11,9 +12,8 @@ namespace Vexbeat.Ui.Menus;
 /// Keyboard control of a menu: the arrows move a visible focus to the nearest button in their direction,
 /// Tab and Shift+Tab step through the buttons in order, Enter or Space presses the focused one and Escape
 /// runs the back action. Of several live menus (a panel open over a screen) only the one enabled last
-/// answers, and none while an overlay that takes the keyboard (pop-up, advert) is open. A button pressed with
-/// the mouse takes the focus. While one of the menu's text fields is being typed in, the keys are the field's:
-/// Escape or Tab end its edit.
+/// answers, and none while an overlay holds the keys (<see cref="ModalKeys.HoldsKeys"/>). A button pressed
+/// with the mouse takes the focus.
 /// </summary>
 public sealed class MenuFocus : Behaviour
 {
@@ -25,8 +25,6 @@ public sealed class MenuFocus : Behaviour
 
     /// <summary>The buttons in Tab order.</summary>
     public readonly List<Button> items = new();
-    /// <summary>The menu's text fields; a button of the menu opens each for typing.</summary>
-    public readonly List<InputField> fields = new();
     /// <summary>Run by Escape; none leaves Escape unanswered.</summary>
     public Action? onBack;
     /// <summary>The picture drawn around the focused button.</summary>
@@ -40,30 +38,14 @@ public sealed class MenuFocus : Behaviour
     const float RepeatDelaySeconds = 0.4f, RepeatEverySeconds = 0.1f;
     Key heldArrow;
     double nextRepeatAt;
-    int enabledFrame = -1;
-    int fieldEndedFrame = -1;
 
-    /// <summary>Whether a menu answered a key in this frame (a screen that reads keys itself leaves that key alone).</summary>
-    public static bool KeyHandledThisFrame => EngineHost.Current != null && handledFrame == Time.FrameCount;
+    /// <summary>A menu answered a key in this frame (an Escape it took is not for anyone else).</summary>
+    public static bool KeyHandledThisFrame => handledFrame == Time.FrameCount;
 
-    /// <summary>Tells the menus that a screen answered this frame's key itself.</summary>
+    /// <summary>Tells the menus that a screen answered this frame's key itself (a panel it opened does not take it too).</summary>
     public static void MarkKeyHandled()
     {
         if (EngineHost.Current != null) handledFrame = Time.FrameCount;
-    }
-
-    public void AddField(InputField field)
-    {
-        fields.Add(field);
-        // the Enter that ends an edit is not a press of the focused button
-        field.OnEndEdit.AddListener(_ => fieldEndedFrame = Time.FrameCount);
-    }
-
-    InputField? TypingField()
-    {
-        for (int i = 0; i < fields.Count; i++)
-            if (SceneObject.Alive(fields[i]) && fields[i].IsFocused) return fields[i];
-        return null;
     }
 
     /// <summary>The menu that answers the keyboard now.</summary>
@@ -82,12 +64,16 @@ public sealed class MenuFocus : Behaviour
         if (i >= 0) focusIndex = i;
     }
 
+    // arrows that go to a chosen button rather than the nearest one ahead (buttons far apart on one row)
+    readonly List<(Button From, Vector2 Direction, Button To)> links = new();
+
+    /// <summary>The arrow in <paramref name="direction"/> from <paramref name="from"/> goes to <paramref name="to"/> while it is usable.</summary>
+    public void Link(Button from, Vector2 direction, Button to) => links.Add((from, direction, to));
+
     protected override void OnEnabled()
     {
         open.Remove(this);
         open.Add(this);
-        // the key that opened the menu is not one for it
-        if (EngineHost.Current != null) enabledFrame = Time.FrameCount;
     }
 
     protected override void OnDisabled()
@@ -101,20 +87,15 @@ public sealed class MenuFocus : Behaviour
     protected override void Update()
     {
         if (!ReferenceEquals(Top, this)) return;
+        // an open pop-up or advert screen has the keyboard, and so has the frame one closed in
+        if (ModalKeys.HoldsKeys) return;
         FollowPointerSelection();
         FollowHover();
         if (Focused == null) FocusFirstUsable();
         int frameNo = Time.FrameCount;
-        if (handledFrame == frameNo || enabledFrame == frameNo || fieldEndedFrame == frameNo || Overlays.ModalKeys.AnyOpen) return;
-        if (TypingField() is { } typing)
-        {
-            if (GameInput.GetKeyDown(Key.Escape) || GameInput.GetKeyDown(Key.Tab))
-            {
-                typing.DeactivateInputField();
-                handledFrame = frameNo;
-            }
-            return;
-        }
+        if (handledFrame == frameNo) return;
+        // a text field being edited keeps the keys, including the Enter or Escape that ends its edit
+        if (SceneObject.Alive(InputField.Editing) || InputField.EditEndedFrame == frameNo) return;
         bool handled = true;
         if (GameInput.GetKeyDown(Key.Tab))
             Step(GameInput.GetKey(Key.LeftShift) || GameInput.GetKey(Key.RightShift) ? -1 : 1);
@@ -172,6 +153,13 @@ public sealed class MenuFocus : Behaviour
     {
         var from = Focused;
         if (from == null) { FocusFirstUsable(); return; }
+        for (int i = 0; i < links.Count; i++)
+        {
+            var link = links[i];
+            if (!ReferenceEquals(link.From, from) || link.Direction != direction || !Usable(link.To)) continue;
+            int to = items.IndexOf(link.To);
+            if (to >= 0) { focusIndex = to; return; }
+        }
         var origin = Centre(from);
         int best = -1;
         float bestScore = float.MaxValue;

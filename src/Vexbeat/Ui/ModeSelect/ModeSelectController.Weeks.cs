@@ -9,16 +9,19 @@ public sealed partial class ModeSelectController
     /// <summary>What a week start keeps for the network check's answer.</summary>
     public sealed record WeekStartRequest(bool isTryWeek, bool isAllowActiveScene, Action? onLoadedSceneCb, ModeSelectController controller);
 
-    /// <summary>Answers whether the network can be reached; the stand-in always says yes.</summary>
-    public static Action<Action<bool>> CheckNetwork { get; set; } = answer => answer(true);
+    /// <summary>Answers whether the game's server can be reached.</summary>
+    public static void CheckNetwork(Action<bool> answer)
+    {
+        var monitor = Online.Backend.NetworkConnectionStatus.Instance;
+        if (monitor == null) answer(false);
+        else monitor.checkNetwork(answer);
+    }
+
     /// <summary>1: ask the network before a week starts (built in as off).</summary>
     public static int NetworkCheckBeforeWeek { get; set; } = RemoteConfigValues.NETWORK_CHECK_BEFORE_WEEK;
 
     static ModeSelectController() => Engine.EngineHost.RegisterStaticReset(() =>
-    {
-        CheckNetwork = answer => answer(true);
-        NetworkCheckBeforeWeek = RemoteConfigValues.NETWORK_CHECK_BEFORE_WEEK;
-    });
+        NetworkCheckBeforeWeek = RemoteConfigValues.NETWORK_CHECK_BEFORE_WEEK);
 
     public void OnClickStartStoryMode()
     {

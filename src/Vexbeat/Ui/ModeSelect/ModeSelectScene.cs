@@ -41,6 +41,8 @@ public static class ModeSelectScene
             anchor: new Vector2(1, 1), plainColor: Color.FromBytes(0x5F, 0xE3, 0xFF));
         settingsButton.OnClick.AddListener(settings.Open);
 
+        var trophy = Leaderboard.LeaderboardButtons.Add(root, GameMode.StoryMode, new Vector2(-170, -70), new Vector2(86, 86));
+
         var (select, prev, word, next) = BuildDifficultyChooser(root, new Vector2(0, 370));
         c.selectMode = select;
 
@@ -55,7 +57,13 @@ public static class ModeSelectScene
         var big = new Vector2(300, 177);
         var freePlay = Card("mode-freeplay", "Free play", new Vector2(-155, 190), big, c.OnClickFreePlay);
         var story = Card("mode-story", "Story mode", new Vector2(155, 190), big, c.OnClickStoryMode);
-        focus.Add(home, settingsButton, prev, word, next, freePlay, story);
+        focus.Add(home, settingsButton, trophy, prev, word, next, freePlay, story);
+        // the screen opens on the free-play card; home, the trophy (while online) and settings share the top row
+        focus.Focus(freePlay);
+        focus.Link(home, new Vector2(1, 0), trophy);
+        focus.Link(home, new Vector2(1, 0), settingsButton);
+        focus.Link(settingsButton, new Vector2(-1, 0), trophy);
+        focus.Link(settingsButton, new Vector2(-1, 0), home);
 
         var small = new Vector2(196, 116);
         var cards = new (string Frame, string Label, Action Click)[]

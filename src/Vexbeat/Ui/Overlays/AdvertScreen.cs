@@ -13,7 +13,7 @@ namespace Vexbeat.Ui.Overlays;
 /// The screen a full-screen advert of the game's own network takes: titled "Advert", a house advert picture
 /// and line, and a count-down on the real clock (play is often paused behind it). Skip (its button, or Escape)
 /// closes it early; once the count-down is over Close, Enter, Space or Escape close it. Whoever opened it
-/// hears when the count-down ran out and when it closed, and whether that was a skip.
+/// hears when it closed, and whether that was a skip.
 /// </summary>
 public sealed class AdvertScreen : Behaviour, IModalOverlay
 {
@@ -25,8 +25,6 @@ public sealed class AdvertScreen : Behaviour, IModalOverlay
     /// <summary>One showing of the screen.</summary>
     public sealed record Request(string KindLabel, float CountDownSeconds, bool Rewarded, Sprite? Picture, string Headline)
     {
-        /// <summary>Runs once when the count-down has run out.</summary>
-        public Action? OnCountedDown { get; init; }
         /// <summary>Runs once when the screen closes; true when it was skipped before the count-down ran out.</summary>
         public Action<bool>? OnClosed { get; init; }
     }
@@ -125,7 +123,6 @@ public sealed class AdvertScreen : Behaviour, IModalOverlay
         countedDown = true;
         Log.Info("advert: count-down over");
         Refresh();
-        request?.OnCountedDown?.Invoke();
     }
 
     void Refresh()

@@ -15,7 +15,7 @@ public sealed partial class CommonPopup
 
     protected override void Update()
     {
-        if (!IsShown || !ModalKeys.IsTop(this)) return;
+        if (!IsShown || !ModalKeys.IsTop(this) || ModalKeys.OpenedThisFrame(this)) return;
         int count = ShownButtonCount();
         if (count > 0)
         {

@@ -163,6 +163,13 @@ public sealed class SettingsPanel : Behaviour
         panel.clearDataButton.OnClick.AddListener(panel.OnClearDataPressed);
         focus.Add(cache, panel.clearDataButton);
 
+        // customer support, shown while backend calls are on
+        var support = Support.SupportPanel.Build();
+        var supportButton = AddButton(p, "Support", Frame(ButtonsSheet, "button-cyan"), new Vector2(0, y - 86), new Vector2(300, 66), "Support", 24);
+        supportButton.SceneObject.AddComponent<Support.CustomerSupportButton>();
+        supportButton.OnClick.AddListener(support.Open);
+        focus.Add(supportButton);
+
         focus.frame = AddFocusFrame(root);
         canvas.SceneObject.SetActive(false);
         return panel;

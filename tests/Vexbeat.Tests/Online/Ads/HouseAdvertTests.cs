@@ -35,7 +35,7 @@ public sealed class HouseAdvertTests : IDisposable
         public int EscapesThrough;
         protected override void Update()
         {
-            if (GameInput.GetKeyDown(Key.Escape) && !ModalKeys.AnyOpen) EscapesThrough++;
+            if (GameInput.GetKeyDown(Key.Escape) && !ModalKeys.HoldsKeys) EscapesThrough++;
         }
     }
 

@@ -314,6 +314,44 @@ public sealed class SongRowTests : IDisposable
         Assert.False(f.List.searchInputField.IsFocused);
         Assert.Equal(SceneController.SCENE_LEVEL_SELECT, f.ActiveScene);
     }
+
+    [Fact]
+    public void Bot_play_asked_for_the_whole_run_outlives_a_song_started_from_a_row()
+    {
+        f.Open(FreePlayFixture.Six());
+        f.Lc.isBotPlay = f.Lc.isBotPlayForRun = true;
+        f.Row(1).playButton!.Press();
+        f.T.Frames(90);
+        Assert.Equal(SceneController.SCENE_GAME, f.ActiveScene);
+        Assert.True(f.Lc.isBotPlay);
+    }
+
+    sealed class OpenOverlay : Vexbeat.Engine.Objects.Behaviour, Vexbeat.Ui.Overlays.IModalOverlay
+    {
+        public bool IsShown => true;
+    }
+
+    [Fact]
+    public void Under_an_open_overlay_the_list_reads_no_keys()
+    {
+        f.Open(FreePlayFixture.Six());
+        int selected = f.List.selectedIndex;
+        var overlay = new Vexbeat.Engine.Objects.SceneObject("advert").AddComponent<OpenOverlay>();
+        Vexbeat.Ui.Overlays.ModalKeys.Open(overlay);
+        foreach (var key in new[] { Key.Escape, Key.Down, Key.Enter, Key.Tab })
+        {
+            f.Keys.KeyDown(key);
+            f.T.Frames(2);
+        }
+        Assert.Equal(SceneController.SCENE_LEVEL_SELECT, f.ActiveScene);
+        Assert.Equal(selected, f.List.selectedIndex);
+        Assert.False(f.List.searchInputField!.IsFocused);
+        Vexbeat.Ui.Overlays.ModalKeys.Close(overlay);
+        f.T.Frames(1);
+        f.Keys.KeyDown(Key.Down);
+        f.T.Frames(2);
+        Assert.NotEqual(selected, f.List.selectedIndex);
+    }
 }
 
 public sealed class SongChooserTests : IDisposable

@@ -217,10 +217,11 @@ public sealed class ModalKeysTests : IDisposable
         advert.Close();
         Assert.True(ModalKeys.IsTop(popup));
         popup.container!.SetActive(false);
-        // the frame an overlay closes in still keeps its key from the screens behind
-        Assert.True(ModalKeys.AnyOpen);
-        test.Frames(1);
         Assert.False(ModalKeys.AnyOpen);
+        // the frame an overlay closes in still keeps its key from the screens behind
+        Assert.True(ModalKeys.HoldsKeys);
+        test.Frames(1);
+        Assert.False(ModalKeys.HoldsKeys);
     }
 
     [Fact]

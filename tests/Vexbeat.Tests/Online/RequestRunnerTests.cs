@@ -1,10 +1,11 @@
 using System.Collections;
 using System.Text;
 using Vexbeat.Core;
+using Vexbeat.Online.Backend;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Routines;
 
-namespace Vexbeat.Tests.Core;
+namespace Vexbeat.Tests.Online;
 
 public sealed class RequestRunnerTests : IDisposable
 {
@@ -45,7 +46,7 @@ public sealed class RequestRunnerTests : IDisposable
         RemoteConfigValues.IS_API_ENABLED = 0;
         bool stepped = false;
         IEnumerator Request() { stepped = true; yield return Body("{}"); }
-        runner.Send<Answer>(Request(), Ok, Fail);
+        runner.Run<Answer>(Request(), Ok, Fail);
         host.Frames(2);
         Assert.False(stepped);
         Assert.Equal((0, 1), (successes, failures));
@@ -54,7 +55,7 @@ public sealed class RequestRunnerTests : IDisposable
     [Fact]
     public void A_body_is_decoded_into_the_response_record()
     {
-        runner.Send<Answer>(Respond(new ProgressResponse(0.5f), Body("{\"score\":12,\"name\":\"Rin\",\"extra\":1}")), Ok, Fail);
+        runner.Run<Answer>(Respond(new ProgressResponse(0.5f), Body("{\"score\":12,\"name\":\"Rin\",\"extra\":1}")), Ok, Fail);
         host.Frames(3);
         Assert.Equal((1, 0), (successes, failures));
         Assert.Equal(12, last!.score);
@@ -74,7 +75,7 @@ public sealed class RequestRunnerTests : IDisposable
     [MemberData(nameof(FailingAnswers))]
     public void Every_other_outcome_answers_exactly_one_failure(object?[] steps)
     {
-        runner.Send<Answer>(Respond(steps), Ok, Fail);
+        runner.Run<Answer>(Respond(steps), Ok, Fail);
         host.Frames(4);
         Assert.Equal((0, 1), (successes, failures));
     }
@@ -82,7 +83,7 @@ public sealed class RequestRunnerTests : IDisposable
     [Fact]
     public void A_second_answer_from_the_routine_is_ignored()
     {
-        runner.Send<Answer>(Respond(Body("{\"score\":1}"), new ErrorResponse("late"), Body("{\"score\":2}")), Ok, Fail);
+        runner.Run<Answer>(Respond(Body("{\"score\":1}"), new ErrorResponse("late"), Body("{\"score\":2}")), Ok, Fail);
         host.Frames(4);
         Assert.Equal((1, 0), (successes, failures));
         Assert.Equal(1, last!.score);
@@ -93,7 +94,7 @@ public sealed class RequestRunnerTests : IDisposable
     public void A_routine_that_throws_answers_its_failure()
     {
         IEnumerator Broken() { yield return null; throw new InvalidOperationException("boom"); }
-        runner.Send<Answer>(Broken(), Ok, Fail);
+        runner.Run<Answer>(Broken(), Ok, Fail);
         host.Frames(3);
         Assert.Equal((0, 1), (successes, failures));
     }
@@ -102,7 +103,7 @@ public sealed class RequestRunnerTests : IDisposable
     public void The_runner_waits_on_what_the_request_waits_on()
     {
         var send = new ManualAsyncOperation();
-        runner.Send<Answer>(Respond(send, Body("{\"score\":3}")), Ok, Fail);
+        runner.Run<Answer>(Respond(send, Body("{\"score\":3}")), Ok, Fail);
         host.Frames(3);
         Assert.Equal(0, successes);
         send.Finish();
@@ -124,7 +125,7 @@ public sealed class RequestRunnerTests : IDisposable
         var cache = new Cache { Stored = new Answer { score = 7, name = "secret-player" } };
         bool stepped = false;
         IEnumerator Request() { stepped = true; yield return Body("{}"); }
-        runner.SendCached<Answer>(cache, Request(), Ok, Fail);
+        runner.RunCached<Answer>(cache, Request(), Ok, Fail);
         Assert.Equal(1, successes);                 // before any frame
         Assert.Same(cache.Stored, last);
         host.Frames(2);
@@ -137,10 +138,10 @@ public sealed class RequestRunnerTests : IDisposable
     public void Only_a_success_fills_the_cache()
     {
         var cache = new Cache();
-        runner.SendCached<Answer>(cache, Respond(new ErrorResponse("down")), Ok, Fail);
+        runner.RunCached<Answer>(cache, Respond(new ErrorResponse("down")), Ok, Fail);
         host.Frames(2);
         Assert.Null(cache.Stored);
-        runner.SendCached<Answer>(cache, Respond(Body("{\"score\":5}")), Ok, Fail);
+        runner.RunCached<Answer>(cache, Respond(Body("{\"score\":5}")), Ok, Fail);
         host.Frames(2);
         Assert.Equal(5, cache.Stored!.score);
         Assert.Equal((1, 1), (successes, failures));
@@ -150,8 +151,8 @@ public sealed class RequestRunnerTests : IDisposable
     public void A_cached_request_while_switched_off_still_answers_from_the_cache()
     {
         RemoteConfigValues.IS_API_ENABLED = 0;
-        runner.SendCached<Answer>(new Cache { Stored = new Answer() }, Respond(), Ok, Fail);
-        runner.SendCached<Answer>(new Cache(), Respond(), Ok, Fail);
+        runner.RunCached<Answer>(new Cache { Stored = new Answer() }, Respond(), Ok, Fail);
+        runner.RunCached<Answer>(new Cache(), Respond(), Ok, Fail);
         Assert.Equal((1, 1), (successes, failures));
     }
 }
