@@ -13,7 +13,7 @@ public static class DuelPanelBuilder
     public static TwoJamsterSongUIDetail Build()
     {
         var detail = new SceneObject("TwoJamsterSongUIDetail").AddComponent<TwoJamsterSongUIDetail>();
-        var shell = ListPanels.Open("Duel panel", Frame(DuelSheet, "duel-panel"), new Vector2(600, 760), "DUEL", 320, detail.Hide);
+        var shell = ListPanels.Open("Duel panel", Frame(DuelSheet, "duel-panel"), new Vector2(600, 760), "DUEL", detail.Hide);
         var p = shell.Panel;
         AddText(p, "Hint", "Player 1 takes the marked singer", 24, new Vector2(0, 270), new Vector2(520, 36));
 
@@ -30,7 +30,7 @@ public static class DuelPanelBuilder
         var play = AddButton(p, "Play", Frame(ButtonsSheet, "button-green"), new Vector2(0, -280), new Vector2(320, 92), "PLAY", 34);
         play.OnClick.AddListener(detail.PlaySong);
 
-        detail.container = shell.Canvas.SceneObject;
+        detail.container = shell.Root;
         detail.character1 = image1;
         detail.character2 = image2;
         detail.selectCharacter1 = mark1;

@@ -18,7 +18,7 @@ public static class SongOptionPopupBuilder
     public static SongOptionPopup Build(ListSongController list)
     {
         var popup = new SceneObject("SongOptionPopup").AddComponent<SongOptionPopup>(p => p.list = list);
-        var shell = ListPanels.Open("Song options", Frame(OptionsSheet, "options-panel"), new Vector2(600, 980), "SONG OPTIONS", 430, popup.Hide);
+        var shell = ListPanels.Open("Song options", Frame(OptionsSheet, "options-panel"), new Vector2(600, 980), "SONG OPTIONS", popup.Hide);
         var p = shell.Panel;
         var focus = shell.Focus;
 
@@ -53,7 +53,7 @@ public static class SongOptionPopupBuilder
         var guide = AddText(p, "Guide", "", 24, new Vector2(0, -465), new Vector2(540, 40));
         guide.Color = AccentColor;
 
-        popup.container = shell.Canvas.SceneObject;
+        popup.container = shell.Root;
         popup.character1Enable = char1On;
         popup.character1Disable = char1Off;
         popup.character2Enable = char2On;
@@ -97,27 +97,13 @@ public static class SongOptionPopupBuilder
         return (back, on.SceneObject);
     }
 
-    // a box that opens its digits-only field for typing; the field itself takes clicks
+    // a box that opens its digits-only field for typing (a click, or Enter while it has the focus)
     static (Button Box, InputField Field) TimeField(RectTransform p, string caption, float x)
     {
         AddText(p, caption + " caption", caption + " (s)", 24, new Vector2(x, -85), new Vector2(220, 36));
-        var box = AddButton(p, caption + " time", Frame(PanelsSheet, "input-field"), new Vector2(x, -130), new Vector2(220, 70));
-        var r = (RectTransform)box.Transform;
-        var area = AddImage(r, "Field", null, Vector2.Zero, new Vector2(200, 60));
-        area.Color = new Color(1, 1, 1, 0.01f);
-        area.RaycastTarget = true;
-        var text = AddText((RectTransform)area.Transform, "Text", "", 30, Vector2.Zero, new Vector2(190, 56));
-        var hint = AddText((RectTransform)area.Transform, "Placeholder", "none", 26, Vector2.Zero, new Vector2(190, 56));
-        hint.Color = new Color(1, 1, 1, 0.4f);
-        var field = area.SceneObject.AddComponent<InputField>(f =>
-        {
-            f.TextComponent = text;
-            f.Placeholder = hint;
-            f.ContentType = InputContentType.Digits;
-            f.CharacterLimit = SongOptionPopup.TimeDigits;
-            f.TargetGraphic = area;
-        });
-        box.OnClick.AddListener(field.ActivateInputField);
+        var (field, box) = Popups.PanelKit.TextBox(p, caption + " time", "none", new Vector2(x, -130), new Vector2(220, 70),
+            SongOptionPopup.TimeDigits, 30);
+        field.ContentType = InputContentType.Digits;
         return (box, field);
     }
 }

@@ -21,7 +21,7 @@ public static class TapLayoutChooserBuilder
     public static SelectTapAreaControlMode Build()
     {
         var chooser = new SceneObject("SelectTapAreaControlMode").AddComponent<SelectTapAreaControlMode>();
-        var shell = ListPanels.Open("Tap layout chooser", Frame(ChooserSheet, "chooser-panel"), new Vector2(600, 800), "TAP LAYOUT", 340, chooser.Hide);
+        var shell = ListPanels.Open("Tap layout chooser", Frame(ChooserSheet, "chooser-panel"), new Vector2(600, 800), "TAP LAYOUT", chooser.Hide);
         var p = shell.Panel;
 
         var (button1, image1, arrows1) = Layout(p, "Layout 1", 170, split: false);
@@ -31,7 +31,7 @@ public static class TapLayoutChooserBuilder
         var play = AddButton(p, "Play", Frame(ButtonsSheet, "button-green"), new Vector2(0, -300), new Vector2(320, 92), "PLAY", 34);
         play.OnClick.AddListener(chooser.OnPlaySong);
 
-        chooser.container = shell.Canvas.SceneObject;
+        chooser.container = shell.Root;
         (chooser.left1, chooser.down1, chooser.up1, chooser.right1) = (arrows1[0], arrows1[1], arrows1[2], arrows1[3]);
         (chooser.left2, chooser.down2, chooser.up2, chooser.right2) = (arrows2[0], arrows2[1], arrows2[2], arrows2[3]);
         chooser.imageButtonControl1 = image1;
