@@ -33,5 +33,6 @@ public static class DesktopStart
         Vexbeat.Ui.FreePlay.ModeSongLists.Register(host.Scenes);
         Vexbeat.Progression.ResultScenes.Register(host.Scenes);
         Vexbeat.Ui.Leaderboard.LeaderboardScene.Register(host.Scenes);
+        Vexbeat.Progression.Weeks.EventScene.Register(host.Scenes);
     }
 }

@@ -17,6 +17,9 @@ static class Generators
         ("menus", Ui.MenuScreenArt.Generate),
         ("freeplay", Ui.FreePlayArt.Generate),
         ("weeks", Ui.WeekArt.Generate),
+        ("weekselect", Ui.WeekSelectArt.Generate),
+        ("event", Ui.EventArt.Generate),
+        ("notices", Ui.NoticeArt.Generate),
         ("adverts", Ui.AdvertArt.Generate),
     };
 }

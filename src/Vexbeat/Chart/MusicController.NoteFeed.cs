@@ -60,7 +60,17 @@ public partial class MusicController
     }
 
     /// <summary>Called once a frame while playing: true, with the music paused, once the song has ended.</summary>
-    public virtual bool CheckEndSong() => CheckEndSong(GetCurrentTimePlay(), Time.DeltaTime);
+    public virtual bool CheckEndSong()
+    {
+        // a clip that ran out between two frames (a slow one near the end) has its clock back at 0: the song is over all the same
+        if (musicPlayer is MusicPlayer player && player.GetAudioSource() is { HasEnded: true })
+        {
+            canGenerateNextNote = false;
+            PauseMusic();
+            return true;
+        }
+        return CheckEndSong(GetCurrentTimePlay(), Time.DeltaTime);
+    }
 
     /// <summary>
     /// Ends the song two frames and <see cref="EndMarginSeconds"/> before the end of the played part,

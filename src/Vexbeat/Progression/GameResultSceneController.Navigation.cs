@@ -48,10 +48,19 @@ public partial class GameResultSceneController
     /// <summary>Asks for an interstitial and goes on exactly once: when none is shown, or when the shown one closes.</summary>
     protected static void AfterInterstitial(bool isStory, Action go) => GameServices.Ads.ShowAdsThenOnce(isStory, go);
 
-    /// <summary>The scene the result goes back to: the mode's list; an event's id is never taken for a scene.</summary>
+    /// <summary>
+    /// The scene the result goes back to: an event's own scene (named by its id) while an event is played, else
+    /// the mode's list. An event id that names no scene goes to the mode selection.
+    /// </summary>
     public static string HomeSceneName(LevelController? lc)
     {
         if (lc == null) return SCENE_HOME;
+        if (!lc.IsDefaultEventID())
+        {
+            if (EngineHost.Current?.Scenes.Exists(lc.eventId) == true) return lc.eventId;
+            Log.Warning("result: event \"" + lc.eventId + "\" has no scene; back to " + SCENE_MODE_SELECT);
+            return SCENE_MODE_SELECT;
+        }
         string scene = ResultRules.BackSceneName(lc.gameMode);
         return EngineHost.Current is { } host && !host.Scenes.Exists(scene) ? SCENE_HOME : scene;
     }

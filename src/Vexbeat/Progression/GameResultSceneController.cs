@@ -62,6 +62,7 @@ public partial class GameResultSceneController : SceneController
     {
         var hand = Hand;
         bool won = hand?.IsWin ?? false;
+        Weeks.EventProgress.OnSongResult(Level, won);
         ShowResultScreen();
         var record = hand?.matchRecorder;
         if (record == null) return;

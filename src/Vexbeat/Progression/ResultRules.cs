@@ -92,7 +92,7 @@ public static class ResultRules
         }
     }
 
-    /// <summary>The scene a result goes back to: the mode's song list or selection, never an event's id.</summary>
+    /// <summary>The scene a result goes back to outside events: the mode's song list or selection.</summary>
     public static string BackSceneName(GameMode mode) => mode switch
     {
         GameMode.FreePlay or GameMode.FreePlayNoteUp => SceneController.SCENE_LEVEL_SELECT,

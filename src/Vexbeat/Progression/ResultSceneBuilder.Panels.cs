@@ -146,22 +146,10 @@ public static partial class ResultSceneBuilder
 
     static WeekProgressionUI WeekStrip(RectTransform holder)
     {
-        var frame = Img(holder, "WeekStrip", Art.Panel("input-field"), new Vector2(0, -210), new Vector2(520, 200));
-        frame.Type = ImageType.Sliced;
-        var viewport = Rect((RectTransform)frame.Transform, "Viewport", Vector2.Zero, new Vector2(496, 186));
-        viewport.SceneObject.AddComponent<RectMask>();
-        var content = Rect(viewport, "Content", new Vector2(0, 20), new Vector2(WeekProgressionUI.NodeSpacing, 150));
-        content.Pivot = new Vector2(0f, 0.5f);
-        frame.SceneObject.SetActive(false);
-        return frame.SceneObject.AddComponent<WeekProgressionUI>(s =>
-        {
-            s.content = content;
-            s.nodeSprite = Art.Week("week-node");
-            s.borderSprite = Art.Week("week-node-selected");
-            s.lockSprite = Art.Icon("icon-lock");
-            s.clearSprite = Art.Icon("icon-star");
-            s.lineSprite = Art.Week("week-line");
-        });
+        var strip = WeekProgressionUI.BuildStrip(holder, new Vector2(0, -210), new Vector2(520, 200), Art.Panel("input-field"), Art.Week, Art.Icon);
+        strip.iconFor = Weeks.WeekIcons.For;
+        strip.SceneObject.SetActive(false);
+        return strip;
     }
 
     static SceneObject GameOverPanel(RectTransform root)

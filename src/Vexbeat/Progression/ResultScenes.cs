@@ -96,6 +96,7 @@ public static partial class ResultSceneBuilder
             k.boostPopups = [health, ghost, star];
         });
         BindButtons(resultPanel, weekClear, controller);
+        new SceneObject("NoticeNewVersion").AddComponent<Online.Notices.NoticeNewVersionController>();
         panel = resultPanel;
         return controller;
     }

@@ -26,6 +26,8 @@ public sealed class WeekProgressionItem : Behaviour
     public List<SceneObject> points = new();
     public List<LinePathUI> linePaths = new();
     public bool isSelected;
+    /// <summary>The node's click, which selects its week.</summary>
+    public Button? button;
 
     public void SetInfo(int week, string weekId, Sprite? icon, string weekName, bool isUnlocked, bool isCleared)
     {
@@ -83,7 +85,7 @@ public sealed class WeekProgressionItem : Behaviour
         var lc = LevelController.ins;
         var mode = SceneObject.Alive(lc) ? lc!.gameMode : GameMode.StoryMode;
         var c = PlayerStore.IsWeekUnlocked(mode, target.weekId) ? UnlockedLineColor : LockedLineColor;
-        path.SetColor(c.R, c.G, c.B, c.A);
+        path.SetColor(c);
     }
 
     static Vector3 Point(WeekProgressionItem node, int i) =>

@@ -1,39 +1,61 @@
 using System.Numerics;
 using Vexbeat.Core;
+using Vexbeat.Engine;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Rendering;
+using Vexbeat.Engine.Timing;
 using Vexbeat.Engine.Tweening;
 using Vexbeat.Engine.Ui;
 
 namespace Vexbeat.Progression;
 
 /// <summary>
-/// The week-progress strip: one node per week of the game state, left to right, joined by lines to the
-/// weeks each one leads to. It scrolls to a week and plays the clear and unlock animations.
+/// The week map: a horizontal strip of week nodes, one per week of the game state, joined by lines that follow
+/// the week graph. It marks the selected, the locked and the cleared weeks, scrolls to a week, selects the week
+/// of a clicked node on the week selection, and plays the week-clear screen's clear and unlock animations.
 /// </summary>
-public sealed class WeekProgressionUI : Behaviour
+public sealed partial class WeekProgressionUI : Behaviour
 {
-    public const float NodeSpacing = 150f;
-    public const float NodeSize = 96f;
-    /// <summary>Depth of each bend level below the nodes, for lines that skip a week.</summary>
-    public const float BendStep = 58f;
-    public const int BendPoints = 3;
-    /// <summary>Picture size over disc size of the node and ring art.</summary>
-    const float DiscArtScale = 232f / 192f, RingArtScale = 272f / 192f;
+    /// <summary>Colour of the cleared week's lines into the weeks it opened.</summary>
+    public static readonly Color OpenedLineColor = new(0f, 200f / 255f, 1f, 1f);
+    public const float SelectedScale = 1.1f;
+    public const float ClearPulseScale = 1.5f;
+    /// <summary>Each step of the clear pulse and of the unlock fades.</summary>
+    public const float AnimStepSeconds = 0.2f;
 
-    /// <summary>The scrolled rectangle that holds the nodes.</summary>
+    static WeekProgressionUI() => EngineHost.RegisterStaticReset(() => ins = null);
+
+    /// <summary>The map that started last.</summary>
+    public static WeekProgressionUI? ins;
+
+    /// <summary>The horizontal scroll view the nodes sit in.</summary>
+    public ScrollRect? scrollRect;
+    /// <summary>Parent of the nodes (the scroll view's content).</summary>
     public RectTransform? content;
     public Sprite? nodeSprite, borderSprite, lockSprite, clearSprite, lineSprite;
+    /// <summary>One node per week, in the game state's week order.</summary>
     public readonly List<WeekProgressionItem> items = new();
-    /// <summary>The week the strip last scrolled to; the unlock animation opens the weeks after it.</summary>
+    public bool loaded;
+    /// <summary>The week the map last scrolled to.</summary>
     public int focusedWeek = -1;
 
-    /// <summary>Icons of the weeks by number; the node shows its number without one.</summary>
+    /// <summary>Icons of the weeks; the node shows its number without one.</summary>
     public Func<WeekInfo, Sprite?>? iconFor;
 
-    protected override void OnCreated()
+    static LevelController? Level => SceneObject.Alive(LevelController.ins) ? LevelController.ins : null;
+
+    protected override void OnEnabled() => UpdateState();
+
+    protected override void Start()
     {
-        if (items.Count == 0) Build();
+        ins = this;
+        LoadWeekProgression();
+    }
+
+    protected override void OnDestroyed()
+    {
+        Tweens.Kill(this);
+        if (ReferenceEquals(ins, this)) ins = null;
     }
 
     public WeekProgressionItem? Find(int week)
@@ -43,164 +65,195 @@ public sealed class WeekProgressionUI : Behaviour
         return null;
     }
 
-    /// <summary>Makes the nodes from the game state's weeks and draws their lines.</summary>
-    public void Build()
+    WeekProgressionItem? FindById(string weekId)
     {
-        var lc = LevelController.ins;
-        if (content == null || !SceneObject.Alive(lc)) return;
-        var mode = lc!.gameMode;
+        for (int i = 0; i < items.Count; i++)
+            if (items[i].weekId == weekId) return items[i];
+        return null;
+    }
+
+    /// <summary>Builds the nodes once; their lines follow a frame later, once the layout has placed them.</summary>
+    public void LoadWeekProgression()
+    {
+        if (loaded) return;
+        var lc = Level;
+        if (lc == null || content == null) return;
+        loaded = true;
         var weeks = lc.weeksInfo;
-        for (int i = 0; i < weeks.Count; i++)
-        {
-            var info = weeks[i];
-            var item = MakeNode(info, i);
-            item.SetInfo(info.week, info.weekId, iconFor?.Invoke(info), WeekLabel(info),
-                PlayerStore.IsWeekUnlocked(mode, info.weekId), PlayerStore.IsWeekComplete(mode, info.weekId));
-            items.Add(item);
-        }
+        for (int i = 0; i < weeks.Count; i++) AddWeekNode(weeks[i]);
         content.SizeDelta = new Vector2(Math.Max(1, weeks.Count) * NodeSpacing, content.SizeDelta.Y);
-        for (int i = 0; i < items.Count; i++) DrawLinesOf(items[i]);
+        UpdateState();
+        StartRoutine(DelayedCall.WaitThenInvoke(Time.DeltaTime, DrawWeekLines));
     }
 
-    static string WeekLabel(WeekInfo info) =>
-        "WEEK " + info.week.ToString(System.Globalization.CultureInfo.InvariantCulture) + "\n" + info.weekName;
-
-    /// <summary>One line per next week; a node whose first next week skips ahead bends all its lines one level lower.</summary>
-    void DrawLinesOf(WeekProgressionItem item)
+    public WeekProgressionItem AddWeekNode(WeekInfo info)
     {
-        var next = LevelController.GetNextWeeks(item.week);
-        int shift = next.Count > 0 && next[0] > item.week + 1 ? 1 : 0;
-        for (int j = 0; j < next.Count; j++)
-        {
-            var target = Find(next[j]);
-            if (target == null || ReferenceEquals(target, item)) continue;
-            int line = j + shift;
-            while (item.linePaths.Count <= line) item.linePaths.Add(NewPath(item));
-            item.DrawLine(target, line);
-        }
+        var item = MakeNode(info, items.Count);
+        item.SetInfo(info.week, info.weekId, iconFor?.Invoke(info), WeekLabel(info), false, false);
+        int week = info.week;
+        item.button?.OnClick.AddListener(() => OnWeekClicked(week));
+        items.Add(item);
+        return item;
     }
 
-    LinePathUI NewPath(WeekProgressionItem item)
+    /// <summary>A node's click selects its week on the week selection, when one is open.</summary>
+    public void OnWeekClicked(int week)
     {
-        var o = UiRect("Line" + item.linePaths.Count, item.Transform as RectTransform, Vector2.Zero, Vector2.Zero);
-        // lines run behind the node's art
-        o.Transform.SetAsFirstSibling();
-        return o.AddComponent<LinePathUI>(p =>
-        {
-            p.sprite = lineSprite;
-            p.thickness = 10f;
-        });
+        var select = Weeks.WeekSelect.ins;
+        if (SceneObject.Alive(select)) select!.SelectWeek(week);
     }
 
-    WeekProgressionItem MakeNode(WeekInfo info, int index)
+    /// <summary>Refreshes every node for the current week and jumps to its position.</summary>
+    public void UpdateState()
     {
-        var node = UiRect("Week" + info.week, content, new Vector2(NodeSpacing * (index + 0.5f), 0), new Vector2(NodeSize, NodeSize));
-        var r = (RectTransform)node.Transform;
-        r.AnchorMin = r.AnchorMax = new Vector2(0f, 0.5f);
-        var box = UiRect("Container", r, Vector2.Zero, new Vector2(NodeSize, NodeSize));
-        // the art carries a margin for its glow around the disc
-        var border = UiRect("Border", (RectTransform)box.Transform, Vector2.Zero, new Vector2(NodeSize * RingArtScale, NodeSize * RingArtScale));
-        border.AddComponent<Image>(i => { i.Sprite = borderSprite; i.RaycastTarget = false; });
-        border.SetActive(false);
-        var disc = UiRect("Disc", (RectTransform)box.Transform, Vector2.Zero, new Vector2(NodeSize * DiscArtScale, NodeSize * DiscArtScale));
-        disc.AddComponent<Image>(i => { i.Sprite = nodeSprite; i.RaycastTarget = false; });
-        var iconObject = UiRect("Icon", (RectTransform)box.Transform, Vector2.Zero, new Vector2(NodeSize * 0.7f, NodeSize * 0.7f));
-        var icon = iconObject.AddComponent<Image>(i => i.RaycastTarget = false);
-        var label = UiRect("Name", (RectTransform)box.Transform, new Vector2(0, -NodeSize * 0.5f - 30), new Vector2(NodeSpacing, 48));
-        var text = label.AddComponent<Text>(t =>
-        {
-            t.FontSize = 17f;
-            t.Alignment = TextAnchor.MiddleCenter;
-            t.RaycastTarget = false;
-        });
-        var number = UiRect("Number", (RectTransform)box.Transform, Vector2.Zero, new Vector2(NodeSize, NodeSize));
-        number.AddComponent<Text>(t =>
-        {
-            t.FontSize = 40f;
-            t.Bold = true;
-            t.Alignment = TextAnchor.MiddleCenter;
-            t.RaycastTarget = false;
-            t.Value = info.week.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        });
-        var lockObject = UiRect("Lock", (RectTransform)box.Transform, new Vector2(NodeSize * 0.34f, NodeSize * 0.34f), new Vector2(44, 44));
-        var lockImage = lockObject.AddComponent<Image>(i => { i.Sprite = lockSprite; i.RaycastTarget = false; });
-        var clearObject = UiRect("Clear", (RectTransform)box.Transform, new Vector2(-NodeSize * 0.34f, NodeSize * 0.34f), new Vector2(48, 48));
-        var clearImage = clearObject.AddComponent<Image>(i => { i.Sprite = clearSprite; i.RaycastTarget = false; });
-
-        var points = new List<SceneObject>(BendPoints + 1);
-        for (int k = 0; k <= BendPoints; k++)
-            points.Add(UiRect("Point" + k, r, new Vector2(0, k == 0 ? 0 : -NodeSize * 0.5f - BendStep * k), Vector2.Zero));
-        return node.AddComponent<WeekProgressionItem>(w =>
-        {
-            w.container = box.Transform;
-            w.weekIcon = icon;
-            w.weekName = text;
-            w.lockIcon = lockImage;
-            w.clearIcon = clearImage;
-            w.border = border;
-            w.points = points;
-        });
+        var lc = Level;
+        if (lc == null) return;
+        RefreshNodes(lc.currentWeek);
+        ScrollTo(lc.currentWeek, 0f);
     }
 
-    /// <summary>Scrolls the strip so that the week's node is in the middle, over the seconds.</summary>
     public void ScrollToWeek(int week, float seconds)
     {
         focusedWeek = week;
-        var item = Find(week);
-        if (content == null || item == null) return;
-        for (int i = 0; i < items.Count; i++) items[i].SetWeekSelected(ReferenceEquals(items[i], item));
-        float x = -((RectTransform)item.Transform).AnchoredPosition.X;
-        Tweens.Kill(content);
-        if (seconds <= 0) content.AnchoredPosition = new Vector2(x, content.AnchoredPosition.Y);
-        else content.MoveAnchoredXTo(x, seconds).SetEase(Ease.OutCubic).SetTarget(content);
+        RefreshNodes(week);
+        ScrollTo(week, seconds);
     }
 
-    /// <summary>The week's clear mark appears with a bounce.</summary>
-    public void PlayAnimClearWeek(int week)
+    public void ScrollToCurrent(float seconds)
     {
-        var item = Find(week);
-        if (item?.clearIcon == null) return;
-        var mark = item.clearIcon;
-        mark.Alpha = 1f;
-        mark.Transform.LocalScale = new Vector3(2.2f);
-        mark.Transform.ScaleTo(1f, 0.45f).SetEase(Ease.OutBack).SetTarget(mark.Transform);
-        item.container?.PunchScale(new Vector3(0.25f), 0.5f);
+        var lc = Level;
+        if (lc != null) ScrollTo(lc.currentWeek, seconds);
     }
 
-    /// <summary>The focused week is cleared and the weeks it opens lose their locks; their lines turn open.</summary>
-    public void PlayAnimUnlockNextWeek()
+    /// <summary>The horizontal normalised scroll position of a week: its share of the last week, at most 1; 1 when the last week is 0.</summary>
+    public static float ScrollPosition(int week, int maxWeek) => maxWeek == 0 ? 1f : MathF.Min((float)week / maxWeek, 1f);
+
+    void ScrollTo(int week, float seconds)
     {
-        if (focusedWeek < 0) return;
-        PlayAnimClearWeek(focusedWeek);
-        var from = Find(focusedWeek);
-        foreach (int w in LevelController.GetNextWeeksCanUnlock(focusedWeek))
+        var lc = Level;
+        var scroll = scrollRect;
+        if (lc == null || !SceneObject.Alive(scroll)) return;
+        float target = ScrollPosition(week, lc.GetMaxWeek());
+        Tweens.Kill(scroll);
+        if (seconds <= 0f)
         {
-            var item = Find(w);
-            if (item == null) continue;
-            if (item.lockIcon != null)
-            {
-                var lockIcon = item.lockIcon;
-                lockIcon.Transform.ScaleTo(1.8f, 0.4f).SetTarget(lockIcon.Transform);
-                Tweens.To(() => lockIcon.Alpha, a => lockIcon.Alpha = a, 0f, 0.4f).SetTarget(lockIcon);
-            }
-            item.container?.PunchScale(new Vector3(0.3f), 0.6f);
-            if (from == null) continue;
-            for (int i = 0; i < from.linePaths.Count; i++)
-            {
-                var c = WeekProgressionItem.UnlockedLineColor;
-                from.linePaths[i].SetColor(c.R, c.G, c.B, c.A);
-            }
+            scroll!.HorizontalNormalizedPosition = target;
+            return;
+        }
+        Tweens.To(() => scroll!.HorizontalNormalizedPosition, v => scroll!.HorizontalNormalizedPosition = v, target, seconds)
+            .SetTarget(scroll);
+    }
+
+    /// <summary>Every node from the stored progress; the selected one larger, ringed and with its lines shown.</summary>
+    public void RefreshNodes(int selectedWeek)
+    {
+        var mode = Level?.gameMode ?? GameMode.StoryMode;
+        for (int i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            item.SetInfo(item.week, item.weekId, item.weekIcon?.Sprite, item.weekName?.Value ?? "",
+                PlayerStore.IsWeekUnlocked(mode, item.weekId), PlayerStore.IsWeekComplete(mode, item.weekId));
+            bool selected = item.week == selectedWeek;
+            item.SetScale(selected ? SelectedScale : 1f);
+            item.SetWeekSelected(selected);
+            for (int k = 0; k < item.linePaths.Count; k++) item.linePaths[k].SceneObject.SetActive(selected);
         }
     }
 
-    static SceneObject UiRect(string name, RectTransform? parent, Vector2 position, Vector2 size)
+    /// <summary>
+    /// The lines of every node but the last, one per next week in the week graph. A node whose first next week
+    /// is more than one week on draws its lines one index lower, so they bend around the weeks between.
+    /// </summary>
+    public void DrawWeekLines()
     {
-        var o = new SceneObject(name, ui: true);
-        var r = (RectTransform)o.Transform;
-        if (parent != null) r.SetParent(parent, false);
-        r.AnchorMin = r.AnchorMax = new Vector2(0.5f, 0.5f);
-        r.AnchoredPosition = position;
-        r.SizeDelta = size;
-        return o;
+        var lc = Level;
+        if (lc == null) return;
+        for (int i = 0; i + 1 < items.Count; i++)
+        {
+            var item = items[i];
+            var r = Relationship(lc, item.weekId);
+            if (r == null || r.nextWeeksId.Length == 0) continue;
+            var first = FindById(r.nextWeeksId[0]);
+            int shift = LineShift(item.week, first?.week ?? item.week + 1);
+            for (int j = 0; j < r.nextWeeksId.Length; j++)
+            {
+                var target = FindById(r.nextWeeksId[j]);
+                if (target == null || ReferenceEquals(target, item)) continue;
+                int line = j + shift;
+                while (item.linePaths.Count <= line) item.linePaths.Add(NewPath(item));
+                item.DrawLine(target, line);
+            }
+        }
+        // new lines follow the selection like the old ones
+        for (int i = 0; i < items.Count; i++)
+            for (int k = 0; k < items[i].linePaths.Count; k++) items[i].linePaths[k].SceneObject.SetActive(items[i].isSelected);
     }
+
+    /// <summary>1 when a week's first next week is more than one week number ahead, else 0.</summary>
+    public static int LineShift(int week, int firstNextWeek) => firstNextWeek - week > 1 ? 1 : 0;
+
+    static WeekRelationship? Relationship(LevelController lc, string weekId)
+    {
+        var list = lc.listWeekRelationships;
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].weekId == weekId) return list[i];
+        return null;
+    }
+
+    /// <summary>The week's icon pulses: up to 1.5 and back over 0.2 s each.</summary>
+    public void PlayAnimClearWeek(int week)
+    {
+        Tweens.Kill(this);
+        var icon = Find(week)?.weekIcon;
+        if (icon == null) return;
+        var t = icon.Transform;
+        Tweens.Sequence()
+            .Append(t.ScaleTo(ClearPulseScale, AnimStepSeconds))
+            .Append(t.ScaleTo(1f, AnimStepSeconds))
+            .SetTarget(this);
+    }
+
+    /// <summary>
+    /// The current week's lock fades and its clear mark appears; then the locks of the weeks it unlocks fade one
+    /// after another. At the end those weeks stand larger and the cleared week's lines into them turn open.
+    /// </summary>
+    public void PlayAnimUnlockNextWeek()
+    {
+        Tweens.Kill(this);
+        var lc = Level;
+        if (lc == null) return;
+        var seq = Tweens.Sequence().SetTarget(this);
+        var current = Find(lc.currentWeek);
+        if (current != null)
+        {
+            if (current.lockIcon != null) seq.Append(Fade(current.lockIcon, 0f));
+            if (current.clearIcon != null) seq.Append(Fade(current.clearIcon, 1f));
+        }
+        var next = new List<WeekProgressionItem>();
+        foreach (int w in LevelController.GetNextWeeksCanUnlock(lc.currentWeek))
+        {
+            var item = Find(w);
+            if (item == null) continue;
+            next.Add(item);
+            if (item.lockIcon != null) seq.Append(Fade(item.lockIcon, 0f));
+        }
+        seq.OnComplete(() => FinishUnlock(lc, current, next));
+    }
+
+    void FinishUnlock(LevelController lc, WeekProgressionItem? current, List<WeekProgressionItem> next)
+    {
+        current?.SetScale(1f);
+        for (int i = 0; i < next.Count; i++) next[i].SetScale(SelectedScale);
+        if (current == null) return;
+        var r = Relationship(lc, current.weekId);
+        if (r == null) return;
+        foreach (var id in r.nextWeeksIdCanUnlock)
+        {
+            int k = Array.IndexOf(r.nextWeeksId, id);
+            if (k >= 0 && k < current.linePaths.Count) current.linePaths[k].SetColor(OpenedLineColor);
+        }
+    }
+
+    static Tween Fade(Image image, float alpha) =>
+        Tweens.To(() => image.Alpha, a => image.Alpha = a, alpha, AnimStepSeconds);
 }

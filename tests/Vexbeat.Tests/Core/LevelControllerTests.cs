@@ -120,7 +120,7 @@ public sealed class LevelControllerTests : IDisposable
         { GameMode.FreePlay, false, "d1", "d1", 3 },            // last song of the list comes again
         { GameMode.StoryMode, false, "a0", "a1", 0 },
         { GameMode.StoryMode, false, "a1", "b0", 1 },           // week finished: the next week opens
-        { GameMode.StoryMode, false, "d1", "d1", 3 },           // last week: nothing to open, the song stays
+        { GameMode.StoryMode, false, "d1", null, 3 },           // last week: nothing to open, the run ends there
         { GameMode.StoryMode, true, "a0", "a1", 0 },
         { GameMode.StoryMode, true, "a1", null, 0 },            // a trial ends with its week
         { GameMode.StoryMode, true, "d1", null, 3 },
@@ -307,15 +307,31 @@ public sealed class LevelControllerTests : IDisposable
                 if (next == null || ReferenceEquals(next, s)) break;
                 s = next;
             }
-            Assert.True(steps > 0 || lc.listSong.Count == 1, mode + " moved on");
+            // an event run ends with its week, which may hold one song
+            Assert.True(steps > 0 || lc.listSong.Count == 1 || (mode == GameMode.EventMode && lc.GetWeekSong(lc.currentWeek).Count == 1), mode + " moved on");
             Assert.Contains(lc.GetSceneGameName(), SceneController.AllSceneNames);
         }
     }
 
-    [Fact]
-    public void The_first_song_of_the_week_has_its_stage_preloaded_once()
+    sealed class OneStage(SceneObject? stage) : IStageDelivery
     {
-        TemplateRegistry.Register("maps/b0", () => SceneObject.CreateTemplate("stage b0"));
+        public readonly List<string> Asked = new();
+        public System.Collections.IEnumerator CheckAndDownloadMap(Song song, bool unloadAfter) { yield break; }
+        public bool IsLoaded(Song song) => stage != null;
+        public bool IsDownloaded(Song song) => stage != null;
+        public SceneObject? GetMap(Song song)
+        {
+            Asked.Add(song.id);
+            return stage;
+        }
+        public void UnloadAllCurrentAssets() { }
+    }
+
+    [Fact]
+    public void The_first_song_of_the_week_has_its_stage_preloaded_once_through_the_stage_delivery()
+    {
+        var delivery = new OneStage(SceneObject.CreateTemplate("stage of week 1"));
+        GameServices.StageDelivery = delivery;
         var music = new List<bool>();
         LevelController.playPreloadedStageMusic = (_, fade) => music.Add(fade);
         var lc = Create(FourWeeks());
@@ -326,21 +342,34 @@ public sealed class LevelControllerTests : IDisposable
         Assert.Empty(answers);                       // the load starts after a second
         host.Frames(60);
         Assert.Equal([true], answers);
+        Assert.Equal(["b0"], delivery.Asked);
         Assert.Equal("b0", lc.mapPreloadId);
         Assert.NotNull(lc.mapPreload);
         lc.LoadMapData(true, answers.Add);           // held already: answered at once, music without a fade
         Assert.Equal([true, true], answers);
         Assert.Equal([true, false], music);
+        Assert.Single(delivery.Asked);
     }
 
-    [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_stage_that_cannot_be_preloaded_answers_false(bool inBuild)
+    [Fact]
+    public void A_built_in_song_has_its_week_stage_preloaded()
     {
-        var data = FourWeeks();
-        data.listSong[0].isIncludeInBuild = inBuild;
-        var lc = Create(data);
+        var lc = LevelController.CreateWithBuiltInCatalogue();
+        lc.SetGameMode(GameMode.StoryMode);
+        lc.currentWeek = 2;
+        bool? answer = null;
+        lc.LoadMapData(false, ok => answer = ok);
+        host.Frames(90);
+        Assert.True(answer);
+        Assert.Equal(lc.GetWeekSong(2)[0].id, lc.mapPreloadId);
+        Assert.NotNull(lc.mapPreload!.GetComponent<Vexbeat.Play.MapData>());
+    }
+
+    [Fact]
+    public void A_stage_that_cannot_be_had_answers_false()
+    {
+        GameServices.StageDelivery = new OneStage(null);
+        var lc = Create(FourWeeks());
         bool? answer = null;
         lc.LoadMapData(false, ok => answer = ok);
         host.Frames(90);

@@ -48,6 +48,19 @@ public sealed class StateTests : IDisposable
         Assert.Equal(expected, c.gameState);
     }
 
+    [Fact]
+    public void A_song_whose_music_runs_out_within_one_long_frame_still_ends()
+    {
+        // a slow frame near the end: the clip ends between two looks, and the music clock is back at 0
+        play = new PlayHarness(Chart(), songSeconds: 12f);
+        play.RunToMusic(10.5f);
+        play.FrameStep = 2.0;
+        play.Frame();
+        play.FrameStep = 1.0 / 60.0;
+        play.Frames(3);
+        Assert.Equal(GameState.PRE_GAME_OVER, play.Controller.gameState);
+    }
+
     [Theory]
     [InlineData("PauseGame", false)]
     [InlineData("PauseTutorial", false)]

@@ -203,18 +203,21 @@ public sealed class ResultSceneTests : IDisposable
     }
 
     [Theory]
-    [InlineData(GameMode.FreePlay, "a1", "LevelSelect2")]
-    [InlineData(GameMode.StoryMode, "a1", "ModeSelect2")]
-    public void Home_goes_to_the_modes_scene_and_never_to_an_event_id(GameMode mode, string song, string scene)
+    [InlineData(GameMode.FreePlay, "a1", "", "LevelSelect2")]
+    [InlineData(GameMode.StoryMode, "a1", "", "ModeSelect2")]
+    [InlineData(GameMode.StoryMode, "a1", "note-up", "ModeSelect2")]       // the default id is no event
+    [InlineData(GameMode.FreePlay, "a1", "EventLobby", "EventLobby")]       // an event's id is its scene
+    [InlineData(GameMode.SkipstoneFreePlay, "a1", "EventLobby", "LevelSelectSkipstone")]   // cleared on the way home in this mode
+    public void Home_goes_to_the_events_scene_while_one_is_played_else_to_the_modes_scene(GameMode mode, string song, string eventId, string scene)
     {
         f.Start(Catalogue("a0@0", "a1@0", "b0@1"), mode, song);
-        f.Level.eventId = "EventLobby";   // a registered scene's name: still not where home leads
+        f.Test.Host.Scenes.Register("LevelSelectSkipstone", _ => { });
+        f.Level.eventId = eventId;
         f.Hand(SongResult.LOSE);
         f.Open();
         f.Panel.OnClickBtnHome();
         f.RunUntil(() => f.Active != SceneController.SCENE_GAME_RESULT, "never left");
         Assert.Equal(scene, f.Active);
-        Assert.False(f.Built.ContainsKey("EventLobby"));
     }
 
     [Fact]

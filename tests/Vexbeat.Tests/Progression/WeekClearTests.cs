@@ -52,8 +52,10 @@ public sealed class WeekClearTests : IDisposable
         Assert.True(Shown(panel.gUnlockWeek));
         Assert.Equal("<color=#FBEF73>SINGER-W1</color>\nB0 - B1", panel.txtResult2!.Value);
         Assert.Equal(0, panel.weekProgressionUI!.focusedWeek);
-        // the strip's line into week 1 turns open with the unlock animation
+        // the strip's line into week 1 turns open when the unlock animation ends, and week 1 stands larger
+        f.Test.Frames(30);
         var node = panel.weekProgressionUI.Find(0)!;
+        Assert.Equal(WeekProgressionUI.SelectedScale, panel.weekProgressionUI.Find(1)!.container!.LocalScale.X, 3);
         Assert.Equal(WeekProgressionItem.UnlockedLineColor, node.linePaths[0].Color);
     }
 
@@ -155,6 +157,16 @@ public sealed class WeekClearTests : IDisposable
         Assert.True(f.Level.IsWeekUnlocked(GameMode.StoryMode, 1));
         Assert.Equal("b0", f.Level.GetCurrentSong()!.id);
         f.RunUntil(() => f.Active == "Game", "the next week's first song was not loaded");
+    }
+
+    [Fact]
+    public void Going_on_after_the_last_weeks_clear_leads_back_to_the_mode_selection_not_to_a_replay()
+    {
+        var panel = ClearWeek("c0", 2);
+        f.WeekClear.GetComponent<WeekClearButtons>()!.btnContinue!.GetComponent<Engine.Ui.Button>()!.Press();
+        f.RunUntil(() => f.Active == "ModeSelect2", "the last week's clear did not go back to the mode selection");
+        Assert.False(f.Built.ContainsKey("Game"));
+        Assert.Equal("c0", f.Level.GetCurrentSong()!.id);
     }
 
     [Theory]

@@ -4,10 +4,18 @@ using Vexbeat.Play;
 
 namespace Vexbeat.Tests.Road;
 
-/// <summary>The committed adverts script (CI's window check) on the headless game, from a fresh data folder.</summary>
-public sealed class AdvertsScriptTests
+/// <summary>The committed adverts script (CI's window check) on the headless game, from a copy of its data folder.</summary>
+public sealed class AdvertsScriptTests : IDisposable
 {
     public const string File = "tests/adverts/adverts-script.json";
+    public const string DataFolder = "tests/adverts/data";
+
+    readonly string folder = Path.Combine(Path.GetTempPath(), "vexbeat-adverts-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        try { if (Directory.Exists(folder)) Directory.Delete(folder, true); } catch (IOException) { }
+    }
 
     static readonly string[] Scenes =
     {
@@ -18,8 +26,11 @@ public sealed class AdvertsScriptTests
     [Fact]
     public void TheAdvertsScript_ReachesEveryScreen_SkipsUnpaid_AndPlaysTheCustomSongAfterItsAdvert()
     {
-        var script = InputScript.Load(Path.Combine(RoadScript.RepositoryRoot(), File));
-        using var run = new GameRun(script, firstScene: SceneController.SCENE_MODE_SELECT);
+        var root = RoadScript.RepositoryRoot();
+        var script = InputScript.Load(Path.Combine(root, File));
+        Directory.CreateDirectory(folder);
+        foreach (var f in Directory.GetFiles(Path.Combine(root, DataFolder))) System.IO.File.Copy(f, Path.Combine(folder, Path.GetFileName(f)));
+        using var run = new GameRun(script, firstScene: SceneController.SCENE_MODE_SELECT, dataFolder: folder);
         int exit = run.RunScript(60 * 60 * 5);
         var log = string.Join("\n", run.Test.Log.Lines.Select(l => l.Message));
         Assert.True(exit == 0, "the script failed in " + run.ActiveScene + ":\n" + string.Join("\n", run.Test.Log.Lines.TakeLast(40).Select(l => l.Message)));

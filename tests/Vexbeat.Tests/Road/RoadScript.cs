@@ -102,7 +102,7 @@ public static class RoadScript
         // rewarded advert (closed once its count-down has run, which pays), and lost on purpose
         Click(e, 401, 640, 1.0);
         Shot(e, "14-story-weeks", 1.0);
-        Click(e, 270, 294, 0.3);
+        Click(e, 312, 126, 0.3);
         WaitLog(e, "advert: rewarded shown", 10);
         Shot(e, "15-advert", 1.0);
         WaitLog(e, "advert: count-down over", 15);

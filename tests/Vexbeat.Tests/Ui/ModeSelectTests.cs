@@ -199,7 +199,7 @@ public sealed class ModeSelectTests : IDisposable
         host.Host.KeyValues.SetString("ModeSelect2subScene", stored);
         var c = Open();
         Assert.Equal(mode, level.gameMode);
-        Assert.Equal(panelShown, c.weekSelect!.root!.ActiveSelf);
+        Assert.Equal(panelShown, c.weekSelect!.SceneObject.ActiveSelf);
     }
 
     [Fact]
@@ -209,9 +209,9 @@ public sealed class ModeSelectTests : IDisposable
         var c = Open();
         Assert.Equal("", level.eventId);
         c.OnClickStoryModeNoteUp();
-        Assert.True(c.weekSelect!.root!.ActiveSelf);
+        Assert.True(c.weekSelect!.SceneObject.ActiveSelf);
         c.CloseSubScreen();
-        Assert.False(c.weekSelect.root.ActiveSelf);
+        Assert.False(c.weekSelect.SceneObject.ActiveSelf);
         Assert.Equal("", host.Host.KeyValues.GetString("ModeSelect2subScene", "x"));
     }
 

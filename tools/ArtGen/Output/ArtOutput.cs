@@ -47,6 +47,15 @@ public sealed class ArtOutput(string resourcesRoot)
         return e;
     }
 
+    /// <summary>A text file the art belongs with (an object template that shows it), under the resources folder.</summary>
+    public void Text(string path, string text)
+    {
+        var full = Path.Combine(resourcesRoot, path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        File.WriteAllText(full, text);
+        BytesWritten += new FileInfo(full).Length;
+    }
+
     static string N(float v) => MathF.Round(v, 4).ToString(CultureInfo.InvariantCulture);
 
     void Write(string path, Canvas c)

@@ -61,6 +61,16 @@ public abstract class StageArt
         });
     }
 
+    /// <summary>The scenery behind the singers (every layer but the front one) drawn together at another size.</summary>
+    public Canvas Backdrop(int w, int h)
+    {
+        var f = new StageFrame(w, h);
+        var c = f.New();
+        var layers = Layers;
+        for (int i = 0; i + 1 < layers.Length; i++) c.Draw(layers[i].Draw(f, new Rng(Seed + (ulong)i * 7919)), 0, 0);
+        return c;
+    }
+
     // ---- shared scenery helpers ----
 
     protected static void Stars(Canvas c, Rng rng, Box area, int count, float u, Col tint)

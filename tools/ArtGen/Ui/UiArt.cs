@@ -28,6 +28,19 @@ public static class UiArt
         return c;
     }
 
+    /// <summary>A glossy disc badge with a white glyph on it (ink-outlined), the canvas a square of the given size.</summary>
+    public static Canvas Badge(int size, float radius, Col col, Func<float, float, float, Shape> glyph, float glyphRadius, Col? glyphColor = null,
+        float glyphDy = 0, Col? glow = null)
+    {
+        var c = new Canvas(size, size);
+        float m = size / 2f;
+        Neon.Sticker(c, new Circle(m, m, radius), col.Lighter(0.35f), col.Darker(0.4f), glow ?? col, 5, 5, 0.75f);
+        var g = glyph(m, m + glyphDy, glyphRadius);
+        c.Fill(g.Offset(3), Palette.Ink);
+        c.Fill(g, glyphColor ?? Col.White);
+        return c;
+    }
+
     /// <summary>The chunky button face: a darker lip below, the face, gloss; pressed sits down on its lip.</summary>
     public static Canvas Button(int w, int h, Col col, bool pressed, float radius = -1, int pad = 14)
     {

@@ -99,10 +99,12 @@ public sealed partial class LevelController
 
     /// <summary>
     /// Moves to the next song and returns it, or returns nothing when the run ends. In a story week that
-    /// is not a trial, finishing the week unlocks what follows and moves to its first song.
+    /// is not a trial, finishing the week unlocks what follows and moves to its first song; when it opens
+    /// no week with a song (the last week) the run ends there, and the current song stays the finished one.
     /// </summary>
     public Song? NextSong()
     {
+        int finishedSongId = currentSongId;
         Song? candidate = null;
         if (currentSongId < listSong.Count - 1)
         {
@@ -117,8 +119,15 @@ public sealed partial class LevelController
                 if (candidate == null || candidate.week > currentWeek) return null;
                 return WithinWeekLimit(candidate);
             }
-            if (candidate == null || candidate.week != currentWeek) CheckAndUnlockNextWeek(currentWeek);
-            if (candidate == null) return TakeCurrent();
+            if (candidate == null || candidate.week != currentWeek)
+            {
+                if (!CheckAndUnlockNextWeek(currentWeek))
+                {
+                    currentSongId = finishedSongId;
+                    return null;
+                }
+                if (candidate == null) return TakeCurrent();
+            }
             return WithinWeekLimit(candidate);
         }
         if (gameMode == GameMode.EventMode)

@@ -1,6 +1,5 @@
 using System.Collections;
 using Vexbeat.Engine.Objects;
-using Vexbeat.Engine.Resources;
 using Vexbeat.Engine.Routines;
 
 namespace Vexbeat.Core;
@@ -43,17 +42,12 @@ public sealed partial class LevelController
         callback?.Invoke(true);
     }
 
+    // the stage is found as play finds it (built in, downloaded or in its week's pack): stages belong to weeks,
+    // so a document named after the song alone is rarely there
     IEnumerator PreloadRoutine(Song song, bool playMusic, Action<bool>? callback)
     {
         yield return new WaitSeconds(PreloadDelaySeconds);
-        if (!song.isIncludeInBuild)
-        {
-            callback?.Invoke(false);
-            yield break;
-        }
-        var load = Resources.LoadAsync<SceneObject>(MapsResourceFolder + song.id);
-        yield return load;
-        var template = load.Asset;
+        var template = GameServices.StageDelivery.GetMap(song);
         if (template == null)
         {
             callback?.Invoke(false);

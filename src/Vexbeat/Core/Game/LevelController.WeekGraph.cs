@@ -141,17 +141,17 @@ public sealed partial class LevelController
     /// <summary>
     /// After a finished week: unlocks the weeks that it unlocks for the current mode and moves the
     /// current song to the first song of the first of them. When that week has no song in the list the
-    /// current song stays where it is (the index never becomes -1).
+    /// current song stays where it is (the index never becomes -1). True when the current song moved.
     /// </summary>
-    public static void CheckAndUnlockNextWeek(int week)
+    public static bool CheckAndUnlockNextWeek(int week)
     {
         var lc = Live;
-        if (lc == null) return;
+        if (lc == null) return false;
         var r = lc.FindRelationship(lc.GetWeekIdByWeek(week));
         int index;
         if (r != null)
         {
-            if (r.nextWeeksIdCanUnlock.Length == 0) return;
+            if (r.nextWeeksIdCanUnlock.Length == 0) return false;
             foreach (var id in r.nextWeeksIdCanUnlock) PlayerStore.SetWeekUnlocked(lc.gameMode, id, 1);
             index = lc.IndexOfFirstSongOfWeekId(r.nextWeeksIdCanUnlock[0]);
         }
@@ -161,6 +161,8 @@ public sealed partial class LevelController
             if (lc.FindWeekInfo(week + 1) is { } next) PlayerStore.SetWeekUnlocked(lc.gameMode, next.weekId, 1);
             index = lc.IndexOfFirstSongOfWeek(week + 1);
         }
-        if (index >= 0) lc.currentSongId = index;
+        if (index < 0) return false;
+        lc.currentSongId = index;
+        return true;
     }
 }

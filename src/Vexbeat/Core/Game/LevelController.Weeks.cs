@@ -53,7 +53,8 @@ public sealed partial class LevelController
     /// <summary>The local weeks plus the house week banners that follow them.</summary>
     public int GetMaxWeek() => GetMaxWeekLocal() + GameServices.WeekBannerCount();
 
-    public int GetWeekBannerIndex() => currentWeek - GetMaxWeekLocal();
+    /// <summary>The house week banner of the current week: 0 for the first week after the last local one.</summary>
+    public int GetWeekBannerIndex() => currentWeek - GetMaxWeekLocal() - 1;
 
     /// <summary>The singers of weeks 0 up to, but not including, the last local week.</summary>
     public List<string> GetListWeekName()

@@ -13,4 +13,11 @@ public static partial class TextFormat
         var buttons = host.World.FindAll<Button>(includeInactive: true);
         for (int i = 0; i < buttons.Count; i++) buttons[i].OnClick.RemoveAllListeners();
     }
+
+    /// <summary>Drops every click action of the one button, so only actions added afterwards run.</summary>
+    public static void ClearButtonActions(Button button)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        button.OnClick.RemoveAllListeners();
+    }
 }

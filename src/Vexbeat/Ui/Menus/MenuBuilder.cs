@@ -51,6 +51,17 @@ public static class MenuBuilder
         return canvas;
     }
 
+    /// <summary>A panel canvas of its own over the screen, with a shade over all of it that takes the pointer from what lies below.</summary>
+    public static Canvas AddPanelCanvas(string name, int sortOrder, Color shade)
+    {
+        var canvas = AddCanvas(name, sortOrder, background: false);
+        var image = AddImage(canvas.RectTransform, "Shade", null, Vector2.Zero, Vector2.Zero);
+        ((RectTransform)image.Transform).Stretch();
+        image.Color = shade;
+        image.RaycastTarget = true;
+        return canvas;
+    }
+
     /// <summary>A new UI object under the parent, anchored at one point with the position and size given.</summary>
     public static RectTransform Rect(string name, Transform parent, Vector2 anchor, Vector2 position, Vector2 size)
     {

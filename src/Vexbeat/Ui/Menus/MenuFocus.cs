@@ -27,6 +27,8 @@ public sealed class MenuFocus : Behaviour
     public readonly List<Button> items = new();
     /// <summary>Run by Escape; none leaves Escape unanswered.</summary>
     public Action? onBack;
+    /// <summary>When set, the arrows go to it (with their direction) instead of moving the focus.</summary>
+    public Action<Vector2>? onArrow;
     /// <summary>The picture drawn around the focused button.</summary>
     public Image? frame;
     /// <summary>Canvas units the frame stands out around its button.</summary>
@@ -99,7 +101,11 @@ public sealed class MenuFocus : Behaviour
         bool handled = true;
         if (GameInput.GetKeyDown(Key.Tab))
             Step(GameInput.GetKey(Key.LeftShift) || GameInput.GetKey(Key.RightShift) ? -1 : 1);
-        else if (ArrowPressed(out var direction)) Move(direction);
+        else if (ArrowPressed(out var direction))
+        {
+            if (onArrow != null) onArrow(direction);
+            else Move(direction);
+        }
         else if (GameInput.GetKeyDown(Key.Enter) || GameInput.GetKeyDown(Key.Space)) Focused?.Press();
         else if (GameInput.GetKeyDown(Key.Escape) && onBack != null) onBack();
         else handled = false;

@@ -1,6 +1,7 @@
 using Vexbeat.Core;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Platform;
+using Vexbeat.Progression.Weeks;
 
 namespace Vexbeat.Ui.ModeSelect;
 
@@ -19,7 +20,7 @@ public sealed partial class ModeSelectController : SceneController
 
     public SelectMode? selectMode;
     /// <summary>The story-week panel.</summary>
-    public WeekPanel? weekSelect;
+    public WeekSelect? weekSelect;
     public SceneObject? gCharacterButton;
     /// <summary>The achievement panel, hidden whenever a sub-screen opens.</summary>
     public SceneObject? achievement;
@@ -54,15 +55,18 @@ public sealed partial class ModeSelectController : SceneController
         else return;
         GameServices.Sounds.PlaySound(ConfirmSound);
         Level?.SetGameMode(mode);
-        weekSelect?.Show();
+        weekSelect?.SceneObject.SetActive(true);
     }
 
-    /// <summary>Closes the week panel and forgets it as the scene's sub-screen.</summary>
+    /// <summary>Closes the week panel (its music stops) and forgets it as the scene's sub-screen; the menu music comes back.</summary>
     public void CloseSubScreen()
     {
         OnCloseSubScreen();
         currentSubScreen = "";
-        weekSelect?.Hide();
+        if (weekSelect == null || !weekSelect.SceneObject.ActiveSelf) return;
+        weekSelect.SceneObject.SetActive(false);
+        Chart.AudioManager2.Instance?.PlayBGMusic(Home.HomeController.MenuMusic);
+        WeekMusic.Release();
     }
 
     // ---- guarded mode buttons ----

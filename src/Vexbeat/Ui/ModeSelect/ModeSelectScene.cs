@@ -4,6 +4,8 @@ using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Rendering;
 using Vexbeat.Engine.Scenes;
 using Vexbeat.Engine.Ui;
+using Vexbeat.Online.Notices;
+using Vexbeat.Progression.Weeks;
 using Vexbeat.Ui.Menus;
 using Vexbeat.Ui.Settings;
 using static Vexbeat.Ui.Menus.MenuBuilder;
@@ -12,8 +14,9 @@ namespace Vexbeat.Ui.ModeSelect;
 
 /// <summary>
 /// Builds the "ModeSelect2" scene: the difficulty chooser, free play and story mode as large cards, every
-/// other mode as a smaller card, home and settings buttons, and the story-week panel. A mode whose scenes
-/// are not there yet keeps its card; the scene loader answers it with its toast.
+/// other mode as a smaller card (the modes that open with a story week cleared carry their locker), home and
+/// settings buttons, the story-week panel, the warning panel and the update and contact notices. A mode whose
+/// scenes are not there yet keeps its card; the scene loader answers it with its toast.
 /// </summary>
 public static class ModeSelectScene
 {
@@ -46,11 +49,22 @@ public static class ModeSelectScene
         var (select, prev, word, next) = BuildDifficultyChooser(root, new Vector2(0, 370));
         c.selectMode = select;
 
-        Button Card(string frame, string label, Vector2 position, Vector2 size, Action onClick)
+        var warning = NoticePanels.BuildWarning();
+        var cardLock = Frame(NoticePanels.Sheet, "card-lock") ?? Frame(IconsSheet, "icon-lock");
+
+        Button Card(string frame, string label, Vector2 position, Vector2 size, Action onClick, Func<SceneObject, ModeLocker>? locker = null)
         {
             var sprite = Frame(ModesSheet, frame);
             var b = AddButton(root, label, sprite, position, size, sprite == null ? label : null, 26);
             b.OnClick.AddListener(onClick);
+            if (locker != null)
+            {
+                var icon = AddImage((RectTransform)b.Transform, "Lock", cardLock, new Vector2(size.X * 0.5f - 26, size.Y * 0.5f - 26), new Vector2(56, 56));
+                icon.SceneObject.SetActive(false);
+                var l = locker(b.SceneObject);
+                l.lockIcon = icon.SceneObject;
+                l.modeWarning = warning;
+            }
             return b;
         }
 
@@ -66,28 +80,30 @@ public static class ModeSelectScene
         focus.Link(settingsButton, new Vector2(-1, 0), home);
 
         var small = new Vector2(196, 116);
-        var cards = new (string Frame, string Label, Action Click)[]
+        var cards = new (string Frame, string Label, Action Click, Func<SceneObject, ModeLocker>? Locker)[]
         {
-            ("mode-story-noteup", "Notes up", c.OnClickStoryModeNoteUp),
-            ("mode-challenge", "Challenge", c.OnChallengeMenuClicked),
-            ("mode-food", "Food mode", c.OnClickFoodMode),
-            ("mode-skipstone", "Skipstone", c.OnClickFreePlaySkipstone),
-            ("mode-twojamster", "Two Jamster", c.OnClickFreePlayTwoJamster),
-            ("mode-shooting", "Shooting", c.OnClickFreePlayShottingGame),
-            ("mode-landscape", "Landscape", c.OnClickFreePlayLandscape),
-            ("mode-chartest", "Character test", c.OnClickCharacterTestMode),
-            ("mode-chartest-v2", "Character test V2", c.OnClickCharacterTestV2Mode),
+            ("mode-story-noteup", "Notes up", c.OnClickStoryModeNoteUp, o => o.AddComponent<NodeUpModeLocker>()),
+            ("mode-challenge", "Challenge", c.OnChallengeMenuClicked, o => o.AddComponent<ChallengeModeLocker>()),
+            ("mode-food", "Food mode", c.OnClickFoodMode, null),
+            ("mode-skipstone", "Skipstone", c.OnClickFreePlaySkipstone, o => o.AddComponent<SkipstoneModeLocker>()),
+            ("mode-twojamster", "Two Jamster", c.OnClickFreePlayTwoJamster, o => o.AddComponent<TwoJamsterModeLocker>()),
+            ("mode-shooting", "Shooting", c.OnClickFreePlayShottingGame, o => o.AddComponent<ShottingGameModeLocker>()),
+            ("mode-landscape", "Landscape", c.OnClickFreePlayLandscape, null),
+            ("mode-chartest", "Character test", c.OnClickCharacterTestMode, o => o.AddComponent<CharacterTestModeLocker>()),
+            ("mode-chartest-v2", "Character test V2", c.OnClickCharacterTestV2Mode, o => o.AddComponent<CharacterTestModeLocker>()),
         };
         for (int i = 0; i < cards.Length; i++)
         {
             var pos = new Vector2(-205 + (i % 3) * 205, 20 - (i / 3) * 130);
-            focus.Add(Card(cards[i].Frame, cards[i].Label, pos, small, cards[i].Click));
+            focus.Add(Card(cards[i].Frame, cards[i].Label, pos, small, cards[i].Click, cards[i].Locker));
         }
         var eventScene = FirstEventScene();
         if (eventScene.Length > 0)
             focus.Add(Card("mode-event", "Event", new Vector2(0, 20 - 3 * 130), small, () => c.OnClickEvent(eventScene)));
 
-        c.weekSelect = BuildWeekPanel(c);
+        c.weekSelect = WeekSelectPanel.Build(c.selectMode!, new WeekPanelActions(c.OnClickStartStoryMode, c.OnClickTryWeekWithAds, c.CloseSubScreen));
+        NoticePanels.BuildForceUpdate(c.OnClickHome);
+        NoticePanels.BuildContactAdmin();
         focus.frame = SettingsPanel.AddFocusFrame(root);
         // the strip the banner takes along the bottom; the cards stay above it
         Vexbeat.Online.Ads.BannerArea.AddTo(root);
@@ -141,40 +157,4 @@ public static class ModeSelectScene
         return (LabelOnlyWithoutArt(prev), LabelOnlyWithoutArt(next));
     }
 
-    static WeekPanel BuildWeekPanel(ModeSelectController c)
-    {
-        var canvas = AddCanvas("Weeks", 40, background: false);
-        var root = canvas.RectTransform;
-        var shade = AddImage(root, "Shade", null, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)shade.Transform).Stretch();
-        shade.Color = new Color(0.05f, 0.02f, 0.1f, 0.82f);
-        shade.RaycastTarget = true;
-        var panel = canvas.SceneObject.AddComponent<WeekPanel>(w => w.root = canvas.SceneObject);
-        var focus = canvas.SceneObject.AddComponent<MenuFocus>();
-        focus.onBack = c.CloseSubScreen;
-
-        var box = AddImage(root, "Panel", Frame(PanelsSheet, "popup"), Vector2.Zero, new Vector2(580, 700));
-        var p = (RectTransform)box.Transform;
-        var heading = AddText(p, "Heading", "STORY WEEKS", 40, new Vector2(0, 300), new Vector2(420, 60));
-        heading.Bold = true;
-        heading.Color = AccentColor;
-        var close = AddButton(p, "Close", Frame(ButtonsSheet, "button-round-close"), new Vector2(240, 300), new Vector2(66, 66),
-            plainColor: Color.FromBytes(0xE0, 0x40, 0x50));
-        close.OnClick.AddListener(c.CloseSubScreen);
-        var (prev, next) = Arrows(p, "PreviousWeek", "NextWeek", 200, 70, 36);
-        prev.OnClick.AddListener(panel.PreviousWeek);
-        next.OnClick.AddListener(panel.NextWeek);
-        panel.txtWeekName = AddText(p, "Week", "", 32, new Vector2(0, 200), new Vector2(380, 60));
-        panel.txtWeekName.Bold = true;
-        panel.txtSongs = AddText(p, "Songs", "", 28, new Vector2(0, 40), new Vector2(440, 220));
-        panel.txtState = AddText(p, "State", "", 30, new Vector2(0, -110), new Vector2(400, 50));
-        panel.btnPlay = AddButton(p, "Play", Frame(ButtonsSheet, "button-green"), new Vector2(0, -220), new Vector2(300, 100), "PLAY WEEK", 32);
-        panel.btnPlay.OnClick.AddListener(c.OnClickStartStoryMode);
-        panel.btnTry = AddButton(p, "Try", Frame(ButtonsSheet, "button-purple"), new Vector2(0, -220), new Vector2(300, 100), "TRY WITH AD", 30);
-        panel.btnTry.OnClick.AddListener(c.OnClickTryWeekWithAds);
-        focus.Add(panel.btnPlay, panel.btnTry, prev, next, close);
-        focus.frame = SettingsPanel.AddFocusFrame(root);
-        canvas.SceneObject.SetActive(false);
-        return panel;
-    }
 }

@@ -25,12 +25,8 @@ public static class PanelKit
     /// <summary>A hidden modal panel; the focus frame is added by <see cref="Finish"/> once its buttons exist.</summary>
     public static ModalPanel Modal(string name, string title, Vector2 size, int sortOrder)
     {
-        var canvas = AddCanvas(name, sortOrder, background: false);
+        var canvas = AddPanelCanvas(name, sortOrder, Shade);
         var root = canvas.RectTransform;
-        var shade = AddImage(root, "Shade", null, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)shade.Transform).Stretch();
-        shade.Color = Shade;
-        shade.RaycastTarget = true;
         var box = AddImage(root, "Panel", Frame(PanelsSheet, "popup"), Vector2.Zero, size);
         if (box.Sprite == null) box.Color = Color.FromBytes(0x2A, 0x1E, 0x45);
         var r = (RectTransform)box.Transform;

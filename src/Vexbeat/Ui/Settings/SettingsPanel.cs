@@ -67,12 +67,9 @@ public sealed class SettingsPanel : Behaviour
     /// <summary>Builds the panel on its own canvas above the screen, hidden.</summary>
     public static SettingsPanel Build(int sortOrder = 50)
     {
-        var canvas = AddCanvas("Settings", sortOrder, background: false);
+        // the screen below takes no clicks while the panel is open
+        var canvas = AddPanelCanvas("Settings", sortOrder, new Color(0.05f, 0.02f, 0.1f, 0.82f));
         var root = canvas.RectTransform;
-        var shade = AddImage(root, "Shade", null, Vector2.Zero, Vector2.Zero);
-        ((RectTransform)shade.Transform).Stretch();
-        shade.Color = new Color(0.05f, 0.02f, 0.1f, 0.82f);
-        shade.RaycastTarget = true;   // the screen below takes no clicks while the panel is open
 
         var panel = canvas.SceneObject.AddComponent<SettingsPanel>();
         var controller = canvas.SceneObject.AddComponent<SettingController>();
