@@ -140,7 +140,7 @@ public sealed class ModeSelectTests : IDisposable
             Press(c, handler);
             bare.Frames(3);
             Assert.Equal([SceneController.LoadFailToast], toasts.Shown);
-            Assert.Single(bare.Log.Lines, l => l.Message.Contains(scene, StringComparison.Ordinal));
+            Assert.Single(bare.Log.Lines, l => l.Message.Contains("\"" + scene + "\"", StringComparison.Ordinal));
             Assert.Equal(GameMode.StoryModeNoteUp, lc.gameMode);
             Assert.Equal(Difficulty.easy, lc.gameDifficultMode);
             Assert.Empty(analytics.Design);
