@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using System.Text;
 using Vexbeat.Core;
@@ -16,7 +15,8 @@ namespace Vexbeat.Bench;
 /// 1. a dense generated chart (16 notes per second over four lanes, 3 minutes) in bot play: the cost of one
 ///    frame (mean and 99th percentile) and the bytes allocated per frame once play runs (target 0);
 /// 2. the judging error: presses injected at known times while the frame rate jumps between 30 and 240 fps,
-///    judged offset against true offset (target: within 1 ms).
+///    judged offset against true offset (target: within 1 ms);
+/// 3. the tile-hopping mode (<see cref="SkipstoneRun"/>): frame and 3D draw-list cost, bytes per frame.
 /// </summary>
 public static class PlayRun
 {
@@ -30,6 +30,7 @@ public static class PlayRun
     {
         DenseBotPlay();
         JudgingError(seed: 3);
+        SkipstoneRun.Run();
     }
 
     static void DenseBotPlay()
@@ -38,36 +39,15 @@ public static class PlayRun
         using var session = new Session(chart, SongSeconds + 4f, bot: true);
         var host = session.Host;
         var c = session.Controller;
-        var costs = new List<double>(20000);
-        long allocated = 0;
-        int steadyFrames = 0;
-        int framesWithAllocation = 0;
-        var watch = new Stopwatch();
+        var frames = new SteadyFrames();
+        Action frame = host.RunFrame;
         while (host.Scenes.ActiveSceneName == Session.SceneName && c.gameState != GameState.PRE_GAME_OVER)
-        {
-            bool steady = c.isMusicStarted && session.MusicTime > WarmUpSeconds && session.MusicTime < SongSeconds - 2f;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            watch.Restart();
-            host.RunFrame();
-            watch.Stop();
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (!steady) continue;
-            costs.Add(watch.Elapsed.TotalMilliseconds);
-            allocated += bytes;
-            steadyFrames++;
-            if (bytes > 0) framesWithAllocation++;
-        }
-        costs.Sort();
-        double mean = 0;
-        foreach (var x in costs) mean += x;
-        mean /= Math.Max(1, costs.Count);
-        double p99 = costs.Count == 0 ? 0 : costs[(int)(costs.Count * 0.99)];
-        var inv = CultureInfo.InvariantCulture;
+            frames.Run(frame, c.isMusicStarted && session.MusicTime > WarmUpSeconds && session.MusicTime < SongSeconds - 2f);
+        var (mean, p99, max) = frames.Costs();
         Console.WriteLine("dense bot play: {0} chart notes, {1} judged PERFECT, {2} missed, {3} steady frames at 60 fps",
-            noteCount, c.perfectCount, c.missCount, steadyFrames);
-        Console.WriteLine(string.Format(inv, "  frame update: mean {0:0.000} ms, p99 {1:0.000} ms, max {2:0.000} ms", mean, p99, costs.Count == 0 ? 0 : costs[^1]));
-        Console.WriteLine(string.Format(inv, "  allocated in steady play: {0} bytes over {1} frames = {2:0.0} bytes per frame ({3} frames allocated)",
-            allocated, steadyFrames, (double)allocated / Math.Max(1, steadyFrames), framesWithAllocation));
+            noteCount, c.perfectCount, c.missCount, frames.Frames);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  frame update: mean {0:0.000} ms, p99 {1:0.000} ms, max {2:0.000} ms", mean, p99, max));
+        Console.WriteLine(frames.AllocationLine());
     }
 
     static void JudgingError(int seed)

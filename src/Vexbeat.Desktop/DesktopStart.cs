@@ -34,5 +34,6 @@ public static class DesktopStart
         Vexbeat.Progression.ResultScenes.Register(host.Scenes);
         Vexbeat.Ui.Leaderboard.LeaderboardScene.Register(host.Scenes);
         Vexbeat.Progression.Weeks.EventScene.Register(host.Scenes);
+        Vexbeat.Modes.Skipstone.SkipstoneScenes.Register(host.Scenes);
     }
 }

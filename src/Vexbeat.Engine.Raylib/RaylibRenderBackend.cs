@@ -7,10 +7,11 @@ namespace Vexbeat.Engine.RaylibBackend;
 
 /// <summary>
 /// Draws the engine's sorted draw list into the window's game rectangle: first the world through the
-/// camera's view (world units, y up), then the UI in that rectangle's pixels (origin bottom left, y up).
+/// camera's view (world units, y up), then the 3D pass, then the UI in that rectangle's pixels (origin
+/// bottom left, y up).
 /// Both projections are built with rlgl; every shape is a textured quad, so one texture switch rule holds.
 /// </summary>
-public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
+public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDisposable
 {
     // rlgl nudges each primitive's depth a little; a deep enough volume keeps all of them unclipped
     const double DepthRange = 2.0;
@@ -50,14 +51,26 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
 
         FillViewport(list.ClearColor);
         var commands = list.Commands;
+        bool clipping = false;
         if (list.WorldCount > 0 && list.View.HasCamera)
         {
             var v = list.View;
             UseProjection(v.Position.X - v.HalfWidth, v.Position.X + v.HalfWidth, v.Position.Y - v.HalfHeight, v.Position.Y + v.HalfHeight);
-            for (int i = 0; i < list.WorldCount; i++) Draw(commands[i]);
+            for (int i = 0; i < list.WorldCount; i++)
+            {
+                ref readonly var c = ref commands[i];
+                if (c.Kind == DrawKind.PushClip || c.Kind == DrawKind.PopClip) clipping = Clip(c);
+                else Draw(c);
+            }
+            if (clipping) Raylib.EndScissorMode();
+            clipping = false;
+        }
+        if (list.Pass3D.HasCamera)
+        {
+            ApplyViewport();
+            DrawPass3D(list.Pass3D);
         }
         UseProjection(0, viewport.Width, 0, viewport.Height);
-        bool clipping = false;
         for (int i = list.WorldCount; i < commands.Length; i++)
         {
             ref readonly var c = ref commands[i];
@@ -109,17 +122,23 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         // what is batched so far was meant for the projection before this one
         Rlgl.DrawRenderBatchActive();
+        ApplyViewport();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(left, right, bottom, top, -DepthRange, DepthRange);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    /// <summary>Draws into the game rectangle of the window.</summary>
+    void ApplyViewport()
+    {
         int framebufferH = Raylib.GetRenderHeight();
         int x = (int)MathF.Round(viewport.X * pixelScale);
         int w = (int)MathF.Round(viewport.Width * pixelScale);
         int h = (int)MathF.Round(viewport.Height * pixelScale);
         int yFromBottom = framebufferH - (int)MathF.Round(viewport.Y * pixelScale) - h;
         Rlgl.Viewport(x, yFromBottom, w, h);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.Ortho(left, right, bottom, top, -DepthRange, DepthRange);
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
     }
 
     static void RestoreDefaultProjection(int screenW)
@@ -181,6 +200,7 @@ public sealed partial class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (disposed) return;
         disposed = true;
+        Dispose3D();
         textures.Dispose();
         fonts.Dispose();
     }

@@ -16,6 +16,7 @@ public sealed partial class EngineHost
         Ui = new UiSystem(this);
         Resources.Resources.RegisterLoader<Sprite>(path => SpriteLoading.LoadSpriteFile(path + ".png"), ".png");
         Resources.Resources.RegisterLoader<SpriteSheet>(path => SpriteLoading.LoadSheetFile(path + SpriteSheetExtension), SpriteSheetExtension);
+        Rendering3D.MeshLoader.RegisterResourceLoader();
     }
 
     /// <summary>Sprite sheet descriptors sit beside their texture as "name.sheet.json".</summary>

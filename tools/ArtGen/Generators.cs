@@ -20,6 +20,7 @@ static class Generators
         ("weekselect", Ui.WeekSelectArt.Generate),
         ("event", Ui.EventArt.Generate),
         ("notices", Ui.NoticeArt.Generate),
+        ("skipstone", Skipstone.SkipstoneArt.Generate),
         ("adverts", Ui.AdvertArt.Generate),
     };
 }

@@ -92,14 +92,9 @@ public class Transform : Component
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
     /// <summary>World to local; an axis of zero scale maps to 0 on that axis.</summary>
-    public Vector3 InverseTransformPoint(Vector3 world)
-    {
-        var chain = new List<Transform>(4);
-        for (var t = this; t != null; t = t.parent) chain.Add(t);
-        var p = world;
-        for (int i = chain.Count - 1; i >= 0; i--) p = chain[i].InverseLocal(p);
-        return p;
-    }
+    public Vector3 InverseTransformPoint(Vector3 world) =>
+        // the root's inverse first, this object's last; no list, so setting a child's position allocates nothing
+        InverseLocal(parent == null ? world : parent.InverseTransformPoint(world));
 
     Vector3 InverseLocal(Vector3 p)
     {

@@ -16,11 +16,11 @@ public sealed class Camera : Behaviour
     /// <summary>Half the visible height in world units.</summary>
     public float Size = 5f;
     public Color BackgroundColor = Color.Black;
+    /// <summary>Object layers drawn: bit n for layer n.</summary>
+    public int CullingMask = RenderLayers.Everything;
 
     /// <summary>The camera that draws the world: the first enabled one tagged "MainCamera", else the first enabled one.</summary>
     public static Camera? Main => EngineHost.Current?.Rendering.MainCamera;
-
-    internal long CreationIndex => creationIndex;
 
     static (int W, int H) Screen
     {

@@ -14,7 +14,7 @@ public struct CameraView
 
 /// <summary>
 /// The sorted commands of one frame, reused from frame to frame: first the world (when there is a
-/// camera), then each canvas's UI above it.
+/// camera), then the 3D pass (<see cref="Pass3D"/>), then each canvas's UI above it.
 /// </summary>
 public sealed class DrawList
 {
@@ -27,6 +27,8 @@ public sealed class DrawList
     public Color ClearColor;
     public int ScreenWidth;
     public int ScreenHeight;
+    /// <summary>The 3D pass, drawn between the world and the canvases.</summary>
+    public Rendering3D.DrawPass3D Pass3D { get; } = new();
 
     public ref readonly DrawCommand this[int index]
     {

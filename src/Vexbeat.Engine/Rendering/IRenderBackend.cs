@@ -22,6 +22,11 @@ public sealed class RecordingRenderBackend : IRenderBackend
     public int LastWorldCount { get; private set; }
     public CameraView LastView { get; private set; }
     public Color LastClearColor { get; private set; }
+    /// <summary>The last frame's 3D pass, in drawing order, with its camera matrices.</summary>
+    public List<Rendering3D.MeshDraw> Last3D { get; } = new(128);
+    public bool Last3DHasCamera { get; private set; }
+    public System.Numerics.Matrix4x4 Last3DView { get; private set; }
+    public System.Numerics.Matrix4x4 Last3DProjection { get; private set; }
 
     public void Render(DrawList list)
     {
@@ -31,6 +36,20 @@ public sealed class RecordingRenderBackend : IRenderBackend
         LastWorldCount = list.WorldCount;
         LastView = list.View;
         LastClearColor = list.ClearColor;
+        var pass = list.Pass3D;
+        Last3D.Clear();
+        for (int i = 0; i < pass.Count; i++) Last3D.Add(pass[i]);
+        Last3DHasCamera = pass.HasCamera;
+        Last3DView = pass.View;
+        Last3DProjection = pass.Projection;
+    }
+
+    /// <summary>The last frame's 3D draws made by the renderer, in drawing order.</summary>
+    public int Count3D(Component owner)
+    {
+        int n = 0;
+        for (int i = 0; i < Last3D.Count; i++) if (ReferenceEquals(Last3D[i].Owner, owner)) n++;
+        return n;
     }
 
     /// <summary>Index of the first text command showing exactly this string, or -1.</summary>

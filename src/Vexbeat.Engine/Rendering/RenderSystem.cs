@@ -8,6 +8,7 @@ public sealed class RenderSystem
     readonly EngineHost host;
     readonly List<Renderer> renderers = new(256);
     readonly List<Camera> cameras = new(2);
+    readonly List<SpriteMask> masks = new(2);
     Renderer[] sorted = new Renderer[256];
     static readonly Comparison<Renderer> drawOrder = CompareDrawOrder;
 
@@ -20,6 +21,8 @@ public sealed class RenderSystem
     public TextureCache Textures { get; }
     public ITextMeasurer TextMeasurer => host.Platform.Renderer.TextMeasurer;
     public DrawList DrawList { get; } = new();
+    /// <summary>Meshes, 3D cameras and the light: the 3D pass.</summary>
+    public Rendering3D.Render3DSystem Render3D { get; } = new();
     public IReadOnlyList<Camera> Cameras => cameras;
     public int RendererCount => renderers.Count;
 
@@ -37,33 +40,21 @@ public sealed class RenderSystem
     {
         if (r.registeredIn != null) return;
         r.registeredIn = this;
-        r.registryIndex = renderers.Count;
-        renderers.Add(r);
+        SwapRegistry.Add(renderers, r);
     }
 
     internal void Remove(Renderer r)
     {
         if (r.registeredIn != this) return;
-        int i = r.registryIndex;
-        int last = renderers.Count - 1;
-        if (i != last)
-        {
-            renderers[i] = renderers[last];
-            renderers[i].registryIndex = i;
-        }
-        renderers.RemoveAt(last);
+        SwapRegistry.Remove(renderers, r);
         r.registeredIn = null;
-        r.registryIndex = -1;
     }
 
     internal void AddCamera(Camera c)
     {
         if (c.registeredIn != null) return;
         c.registeredIn = this;
-        // kept in creation order so "the first camera" does not depend on enable order
-        int at = cameras.Count;
-        while (at > 0 && cameras[at - 1].CreationIndex > c.CreationIndex) at--;
-        cameras.Insert(at, c);
+        CreationOrder.Insert(cameras, c);
     }
 
     internal void RemoveCamera(Camera c)
@@ -73,7 +64,24 @@ public sealed class RenderSystem
         c.registeredIn = null;
     }
 
-    /// <summary>Builds this frame's draw list: the sorted world, then the UI of every canvas.</summary>
+    internal void AddMask(SpriteMask m)
+    {
+        if (m.registeredIn != null) return;
+        m.registeredIn = this;
+        CreationOrder.Insert(masks, m);
+    }
+
+    internal void RemoveMask(SpriteMask m)
+    {
+        if (m.registeredIn != this) return;
+        masks.Remove(m);
+        m.registeredIn = null;
+    }
+
+    /// <summary>The sprite mask in use: the first enabled one.</summary>
+    public SpriteMask? ActiveMask => masks.Count > 0 ? masks[0] : null;
+
+    /// <summary>Builds this frame's draw list: the sorted world, the 3D pass, then the UI of every canvas.</summary>
     public void BuildDrawList()
     {
         var list = DrawList;
@@ -86,7 +94,7 @@ public sealed class RenderSystem
         {
             list.View = cam.View();
             list.ClearColor = cam.BackgroundColor;
-            EmitWorld(list);
+            EmitWorld(list, cam);
         }
         else
         {
@@ -94,25 +102,63 @@ public sealed class RenderSystem
             list.ClearColor = Color.Black;
         }
         list.WorldCount = list.Count;
+        Render3D.Build(list.Pass3D, w.Width, w.Height);
+        if (cam == null && list.Pass3D.HasCamera) list.ClearColor = list.Pass3D.BackgroundColor;
         host.Ui.Emit(list);
     }
 
-    void EmitWorld(DrawList list)
+    void EmitWorld(DrawList list, Camera cam)
     {
         if (sorted.Length < renderers.Count) Array.Resize(ref sorted, Math.Max(renderers.Count, sorted.Length * 2));
         int n = 0;
+        int cullingMask = cam.CullingMask;
+        var mask = ActiveMask;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.HasContent) continue;
+            if (!RenderLayers.Contains(cullingMask, r.SceneObject.Layer)) continue;
+            // inside a mask that is not there: nothing to draw
+            if (r.MaskInteraction == SpriteMaskInteraction.VisibleInsideMask && mask == null) continue;
             r.worldMatrix = r.Transform.LocalToWorld;
             r.sortDepth = r.worldMatrix.M43;
             r.sortLayer = r.SortingLayerIndex;
             sorted[n++] = r;
         }
         sorted.AsSpan(0, n).Sort(drawOrder);
-        for (int i = 0; i < n; i++) sorted[i].Emit(list);
+        bool clipped = false;
+        var clip = mask != null ? MaskClip(mask, cam) : default;
+        for (int i = 0; i < n; i++)
+        {
+            bool inside = sorted[i].MaskInteraction == SpriteMaskInteraction.VisibleInsideMask;
+            if (inside != clipped)
+            {
+                // masked runs are scissored to the mask's rectangle on screen
+                ref var c = ref list.Add();
+                c.Kind = inside ? DrawKind.PushClip : DrawKind.PopClip;
+                c.Space = DrawSpace.World;
+                c.Clip = clip;
+                c.HasClip = inside;
+                clipped = inside;
+            }
+            sorted[i].Emit(list);
+        }
+        if (clipped)
+        {
+            ref var c = ref list.Add();
+            c.Kind = DrawKind.PopClip;
+            c.Space = DrawSpace.World;
+        }
         Array.Clear(sorted, 0, n);
+    }
+
+    /// <summary>The mask's world rectangle in the game's pixels (origin bottom left).</summary>
+    static ScreenRect MaskClip(SpriteMask mask, Camera cam)
+    {
+        var (x, y, w, h) = mask.WorldRect;
+        var a = cam.WorldToScreen(new System.Numerics.Vector2(x, y));
+        var b = cam.WorldToScreen(new System.Numerics.Vector2(x + w, y + h));
+        return new ScreenRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 
     static int CompareDrawOrder(Renderer a, Renderer b)

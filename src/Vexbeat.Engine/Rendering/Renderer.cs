@@ -7,13 +7,14 @@ namespace Vexbeat.Engine.Rendering;
 /// Something drawn in the world. Renderers draw in order of sorting layer, then sorting order, then depth
 /// (a greater world z is farther away and draws first), then creation order.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, IRegistryEntry
 {
     [Serialized] string sortingLayerName = SortingLayers.DefaultName;
     int layerIndex;
     int layerVersion = -1;
     internal RenderSystem? registeredIn;
-    internal int registryIndex = -1;
+    int registryIndex = -1;
+    int IRegistryEntry.RegistryIndex { get => registryIndex; set => registryIndex = value; }
     internal Matrix4x4 worldMatrix;
     internal float sortDepth;
     internal int sortLayer;
@@ -22,6 +23,9 @@ public abstract class Renderer : Behaviour
 
     /// <summary>Draws above every renderer of a lower order on the same layer.</summary>
     public int SortingOrder;
+
+    /// <summary>Whether the scene's sprite mask clips this renderer.</summary>
+    public SpriteMaskInteraction MaskInteraction;
 
     public string SortingLayerName
     {

@@ -9,7 +9,7 @@ namespace Vexbeat.Chart;
 /// its object. This platform has no video-site resolver, so a preload ends, one frame later, in the
 /// load-error event; play and pause do nothing and a seek goes to the video player, which completes it.
 /// </summary>
-public sealed class VideoSitePlayer : Behaviour
+public class VideoSitePlayer : Behaviour
 {
     public const string NO_RESOLVER_MESSAGE = "no video-site resolver on this platform";
 

@@ -37,7 +37,13 @@ public static class PlayStage
     /// Builds the objects in the active scene and returns the controller (of type T). With songStage the
     /// controller puts the song's own stage (scenery and singers) over this record when the song loads.
     /// </summary>
-    public static T Build<T>(Action<MapData>? configureStage = null, bool songStage = false) where T : GameController, new()
+    public static T Build<T>(Action<MapData>? configureStage = null, bool songStage = false) where T : GameController, new() =>
+        Build<T, MusicController>(configureStage, songStage);
+
+    /// <summary>As <see cref="Build{T}"/>, with the mode's own note feed of type TFeed.</summary>
+    public static T Build<T, TFeed>(Action<MapData>? configureStage = null, bool songStage = false)
+        where T : GameController, new()
+        where TFeed : MusicController, new()
     {
         var statics = new SceneObject(nameof(GameStatic)).AddComponent<GameStatic>(g => g.currentScreen = ScreenType.GAME_SCREEN);
 
@@ -90,7 +96,7 @@ public static class PlayStage
 
         var music = new SceneObject("Music");
         var player = music.AddComponent<MusicPlayer>();
-        var feed = music.AddComponent<MusicController>(f => f.musicPlayer = player);
+        var feed = music.AddComponent<TFeed>(f => f.musicPlayer = player);
 
         var skin = NoteSkin.Load();
         for (int i = 0; i < targets.Length; i++)

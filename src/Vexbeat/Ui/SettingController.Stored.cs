@@ -48,9 +48,14 @@ public partial class SettingController
     }
     public static bool IsGunSFXOn { get => GetFlag(GunSfxKey); set => SetFlag(GunSfxKey, value); }
 
+    /// <summary>The stored steering sensitivity; one that is no number or outside the stepper's range reads as the default.</summary>
     public static float PlayerSensitivity
     {
-        get => Prefs.GetFloat(SensitivityKey, DefaultSensitivity);
+        get
+        {
+            float v = Prefs.GetFloat(SensitivityKey, DefaultSensitivity);
+            return float.IsFinite(v) && v >= MinSensitivity && v <= MaxSensitivity ? v : DefaultSensitivity;
+        }
         set => StoreNow(SensitivityKey, value);
     }
 

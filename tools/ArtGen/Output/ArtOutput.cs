@@ -9,6 +9,8 @@ namespace Vexbeat.ArtGen.Output;
 public sealed class ArtOutput(string resourcesRoot)
 {
     public Manifest Manifest { get; } = new();
+    /// <summary>The resources folder written into (for files that are not pictures).</summary>
+    public string ResourcesRoot => resourcesRoot;
     /// <summary>Small copies of everything written, for the review contact sheet.</summary>
     public List<(string Name, Canvas Thumb)> Thumbs { get; } = new();
     public long BytesWritten { get; private set; }

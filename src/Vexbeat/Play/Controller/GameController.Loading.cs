@@ -180,4 +180,10 @@ public partial class GameController
     public virtual void OnLevelDataReady(LevelData? chart) { }
     /// <summary>The last step of loading, for modes that add their own.</summary>
     public virtual void NoOp() { }
+
+    /// <summary>
+    /// Song events that answer touched and missed notes stop answering, for the modes without lane notes
+    /// to touch. The song events come with their own part of the game; until then there are none to change.
+    /// </summary>
+    public virtual void DisableTouchAndMissEvents() { }
 }

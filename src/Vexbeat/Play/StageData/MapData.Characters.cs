@@ -52,6 +52,19 @@ public partial class MapData
 
     public List<Character?> GetOpPlayer(string? tag) => Select(opPlayers, opPlayer, tag);
 
+    /// <summary>The first singer <see cref="GetMyPlayer"/> gives, with no list made (for per-note code).</summary>
+    public Character? FirstMyPlayer(string? tag) => First(myPlayers, myPlayer, tag);
+
+    public Character? FirstOpPlayer(string? tag) => First(opPlayers, opPlayer, tag);
+
+    static Character? First(List<Character?> list, Character? main, string? tag)
+    {
+        if (!string.IsNullOrEmpty(tag))
+            for (int i = 0; i < list.Count; i++)
+                if (Matches(list[i], tag)) return list[i];
+        return main;
+    }
+
     /// <summary>May hold a single missing entry on a stage without a sidekick.</summary>
     public List<Character?> GetSidekickPlayer(string? tag) => Select(sidekickPlayers, sidekickPlayer, tag);
 

@@ -50,6 +50,10 @@ public static class FreePlayScene
 
     public static FreePlayController Build() => Build(FreePlay);
 
+    /// <summary>A song-list scene of another mode: its title and its own kind of row.</summary>
+    public static FreePlayController Build(GameMode mode, string title, Func<Transform, SongUI> songRow) =>
+        Build(new SongListSpec("", title, mode) { BuildRow = songRow, KeyHints = ModeSongLists.ModeKeyHints });
+
     public static FreePlayController Build(SongListSpec spec)
     {
         LoadArt();

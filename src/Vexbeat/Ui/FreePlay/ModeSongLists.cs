@@ -10,7 +10,7 @@ namespace Vexbeat.Ui.FreePlay;
 /// </summary>
 public static class ModeSongLists
 {
-    const string ModeKeyHints = "↑ ↓ choose   ← → difficulty   Enter play   Tab search   Esc back";
+    public const string ModeKeyHints = "↑ ↓ choose   ← → difficulty   Enter play   Tab search   Esc back";
 
     public static readonly SongListSpec Shooting = new(SceneController.SCENE_LEVEL_SELECT_SHOTTING_GAME, "SHOOTING", GameMode.FreePlayShottingGame)
     {

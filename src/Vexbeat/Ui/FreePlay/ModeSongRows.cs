@@ -10,10 +10,11 @@ namespace Vexbeat.Ui.FreePlay;
 /// </summary>
 public sealed class ShottingGameSongUI : SongUI
 {
-    public const string PlayEvent = "ShootingGameFreePlay:PlaySong:";
-    public const string WatchAdsEvent = "ShottingGameFreePlay:WatchAds:";
-
     public ShottingGameSongUI() => gameMode = GameMode.FreePlayShottingGame;
+
+    // the mode's two events are spelt apart
+    protected override string EventPrefix => "ShootingGameFreePlay";
+    protected override string WatchAdsEventPrefix => "ShottingGameFreePlay";
 
     public override void SetInfo(string number, Song song, int stars, int remainingAds, bool favourite, bool unlocked, int totalAds)
     {
@@ -23,14 +24,12 @@ public sealed class ShottingGameSongUI : SongUI
         highScore?.RefreshInfo(gameMode, song.id);
     }
 
-    public override void UnlockByAds(Song target) => ShowUnlockAdvert(target, WatchAdsEvent);
-
-    public override void StartSong(Song target) => BeginPlay(target, gameMode, PlayEvent);
+    public override void StartSong(Song target) => StartSongInMode(target, gameMode, resetCustomSong: true);
 
     public override void OpenGameScene()
     {
         if (SceneObject.Alive(LevelController.ins)) LevelController.ins!.SetGameMode(gameMode);
-        StartFlowRoutine(LoadSceneWithProgress(SceneController.SCENE_GAME_SHOTTING_GAME));
+        FlowHost.StartRoutine(LoadSceneWithProgress(SceneController.SCENE_GAME_SHOTTING_GAME));
     }
 
     public override void toggleLikeSong() => ToggleFavorite(gameMode);
@@ -42,10 +41,9 @@ public sealed class ShottingGameSongUI : SongUI
 /// </summary>
 public sealed class TwoJamsterSongUI : SongUI
 {
-    public const string PlayEvent = "TwoJamsterFreePlay:PlaySong:";
-    public const string WatchAdsEvent = "TwoJamsterFreePlay:WatchAds:";
-
     public TwoJamsterSongUI() => gameMode = GameMode.TwoJamster;
+
+    protected override string EventPrefix => "TwoJamsterFreePlay";
 
     public override void SetInfo(string number, Song song, int stars, int remainingAds, bool favourite, bool unlocked, int totalAds)
     {
@@ -55,8 +53,6 @@ public sealed class TwoJamsterSongUI : SongUI
         // the duel keeps no high score
         highScore?.SceneObject.SetActive(false);
     }
-
-    public override void UnlockByAds(Song target) => ShowUnlockAdvert(target, WatchAdsEvent);
 
     /// <summary>Opens the duel panel; play waits for its button.</summary>
     public override void StartSong(Song target)
@@ -77,7 +73,7 @@ public sealed class TwoJamsterSongUI : SongUI
     public void StartPlaySong()
     {
         if (song == null) return;
-        BeginPlay(song, gameMode, PlayEvent);
+        StartSongInMode(song, gameMode, resetCustomSong: true);
     }
 
     public override void toggleLikeSong() => ToggleFavorite(gameMode);
@@ -86,9 +82,11 @@ public sealed class TwoJamsterSongUI : SongUI
 /// <summary>A row of the landscape list: play goes through the tap-layout chooser, then the landscape play scene of its note direction.</summary>
 public sealed class GameLandscapeSongUI : SongUI
 {
-    public const string PlayEvent = "FreePlayLandscape:PlaySong:";
-
     public GameLandscapeSongUI() => gameMode = GameMode.FreePlayLandscape;
+
+    protected override string EventPrefix => "FreePlayLandscape";
+    // its unlock adverts are free play's
+    protected override string WatchAdsEventPrefix => "FreePlay";
 
     public override void StartSong(Song target)
     {
@@ -109,6 +107,6 @@ public sealed class GameLandscapeSongUI : SongUI
     {
         if (song == null) return;
         bool up = selectGameNoteDirection != null && selectGameNoteDirection.noteDirection == NoteDirection.DOWN_TO_UP;
-        BeginPlay(song, up ? GameMode.FreePlayNoteUpLandscape : GameMode.FreePlayLandscape, PlayEvent);
+        StartSongInMode(song, up ? GameMode.FreePlayNoteUpLandscape : GameMode.FreePlayLandscape, resetCustomSong: true);
     }
 }

@@ -17,6 +17,9 @@ internal static class SongRowBuilder
     public static SongUI BuildSongRow(Transform parent) => BuildSongRow<SongUI>(parent, withOptions: true);
 
     /// <summary>The song row with the row class of its list; free play's rows also open the song options.</summary>
+    /// <summary>A mode's song row: the row class of its list, no song options.</summary>
+    public static T BuildSongRow<T>(Transform parent) where T : SongUI, new() => BuildSongRow<T>(parent, withOptions: false);
+
     public static T BuildSongRow<T>(Transform parent, bool withOptions) where T : SongUI, new()
     {
         var row = Rect("Song row", parent, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(RowWidth, RowHeight));

@@ -14,17 +14,12 @@ public partial class SongUI
     public const string UnlockSuccessToast = "Unlock song success!";
     public const string NotEnoughCoinToast = "Not enough coin to unlock!";
     public const string NoAdsToast = "No ads! Please try again later!";
-    public const string FreePlayPlayEvent = "FreePlay:PlaySong:";
-    public const string FreePlayWatchAdsEvent = "FreePlay:WatchAds:";
 
     /// <summary>True from a tap on play or unlock until that flow ends; a second tap meanwhile is ignored.</summary>
     [NotSerialized] public bool isFlowRunning;
 
     // flows run on the list, which stays active while its rows are recycled
-    Behaviour FlowHost => SceneObject.Alive(list) && list!.SceneObject.ActiveInHierarchy ? list : this;
-
-    /// <summary>Runs a step of the row's flow where flows run.</summary>
-    protected void StartFlowRoutine(IEnumerator routine) => FlowHost.StartRoutine(routine);
+    protected Behaviour FlowHost => SceneObject.Alive(list) && list!.SceneObject.ActiveInHierarchy ? list : this;
 
     bool BeginFlow()
     {
@@ -33,7 +28,7 @@ public partial class SongUI
         return true;
     }
 
-    void EndFlow() => isFlowRunning = false;
+    protected void EndFlow() => isFlowRunning = false;
 
     /// <summary>Runs the action once the song's stage content is present; shows the failure otherwise.</summary>
     public IEnumerator EnsureSongContent(Song target, Action action)
@@ -106,14 +101,18 @@ public partial class SongUI
     public virtual void StartSong(Song target)
     {
         bool up = selectGameNoteDirection != null && selectGameNoteDirection.noteDirection == NoteDirection.DOWN_TO_UP;
-        BeginPlay(target, up ? GameMode.FreePlayNoteUp : GameMode.FreePlay, FreePlayPlayEvent);
+        // bot play and a custom part chosen for an earlier song do not carry over to this one
+        StartSongInMode(target, up ? GameMode.FreePlayNoteUp : GameMode.FreePlay, resetCustomSong: true);
     }
 
-    /// <summary>
-    /// The row's difficulty and character choice into the game state, the song started in the mode, then the
-    /// announced start, the wait and the interstitial rule on the way to <see cref="OpenGameScene"/>.
-    /// </summary>
-    protected void BeginPlay(Song target, GameMode mode, string playEvent)
+    /// <summary>The first part of the row's design events ("FreePlay:PlaySong:" + id); a mode's rows name their own.</summary>
+    protected virtual string EventPrefix => "FreePlay";
+
+    /// <summary>The first part of the row's watched-advert event; the mode's own where it is spelt otherwise.</summary>
+    protected virtual string WatchAdsEventPrefix => EventPrefix;
+
+    /// <summary>The row's difficulty and side, the song started in the mode, then the scene behind the interstitial rule.</summary>
+    protected void StartSongInMode(Song target, GameMode mode, bool resetCustomSong)
     {
         var lc = LevelController.ins;
         if (!SceneObject.Alive(lc))
@@ -124,12 +123,11 @@ public partial class SongUI
         }
         if (selectMode != null) lc!.gameDifficultMode = selectMode.currentDifficultMode;
         lc!.isSwapCharacter = swapCharacterSelect != null && swapCharacterSelect.isSwapCharacter;
-        // bot play and a custom part chosen for an earlier song do not carry over to this one
-        lc.ResetCustomSong();
+        if (resetCustomSong) lc.ResetCustomSong();
         lc.StartGame(mode, target.id, false);
         SongStartFlow.Announce();
         FlowHost.StartRoutine(SongStartFlow.WaitThenAdOrPlay(OpenGameScene));
-        Analytics.Service.SendDesignEvent(playEvent + target.id);
+        Analytics.Service.SendDesignEvent(EventPrefix + ":PlaySong:" + target.id);
     }
 
     public virtual void OpenGameScene()
@@ -166,13 +164,18 @@ public partial class SongUI
         FlowHost.StartRoutine(EnsureSongContent(target, () => UnlockByAds(target)));
     }
 
-    public virtual void UnlockByAds(Song target) => ShowUnlockAdvert(target, FreePlayWatchAdsEvent);
+    public virtual void UnlockByAds(Song target)
+    {
+        GameServices.Ads.ShowRewardedAd(() => OnAdWatchedForUnlock(target), OnAdsUnavailable, EndFlow, true);
+    }
 
-    /// <summary>A rewarded advert towards the song's unlock; its reward handler sends the watch event given.</summary>
-    protected void ShowUnlockAdvert(Song target, string watchEvent) =>
-        GameServices.Ads.ShowRewardedAd(() => OnAdWatchedForUnlock(target, watchEvent), OnAdsUnavailable, EndFlow, true);
+    void OnAdWatchedForUnlock(Song target) => CountWatchedAdvert(target, reloadListWhenUnlocked: false);
 
-    protected void OnAdWatchedForUnlock(Song target, string watchEvent)
+    /// <summary>
+    /// One watched advert counts towards the song; the last one unlocks it, with the toast (or, asked, the list
+    /// rebuilt instead). Each watched advert pays one play of the song.
+    /// </summary>
+    protected void CountWatchedAdvert(Song target, bool reloadListWhenUnlocked)
     {
         int watched = PlayerStore.GetAdsWatchedForSong(gameMode, target.id);
         PlayerStore.SetAdsWatchedForSong(gameMode, target.id, watched + 1);
@@ -187,11 +190,11 @@ public partial class SongUI
             PlayerStore.SetSongUnlocked(gameMode, target.id, 1);
             CountUnlock(target);
             if (shown) SetUnlockState(true, remaining);
-            GameServices.Toast.showToast(UnlockSuccessToast, 0f, null);
+            if (reloadListWhenUnlocked) list?.loadListSong(list.currentTab, false);
+            else GameServices.Toast.showToast(UnlockSuccessToast, 0f, null);
         }
-        // each watched advert pays one play of the song
         OnClickPlay(target);
-        Analytics.Service.SendDesignEvent(watchEvent + target.id);
+        Analytics.Service.SendDesignEvent(WatchAdsEventPrefix + ":WatchAds:" + target.id);
     }
 
     protected void OnAdsUnavailable()
