@@ -16,7 +16,8 @@ namespace Vexbeat.Bench;
 ///    frame (mean and 99th percentile) and the bytes allocated per frame once play runs (target 0);
 /// 2. the judging error: presses injected at known times while the frame rate jumps between 30 and 240 fps,
 ///    judged offset against true offset (target: within 1 ms);
-/// 3. the tile-hopping mode (<see cref="SkipstoneRun"/>): frame and 3D draw-list cost, bytes per frame.
+/// 3. the tile-hopping mode (<see cref="SkipstoneRun"/>): frame and 3D draw-list cost, bytes per frame;
+/// 4. singing and lucky stars on the week's stage (<see cref="VoiceLuckyRun"/>): bytes per frame (target 0).
 /// </summary>
 public static class PlayRun
 {
@@ -31,6 +32,7 @@ public static class PlayRun
         DenseBotPlay();
         JudgingError(seed: 3);
         SkipstoneRun.Run();
+        VoiceLuckyRun.Run();
     }
 
     static void DenseBotPlay()
@@ -120,8 +122,11 @@ public static class PlayRun
 
     static string End(StringBuilder sb) => sb.Append("]]}]}").ToString();
 
-    /// <summary>A headless host playing one chart on the code-built stage with a silent track.</summary>
-    sealed class Session : IDisposable
+    /// <summary>
+    /// A headless host playing one chart with a silent track: on the code-built stage, or on the song's week
+    /// stage (its singers), with a voice chart for them when one is given.
+    /// </summary>
+    internal sealed class Session : IDisposable
     {
         public const string SceneName = "BenchPlay";
         public EngineHost Host { get; }
@@ -130,7 +135,7 @@ public static class PlayRun
         public KeyPresses Presses { get; } = new();
         public double MusicStartReal { get; }
 
-        public Session(string chart, float seconds, bool bot)
+        public Session(string chart, float seconds, bool bot, string? voiceChart = null, bool songStage = false, Action? beforeLoad = null)
         {
             Host = HeadlessHost.Create(out var platform);
             Platform = platform;
@@ -144,8 +149,10 @@ public static class PlayRun
             Host.Scenes.Register(SceneName, _ => Controller = PlayStage.Build<GameController>(map =>
             {
                 map.noteDatas = new List<TextAsset?> { new("c", chart), new("c", chart), new("c", chart), new("c", chart) };
+                if (voiceChart != null) map.voiceData = new TextAsset("voice", voiceChart);
                 map.musicInst = AudioClip.CreateSilent("silent", seconds, 2, AudioSystem.OutputSampleRate);
-            }));
+            }, songStage));
+            beforeLoad?.Invoke();
             Host.Scenes.LoadNow(SceneName);
             for (int i = 0; i < 60 * 30 && !Controller.isMusicStarted; i++) Host.RunFrame();
             if (!Controller.isMusicStarted) throw new InvalidOperationException("the music never started");
@@ -158,7 +165,7 @@ public static class PlayRun
     }
 
     /// <summary>Lane keys pressed at given real times, each read with the time it happened.</summary>
-    sealed class KeyPresses : RawInputSource
+    internal sealed class KeyPresses : RawInputSource
     {
         readonly List<(double At, int Lane, bool Down)> events = new();
         readonly HashSet<Key> changed = new();

@@ -21,6 +21,7 @@ static class Generators
         ("event", Ui.EventArt.Generate),
         ("notices", Ui.NoticeArt.Generate),
         ("skipstone", Skipstone.SkipstoneArt.Generate),
+        ("lucky", Hud.LuckyArt.Generate),
         ("adverts", Ui.AdvertArt.Generate),
     };
 }

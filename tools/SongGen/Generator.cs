@@ -55,6 +55,7 @@ public sealed class Generator
             var sounds = new List<SoundFacts>();
             long effectBytes = MakeEffects(sounds);
             long musicBytes = MakeLoops(sounds);
+            musicBytes += new Voices.VoiceContent(_options.OutDir, _lame, _temp, WriteBytes, _files.Add, _log).Make();
 
             var files = new List<string>(_files);
             files.Add(ContentPaths.CatalogueFile);

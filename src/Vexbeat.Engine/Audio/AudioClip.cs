@@ -1,11 +1,13 @@
+using Vexbeat.Engine.Objects;
+
 namespace Vexbeat.Engine.Audio;
 
 /// <summary>
 /// Decoded audio: interleaved float samples in −1..1, one or two channels. A silent clip has a length
 /// and no sample data, so a song whose audio cannot be used still runs on a clock.
 /// </summary>
-/// <remarks>Joins the resource marker interface once the resources layer defines one.</remarks>
-public sealed class AudioClip
+/// <remarks>An asset: clones share it, and template documents name it by resource path.</remarks>
+public sealed class AudioClip : IAsset
 {
     public const int MaxSampleRate = 384_000;
 

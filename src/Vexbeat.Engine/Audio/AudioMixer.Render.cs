@@ -28,6 +28,29 @@ public sealed partial class AudioMixer
             long end = (long)clip.LengthSamples << FracBits;
             bool wraps = v.Loop && end > 0 && v.Position + v.Step * frames >= end;
             v.MixedPull = pull;
+            if (v.HasRegion)
+            {
+                int loopsBefore = v.LoopsLeft;
+                bool ended = write && gain != 0f && clip.SampleArray != null
+                    ? RenderRegion(output, frames, clip, v, gain)
+                    : SkipRegion(frames, end, v);
+                if (ended)
+                {
+                    v.MainPlaying = false;
+                    v.HasRegion = false;
+                    v.Position = 0;
+                    v.HasEnded = true;
+                    v.EndedPending = true;
+                    v.Discontinuities++;
+                    v.LastChange = VoiceChange.Ended;
+                }
+                else if (v.LoopsLeft != loopsBefore)
+                {
+                    v.Discontinuities++;
+                    v.LastChange = VoiceChange.LoopWrap;
+                }
+                continue;
+            }
             if (Render(output, frames, clip, ref v.Position, v.Step, v.Loop, gain))
             {
                 v.MainPlaying = false;
@@ -103,20 +126,7 @@ public sealed partial class AudioMixer
             float frac = (uint)pos * InvFracScale;
             int next = idx + 1;
             if (next >= length) next = loop ? 0 : idx;
-            if (mono)
-            {
-                float a = data[idx];
-                float s = (a + (data[next] - a) * frac) * gain;
-                output[o] += s;
-                output[o + 1] += s;
-            }
-            else
-            {
-                int ia = idx * 2, ib = next * 2;
-                float l = data[ia], r = data[ia + 1];
-                output[o] += (l + (data[ib] - l) * frac) * gain;
-                output[o + 1] += (r + (data[ib + 1] - r) * frac) * gain;
-            }
+            AddFrame(output, o, data, mono, idx, next, frac, gain);
             pos += step;
         }
         if (pos >= end)
@@ -126,6 +136,24 @@ public sealed partial class AudioMixer
         }
         position = pos;
         return false;
+    }
+
+    /// <summary>Adds one output frame read between two clip frames, scaled by the gain (mono goes to both sides).</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveInlining)]
+    static void AddFrame(Span<float> output, int o, float[] data, bool mono, int idx, int next, float frac, float gain)
+    {
+        if (mono)
+        {
+            float a = data[idx];
+            float s = (a + (data[next] - a) * frac) * gain;
+            output[o] += s;
+            output[o + 1] += s;
+            return;
+        }
+        int ia = idx * 2, ib = next * 2;
+        float l = data[ia], r = data[ia + 1];
+        output[o] += (l + (data[ib] - l) * frac) * gain;
+        output[o + 1] += (r + (data[ib + 1] - r) * frac) * gain;
     }
 
     // Same positions as the sample loop above, computed in one step.
@@ -144,5 +172,74 @@ public sealed partial class AudioMixer
         position += step * frames;
         if (position >= end) position %= end;
         return false;
+    }
+
+    // A region voice reads sample by sample: at most a few sung notes play at once. Returns true when it
+    // reached the region's end within the block.
+    static bool RenderRegion(Span<float> output, int frames, AudioClip clip, MixerVoice v, float gain)
+    {
+        var data = clip.SampleArray!;
+        int length = clip.LengthSamples;
+        long end = Math.Min(v.RegionEnd, (long)length << FracBits);
+        long pos = v.Position, step = v.Step;
+        bool mono = clip.Channels == 1;
+        int loopStartIndex = (int)(v.LoopStart >> FracBits), loopEndIndex = (int)(v.LoopEnd >> FracBits);
+        for (int i = 0, o = 0; i < frames; i++, o += 2)
+        {
+            if (v.LoopsLeft > 0 && pos >= v.LoopEnd)
+            {
+                pos = v.LoopStart + (pos - v.LoopEnd);
+                v.LoopsLeft--;
+            }
+            if (pos >= end)
+            {
+                v.Position = pos;
+                return true;
+            }
+            int idx = (int)(pos >> FracBits);
+            float frac = (uint)pos * InvFracScale;
+            int next = idx + 1;
+            // across a loop jump the sample after the last one is the loop's first
+            if (v.LoopsLeft > 0 && next >= loopEndIndex) next = loopStartIndex + (next - loopEndIndex);
+            if (next >= length) next = idx;
+            AddFrame(output, o, data, mono, idx, next, frac, gain);
+            pos += step;
+        }
+        v.Position = pos;
+        return v.LoopsLeft == 0 && pos >= end;
+    }
+
+    // Same positions as RenderRegion, computed a boundary at a time.
+    static bool SkipRegion(int frames, long clipEnd, MixerVoice v)
+    {
+        long end = Math.Min(v.RegionEnd, clipEnd);
+        long pos = v.Position, step = v.Step;
+        int remaining = frames;
+        while (remaining > 0)
+        {
+            long boundary = v.LoopsLeft > 0 ? v.LoopEnd : end;
+            if (pos >= boundary)
+            {
+                if (v.LoopsLeft > 0)
+                {
+                    pos = v.LoopStart + (pos - v.LoopEnd);
+                    v.LoopsLeft--;
+                    continue;
+                }
+                v.Position = pos;
+                return true;
+            }
+            if (step == 0) break;
+            long toBoundary = (boundary - pos + step - 1) / step;
+            if (toBoundary >= remaining)
+            {
+                pos += step * remaining;
+                break;
+            }
+            pos += step * toBoundary;
+            remaining -= (int)toBoundary;
+        }
+        v.Position = pos;
+        return v.LoopsLeft == 0 && pos >= end;
     }
 }

@@ -31,6 +31,7 @@ public sealed partial class AudioMixer
             if (v.Clip == clip) return;
             v.Clip = clip;
             v.Step = clip == null ? 0 : StepFor(clip.SampleRate, v.Pitch);
+            v.HasRegion = false;
             v.MainPlaying = false;
             v.Position = 0;
             v.HasEnded = false;
@@ -74,6 +75,7 @@ public sealed partial class AudioMixer
             v.MixedPull = -1;
             if (v.MainPlaying && !v.Paused)
             {
+                v.HasRegion = false;
                 v.Position = 0;
                 v.Discontinuities++;
                 v.LastChange = VoiceChange.Restart;
@@ -86,6 +88,7 @@ public sealed partial class AudioMixer
             }
             else
             {
+                v.HasRegion = false;
                 v.MainPlaying = true;
                 v.Paused = false;
                 v.Discontinuities++;
@@ -93,6 +96,36 @@ public sealed partial class AudioMixer
             }
             return true;
         }
+    }
+
+    /// <summary>
+    /// Plays [start, end) of the clip (fixed-point positions), jumping back from loopEnd to loopStart
+    /// loops times on the way; the region's end ends the voice as a clip's end does.
+    /// </summary>
+    internal bool PlayRegion(MixerVoice v, long start, long end, long loopStart, long loopEnd, int loops)
+    {
+        lock (gate)
+        {
+            if (v.Clip == null) return false;
+            v.HasRegion = true;
+            v.Position = start;
+            v.RegionEnd = end;
+            v.LoopStart = loopStart;
+            v.LoopEnd = loopEnd;
+            v.LoopsLeft = loops;
+            v.HasEnded = false;
+            v.MainPlaying = true;
+            v.Paused = false;
+            v.MixedPull = -1;
+            v.Discontinuities++;
+            v.LastChange = VoiceChange.Start;
+            return true;
+        }
+    }
+
+    internal int LoopsLeft(MixerVoice v)
+    {
+        lock (gate) return v.HasRegion ? v.LoopsLeft : 0;
     }
 
     internal void Pause(MixerVoice v)
@@ -125,6 +158,7 @@ public sealed partial class AudioMixer
         {
             DropOneShotsLocked(v);
             v.HasEnded = false;
+            v.HasRegion = false;
             if (!v.MainPlaying && !v.Paused && v.Position == 0) return;
             v.MainPlaying = false;
             v.Paused = false;

@@ -128,6 +128,37 @@ public sealed class AudioSource : Behaviour
         mixer!.Play(v);
     }
 
+    /// <summary>
+    /// Plays a stretch of the clip, in clip sample frames: from <paramref name="startSample"/> until
+    /// <paramref name="endSample"/>, where the source ends as at the clip's end; on the way it jumps back
+    /// from <paramref name="loopEndSample"/> to <paramref name="loopStartSample"/> <paramref name="loopCount"/>
+    /// times, on the sample. The positions are kept inside the clip; a loop that does not lie inside the
+    /// stretch is not taken. Stop, Play and a new clip end the stretch.
+    /// </summary>
+    public void PlayRegion(int startSample, int endSample, int loopStartSample = 0, int loopEndSample = 0, int loopCount = 0)
+    {
+        if (clip == null)
+        {
+            Log.Warning("audio source " + this + " has no clip to play");
+            return;
+        }
+        int length = clip.LengthSamples;
+        int start = Math.Clamp(startSample, 0, length);
+        int end = Math.Clamp(endSample, start, length);
+        if (end <= start)
+        {
+            Log.Warning("audio source " + this + ": empty region " + startSample + ".." + endSample + " of " + clip.Name);
+            return;
+        }
+        bool loopInside = loopCount > 0 && loopStartSample >= start && loopStartSample < loopEndSample && loopEndSample <= end;
+        var v = Voice;
+        mixer!.PlayRegion(v, (long)start << AudioMixer.FracBits, (long)end << AudioMixer.FracBits,
+            (long)loopStartSample << AudioMixer.FracBits, (long)loopEndSample << AudioMixer.FracBits, loopInside ? loopCount : 0);
+    }
+
+    /// <summary>Loop jumps the playing region still has to make.</summary>
+    public int RegionLoopsLeft => voice == null ? 0 : mixer!.LoopsLeft(voice);
+
     /// <summary>Holds the clip and the one-shots where they are.</summary>
     public void Pause()
     {

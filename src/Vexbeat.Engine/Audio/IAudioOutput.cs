@@ -26,6 +26,12 @@ public interface IAudioOutput
     void Stop();
 }
 
+/// <summary>Receives mixed interleaved stereo frames (a test listening to what would be heard).</summary>
+public interface IMixedAudioListener
+{
+    void OnMixed(ReadOnlySpan<float> interleavedStereo);
+}
+
 /// <summary>
 /// No device: each frame moves the mixer by exactly the frames real time asks for since the start, so
 /// every position and the music clock follow the host clock, and nothing is heard.
@@ -47,6 +53,14 @@ public sealed class NullAudioOutput : IAudioOutput
     public long PulledFrames => pulledFrames;
     public bool IsRunning => mixer != null;
 
+    /// <summary>
+    /// For tests: when set, the frames are mixed for real and handed to it, block by block, instead of only
+    /// moving the sources on. Nothing is heard either way.
+    /// </summary>
+    public IMixedAudioListener? Listener { get; set; }
+    float[] listenBuffer = Array.Empty<float>();
+    const int ListenBlockFrames = 4096;
+
     public void Start(AudioMixer mixer, IClock clock)
     {
         ArgumentNullException.ThrowIfNull(mixer);
@@ -62,10 +76,17 @@ public sealed class NullAudioOutput : IAudioOutput
         // Rounded from the start rather than summed per frame, so frame steps never accumulate error.
         long target = (long)Math.Round((realNowSeconds - startedAt) * SampleRate);
         long need = target - pulledFrames;
+        var listener = Listener;
         while (need > 0)
         {
-            int n = (int)Math.Min(need, 1 << 30);
-            mixer.Advance(n, realNowSeconds);
+            int n = (int)Math.Min(need, listener == null ? 1 << 30 : ListenBlockFrames);
+            if (listener == null) mixer.Advance(n, realNowSeconds);
+            else
+            {
+                if (listenBuffer.Length < n * 2) listenBuffer = new float[ListenBlockFrames * 2];
+                mixer.Mix(listenBuffer, n, realNowSeconds);
+                listener.OnMixed(listenBuffer.AsSpan(0, n * 2));
+            }
             pulledFrames += n;
             need -= n;
         }

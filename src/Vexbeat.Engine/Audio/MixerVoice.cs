@@ -21,6 +21,14 @@ internal sealed class MixerVoice(AudioSource? owner)
     internal bool Mute;
     internal AudioMixerGroup? Group;
 
+    // A region: the clip plays up to RegionEnd (then ends), jumping back from LoopEnd to LoopStart
+    // while LoopsLeft is above 0. Positions are fixed point like Position.
+    internal bool HasRegion;
+    internal long RegionEnd;
+    internal long LoopStart;
+    internal long LoopEnd;
+    internal int LoopsLeft;
+
     internal bool MainPlaying;   // the clip plays (or is paused while playing)
     internal bool Paused;        // holds the clip and the one-shots where they are
     internal bool HasEnded;      // the clip ran out since the last play, stop or seek

@@ -28,6 +28,8 @@ public interface IChartStage
     bool IsVoiceEnabled(bool player);
     /// <summary>The player's (true) or the opponent's (false) character sings a voice note.</summary>
     void SingVoiceNote(bool player, BoxBaseData note);
+    /// <summary>The player's and the opponent's characters ready their sound fonts for the voice chart.</summary>
+    void InitSoundFonts(LevelData voiceChart) { }
 }
 
 /// <summary>What chart loading and the note feed read of the game state.</summary>

@@ -39,6 +39,9 @@ public partial class MusicController : BPMTick
 
     bool playerHooked;
 
+    /// <summary>A third of a beat: 20 / tempo seconds is the shortest sung note and its fade.</summary>
+    public const float VoiceMinLengthBeats = 20f;
+
     /// <summary>Prepares the feed for a song and loads its charts.</summary>
     public virtual void Init(IChartSong song, INoteFeedHost controller)
     {
@@ -90,6 +93,9 @@ public partial class MusicController : BPMTick
             voiceData!.gameState = state;
             voiceData.Init(stage.VoiceChart);
             voiceData.PrepareVoiceData(levelData, stage);
+            stage.InitSoundFonts(voiceData);
+            int tempo = voiceData.bpm > 0 ? voiceData.bpm : levelData.bpm;
+            if (tempo > 0) PianoSoundController.Instance.minLength = VoiceMinLengthBeats / tempo;
             VoiceChartLoaded?.Invoke(voiceData);
         }
         song.HasVocal = stage != null && stage.HasVoiceClip && !stage.HasBothVoicePlayer;

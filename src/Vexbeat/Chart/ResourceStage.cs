@@ -11,7 +11,8 @@ namespace Vexbeat.Chart;
 /// A stage record made from the built-in resources, standing in until songs carry their own stage data:
 /// the song's four chart texts ("Level/" + file id + "-easy", "", "-hard", "-hell") and, for a song with
 /// separate tracks, its clips "songs/" + id + "/Inst" and "songs/" + id + "/Voices". A song without those
-/// clips plays its single file from "MusicData/". No video, no voice players, no note mapping.
+/// clips plays its single file from "MusicData/". Its voice chart, when it has one, is "Level/" + file id +
+/// "-voice": the singers of the stage it is played on sing it with their sound fonts. No video, no note mapping.
 /// </summary>
 public sealed class ResourceStage : IChartStage, IMusicStage
 {
@@ -21,8 +22,10 @@ public sealed class ResourceStage : IChartStage, IMusicStage
 
     /// <summary>Chart name suffixes in difficulty order; hell has a text of its own here, unlike the chart name.</summary>
     public static readonly string[] ChartSuffixes = { "-easy", "", "-hard", "-hell" };
+    public const string VoiceChartSuffix = "-voice";
 
     readonly List<TextAsset?> noteDatas = new();
+    TextAsset? voiceChart;
     // Empty for a refused id: nothing is loaded from it.
     readonly string clipFolder;
     AudioClip? musicInst, musicVoice;
@@ -98,6 +101,8 @@ public sealed class ResourceStage : IChartStage, IMusicStage
         }
         // No texts at all: chart loading goes on to the data folder and the resources by name.
         if (!any) noteDatas.Clear();
+        var voice = LevelData.ChartFolder + fileId + VoiceChartSuffix;
+        if (Exists(voice, Resources.TextExtensions)) voiceChart = Resources.Load<TextAsset>(voice);
     }
 
     // Single-file songs have no clips here; looking first keeps a "not found" warning off every play of one.
@@ -119,7 +124,7 @@ public sealed class ResourceStage : IChartStage, IMusicStage
 
     public IReadOnlyList<TextAsset?>? NoteDatas => noteDatas;
     public NoteMappingData? NoteMapping => null;
-    public TextAsset? VoiceChart => null;
+    public TextAsset? VoiceChart => voiceChart;
     public float VoiceBpmBefore => 0f;
     public float VoiceBpmAfter => 0f;
     public float VoiceBpmMaxTime => 0f;

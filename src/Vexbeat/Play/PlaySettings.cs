@@ -29,29 +29,26 @@ public static class PlaySettings
 }
 
 /// <summary>
-/// The boosts bought for the next song. Only the flags and factors that play reads live here; the boost
-/// items themselves set them.
+/// The boosts taken for the next song, kept for the whole run and cleared when a song ends or is left.
+/// The boost buttons set them; play reads them. The factors are the remote-config values.
 /// </summary>
 public static class ActiveBoosts
 {
     static ActiveBoosts() => Engine.EngineHost.RegisterStaticReset(ClearAll);
 
-    /// <summary>A wrong press costs no health.</summary>
+    /// <summary>A press on an empty lane costs nothing.</summary>
     public static bool ghostTap;
-    /// <summary>One lucky-star item is dropped at the start of play.</summary>
+    /// <summary>A lucky star waits beside the health bar when the music starts.</summary>
     public static bool luckyStar;
     public static bool health;
     public static bool speedDown;
     public static bool speedUp;
-    /// <summary>Note speed factors of the two speed boosts while they are active.</summary>
-    public static float speedDownFactor = 0.8f;
-    public static float speedUpFactor = 1.2f;
-    /// <summary>Health factor of the health boost while it is active.</summary>
-    public static float healthFactor = 1.5f;
 
-    public static float GetSpeedMultiplier() => (speedDown ? speedDownFactor : 1f) * (speedUp ? speedUpFactor : 1f);
+    /// <summary>The note speed factor: both speed boosts together multiply.</summary>
+    public static float GetSpeedMultiplier() =>
+        (speedDown ? RemoteConfigValues.SPEED_DOWN_FACTOR : 1f) * (speedUp ? RemoteConfigValues.SPEED_UP_FACTOR : 1f);
 
-    public static float GetHealthMultiplier() => health ? healthFactor : 1f;
+    public static float GetHealthMultiplier() => health ? RemoteConfigValues.HEALTH_BOOST_FACTOR : 1f;
 
     public static void ClearAll()
     {

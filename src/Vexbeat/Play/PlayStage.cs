@@ -131,6 +131,7 @@ public static class PlayStage
         });
         statics.gameController = controller;
         hud.Bind(controller);
+        LuckyItemScene.Build(controller);
         return controller;
     }
 

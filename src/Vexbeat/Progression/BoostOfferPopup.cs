@@ -57,17 +57,12 @@ public sealed class BoostOfferPopup : Behaviour
     }
 
     /// <summary>Sets the boost's flag for the next song and reports it.</summary>
-    public static void Take(BoostOfferKind kind)
+    public static void Take(BoostOfferKind kind) => BoostItem.Activate(kind switch
     {
-        switch (kind)
-        {
-            case BoostOfferKind.Health: ActiveBoosts.health = true; break;
-            case BoostOfferKind.GhostTap: ActiveBoosts.ghostTap = true; break;
-            default: ActiveBoosts.luckyStar = true; break;
-        }
-        string song = LevelController.ins?.GetCurrentSong()?.id ?? "";
-        Analytics.Service.SendDesignEvent("BoostItem:" + kind + ":" + song);
-    }
+        BoostOfferKind.Health => BoostType.Health,
+        BoostOfferKind.GhostTap => BoostType.GhostTap,
+        _ => BoostType.LuckyStar,
+    });
 
     void Continue()
     {

@@ -89,12 +89,16 @@ public partial class Character : Behaviour, INoteSinger, BeatReceiver
         return a;
     }
 
-    protected override void OnCreated() => SetUp();
+    protected override void OnCreated()
+    {
+        SetUp();
+        ReportHalfVoice();
+    }
 
     public bool HasVoiceData => SoundFontClip != null && SoundFontTextAsset != null;
 
-    /// <summary>Voice on for this song; the chosen-character voice switch comes with the character resources.</summary>
-    public bool IsVoiceEnabled => HasVoiceData && isSongVoiceEnabled;
+    /// <summary>Voice on for this song, or the stage's own singer's; the chosen-character voice switch comes with the character resources.</summary>
+    public bool IsVoiceEnabled => HasVoiceData && (isSongVoiceEnabled || isStageVoice);
 
     /// <summary>The creation set-up: sprite, tint, visibility by remote switch, full icon.</summary>
     public virtual void SetUp()

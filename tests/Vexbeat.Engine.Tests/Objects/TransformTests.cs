@@ -41,6 +41,24 @@ public sealed class TransformTests : IDisposable
     }
 
     [Fact]
+    public void Moving_a_nested_object_by_its_world_position_allocates_nothing()
+    {
+        var root = new SceneObject("root");
+        root.Transform.LocalScale = new Vector3(2, 2, 1);
+        var middle = new SceneObject("middle");
+        middle.Transform.SetParent(root.Transform);
+        middle.Transform.LocalAngleZ = 90;
+        var leaf = new SceneObject("leaf");
+        leaf.Transform.SetParent(middle.Transform);
+        var t = leaf.Transform;
+        Assert.Equal(0, Allocations.Min(() =>
+        {
+            for (int i = 0; i < 100; i++) t.Position += new Vector3(0, -0.01f, 0);
+        }));
+        Near(new Vector3(0, -1f, 0), t.Position);
+    }
+
+    [Fact]
     public void SetParent_KeepsWorldPlace_ByDefault()
     {
         var parent = new SceneObject("p");

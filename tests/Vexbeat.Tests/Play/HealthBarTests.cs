@@ -66,7 +66,7 @@ public sealed class HealthBarTests : IDisposable
         RemoteConfigValues.MAX_HEALTH = 30;
         ActiveBoosts.health = true;
         bar.Reset(0f, 0f);
-        Assert.Equal(30f * ActiveBoosts.healthFactor, bar.MAX_HEALTH);
+        Assert.Equal(60f, bar.MAX_HEALTH);   // twice the maximum, the remote health factor
         Assert.Equal(bar.MAX_HEALTH / 2f, bar.currentHealth);
     }
 

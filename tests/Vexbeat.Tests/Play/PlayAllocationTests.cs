@@ -119,4 +119,39 @@ public sealed class PlayAllocationTests
         Assert.Equal(expected, ui.textInfo!.Value);
         Assert.NotNull(play.Test.Platform.Recorder.FindText(expected));
     }
+    /// <summary>A voice note every quarter second, alternating sides, climbing and falling over two octaves.</summary>
+    static string VoiceChart()
+    {
+        var parts = new List<string>();
+        for (int i = 0; 1.5f + i / 4f < SongSeconds - 4f; i++)
+            parts.Add(System.FormattableString.Invariant(
+                $"{{\"note_id\":{i % 4},\"mustHitSection\":{(i % 8 < 4 ? "true" : "false")},\"note_tag\":\"\",\"length\":{(i % 3 == 0 ? 0.6f : 0.2f)},\"start_time\":{1.5f + i / 4f},\"midi\":{48 + (i * 5) % 24}}}"));
+        return "{\"bpm\":128,\"track_1\":[{\"notes\":[[" + string.Join(",", parts) + "]]}]}";
+    }
+
+    // the week's singers sing every voice note through their fonts while misses bring falling stars, some of
+    // which presses catch at the line, and the boost's star waits beside the health bar
+    [Fact]
+    public void Steady_play_with_singing_and_lucky_stars_allocates_nothing()
+    {
+        using var play = new PlayHarness(DenseChart(), songSeconds: SongSeconds, songStage: true,
+            stage: map => map.voiceData = new Vexbeat.Engine.Resources.TextAsset("voice", VoiceChart()),
+            setUp: () => ActiveBoosts.luckyStar = true);
+        var stars = (LuckyStarItemController)LuckyItemManager.Current!.GetListLuckyItemsByType(LuckyItemType.LuckyStar)!;
+        stars.itemInfo.numberItemMax = -1;
+        stars.probability_hp1 = stars.probability_hp2 = stars.probability_hp3 = 60;
+        for (int i = 0; 2f + i / 8f < SongSeconds - 4f; i++)
+        {
+            if (i % 8 == 7 || i % 5 == 2) continue;
+            play.Presses.Press((i * 3) % 4, play.MusicStartReal + 2f + i / 8f + PlayHarness.LineOffset);
+        }
+        Assert.True(play.Controller.mapData!.HasBothVoicePlayer);
+        play.RunToMusic(WarmUpSeconds);
+        int spawnedBefore = stars.generatedCount;
+        var (fewest, judged) = Measure(play, 4f);
+        Assert.Equal(0, fewest);
+        Assert.True(judged > 40, judged + " notes judged");
+        Assert.True(stars.generatedCount > spawnedBefore, "no star fell while measuring");
+        Assert.True(Vexbeat.Chart.PianoSoundController.Instance.SoundingNotes > 0);
+    }
 }

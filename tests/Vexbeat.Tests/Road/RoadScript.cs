@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using Vexbeat.Core;
+using static Vexbeat.Tests.Road.ScriptSteps;
 
 namespace Vexbeat.Tests.Road;
 
@@ -170,23 +171,6 @@ public static class RoadScript
         WaitLog(e, "result: " + outcome + " shown", 15);
         Shot(e, shot, 0.5);
     }
-
-    static void WaitScene(List<JsonObject> e, string scene, double timeout) =>
-        e.Add(new JsonObject { ["wait-scene"] = scene, ["timeoutSeconds"] = timeout });
-
-    static void WaitLog(List<JsonObject> e, string text, double timeout) =>
-        e.Add(new JsonObject { ["wait-log"] = text, ["timeoutSeconds"] = timeout });
-
-    static void Shot(List<JsonObject> e, string name, double after) =>
-        e.Add(new JsonObject { ["after"] = after, ["screenshot"] = name });
-
-    static void Key(List<JsonObject> e, string key, double after) =>
-        e.Add(new JsonObject { ["after"] = after, ["key"] = key, ["tap"] = true });
-
-    // window pixels from the bottom left of the 540 x 960 window; the menus' and the HUD's canvases are
-    // scaled by 540 / 640 about the window's centre
-    static void Click(List<JsonObject> e, int x, int y, double after) =>
-        e.Add(new JsonObject { ["after"] = after, ["mouse"] = new JsonArray(x, y), ["tap"] = true });
 
     /// <summary>The repository's root: the folder above the test binaries that holds the solution.</summary>
     public static string RepositoryRoot()

@@ -25,6 +25,7 @@ public static partial class Effects
         ("se_bt", ButtonClick),
         ("se_bt_ok", r => TwoNotes(84, 91, r)),
         ("se_bt_cancel", r => TwoNotes(79, 72, r)),
+        ("luckyActivate", LuckyActivate),
         ("adJingle", AdJingle),
     };
 
@@ -230,6 +231,22 @@ public static partial class Effects
             x[i] += hp.Process(rng.Noise()) * Math.Exp(-t / 0.08) * 0.25;
         }
         Echo(x, 0.11, 0.25);
+        return Normalize(x);
+    }
+
+    /// <summary>A lucky item lights up: a quick rising sparkle of bell tones over a shimmer.</summary>
+    private static double[] LuckyActivate(Rng rng)
+    {
+        var x = Buffer(0.6);
+        int[] run = { 84, 88, 91, 96 };
+        for (int i = 0; i < run.Length; i++) Blip(x, i * 0.05, run[i], 0.45, 0.28, Wave.Sine, 0.12);
+        var hp = Biquad.HighPass(5000, 0.7, Rate);
+        for (int i = 0; i < x.Length; i++)
+        {
+            double t = i / (double)Rate;
+            x[i] += hp.Process(rng.Noise()) * Math.Min(1, t / 0.05) * Math.Exp(-t / 0.15) * 0.12;
+        }
+        Echo(x, 0.09, 0.3);
         return Normalize(x);
     }
 

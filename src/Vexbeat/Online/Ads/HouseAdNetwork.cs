@@ -103,10 +103,15 @@ public sealed class HouseAdNetwork : IAdNetwork
     }
 
     /// <summary>The banner fills the screen's width; its height grows with the width, 50 pixels at least.</summary>
-    public (int Width, int Height) BannerSizePixels(AdHandle ad)
+    public (int Width, int Height) BannerSizePixels(AdHandle ad) => BannerSize(EngineHost.Current?.Platform.Window.Width ?? 0);
+
+    static (int Width, int Height) BannerSize(int width) => (width, Math.Max(50, (int)MathF.Round(width * 0.125f)));
+
+    /// <summary>The banner's height divided by its width on a screen this many pixels wide.</summary>
+    public static float BannerHeightPerWidth(int width)
     {
-        int width = EngineHost.Current?.Platform.Window.Width ?? 0;
-        return (width, Math.Max(50, (int)MathF.Round(width * 0.125f)));
+        var (w, h) = BannerSize(width);
+        return w > 0 ? (float)h / w : 0f;
     }
 
     public void Release(AdHandle ad)

@@ -129,12 +129,6 @@ public partial class GameController
         Engine.Tweening.Tweens.To(() => cam.Size, v => cam.Size = v, size, seconds).SetTarget(cam);
     }
 
-    /// <summary>The lucky-star boost item at the start of play; lucky items come with their own part of the game.</summary>
-    public virtual void SpawnLuckyStarBoost()
-    {
-        if (ActiveBoosts.luckyStar) ActiveBoosts.luckyStar = false;
-    }
-
     /// <summary>The stage's intro animations have ended: play may start.</summary>
     public virtual void StartAfterIntro()
     {

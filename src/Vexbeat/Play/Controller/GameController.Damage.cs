@@ -21,11 +21,12 @@ public partial class GameController
     /// <summary>Damage suspended: the music is before <see cref="unDyingUntil"/>.</summary>
     public virtual bool IsUnDying() => musicController != null && musicController.GetCurrentTimePlay() < unDyingUntil;
 
-    /// <summary>Damage to the health bar, unless damage is off or suspended.</summary>
+    /// <summary>Damage to the health bar, unless damage is off, suspended or kept off by a lucky item; a loss may bring a lucky star.</summary>
     public void DecreaseHP(float amount, int floor)
     {
-        if (notDie || IsUnDying() || !SceneObject.Alive(healthBar)) return;
+        if (notDie || IsUnDying() || LuckyKeepsHealthOnMiss() || !SceneObject.Alive(healthBar)) return;
         healthBar!.Decrease(amount, floor);
+        if (amount > 0) OfferLuckyStar();
     }
 
     /// <summary>What a miss and a wrong press share: damage, the voice muted, a miss counted, the combo broken.</summary>

@@ -128,11 +128,11 @@ public partial class GameController
         focusTimer = 0;
     }
 
-    /// <summary>A press with no note: the lane animates and, unless a boost forgives it, it costs health.</summary>
+    /// <summary>A press with no note: the lane animates and, unless a boost or a lucky item forgives it, it costs health.</summary>
     public virtual void MissPressButton(int lane, bool secondArea)
     {
         PlayTouchAnim(lane, secondArea);
-        if (ActiveBoosts.ghostTap) return;
+        if (ActiveBoosts.ghostTap || LuckyForgivesWrongTouch()) return;
         DecreaseHPOnMiss(lane, (int)damageReceivedWhenPressWrongNote);
         SetGameOverReason(GameOverReason.WRONG_NOTE, lane);
     }

@@ -107,6 +107,7 @@ public partial class GameController
     {
         if (gameState != GameState.PAUSE_TUTORIAL) gameState = GameState.PAUSE;
         musicController?.PauseMusic();
+        PianoSoundController.StopAllNotes();
     }
 
     public virtual void ResumeGame()
@@ -122,6 +123,7 @@ public partial class GameController
         if (gameState != GameState.PLAYING) return;
         gameState = GameState.PAUSE_TUTORIAL;
         musicController?.PauseMusic();
+        PianoSoundController.StopAllNotes();
     }
 
     public void ResumeTutorial()

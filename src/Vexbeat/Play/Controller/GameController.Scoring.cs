@@ -28,7 +28,7 @@ public partial class GameController
     }
 
     /// <summary>The score factor of the song's lucky items; 1 without them.</summary>
-    protected virtual float ScoreBoost() => 1f;
+    protected virtual float ScoreBoost() => LuckyItemManager.Current?.GetScoreBoost() ?? 1f;
 
     /// <summary>Sets the score; a bot's play keeps none.</summary>
     public virtual void updateScore(int value)

@@ -46,6 +46,7 @@ public partial class GameController
                     active = true;
                     if (IsPointOnObjects(preventTouchDownObjects, world)) break;
                     if (events != null && events.IsPointerOverUi(touch.FingerId)) break;
+                    if (IsPressLine(world.X, world.Y) && PressTakenByLuckyItem(world)) break;
                     CollectBoxesOnLine(world, false, false, collected);
                     if (collected.Count > 0)
                     {

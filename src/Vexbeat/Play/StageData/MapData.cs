@@ -100,7 +100,18 @@ public partial class MapData : Behaviour, IChartStage, IMusicStage
     }
 
     /// <summary>The player's or the opponent's singer sings a voice note.</summary>
-    public virtual void SingVoiceNote(bool player, BoxBaseData note) { }
+    public virtual void SingVoiceNote(bool player, BoxBaseData note)
+    {
+        var c = player ? myPlayer : opPlayer;
+        if (SceneObject.Alive(c)) c!.Sing(note);
+    }
+
+    /// <summary>Both main singers ready their sound fonts for the song, their per-song voice flag off.</summary>
+    public virtual void InitSoundFonts(LevelData voiceChart)
+    {
+        if (SceneObject.Alive(myPlayer)) myPlayer!.InitSoundFont(voiceChart, false);
+        if (SceneObject.Alive(opPlayer)) opPlayer!.InitSoundFont(voiceChart, false);
+    }
 
     public bool HasVoicePlayer => voiceData != null && (IsVoiceEnabled(true) || IsVoiceEnabled(false));
     public bool HasBothVoicePlayer => voiceData != null && IsVoiceEnabled(true) && IsVoiceEnabled(false);

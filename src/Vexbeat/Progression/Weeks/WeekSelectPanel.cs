@@ -90,6 +90,7 @@ public static class WeekSelectPanel
         select.offerRow = Rect("OfferRow", p, new Vector2(0.5f, 0.5f), new Vector2(0, -510), new Vector2(560, 64));
 
         focus.Add(start, tryButton, down, up, prev, next, close);
+        Ui.Boosts.BoostRow.Build(select.offerRow!, Vector2.Zero, 62, 18, focus);
         focus.onArrow = d =>
         {
             if (d.X < 0) select.PrevWeek();

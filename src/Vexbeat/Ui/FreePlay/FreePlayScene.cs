@@ -30,8 +30,8 @@ public static class FreePlayScene
 {
     /// <summary>Canvas units of the screen: a portrait phone, so the rows keep the list's heights.</summary>
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
-    const float ListTop = 440, ListBottom = 140, SideMargin = 30;
-    public const string KeyHints = "↑ ↓ choose   ← → difficulty   Enter play   O options   Tab search   Esc back";
+    const float ListTop = 440, ListBottom = 300, SideMargin = 30;
+    public const string KeyHints = "↑↓ choose  ←→ difficulty  Enter play  O options  Tab search  B boosts  Esc back";
     public const string ListsSheet = "art/ui/lists";
 
     public static readonly SongListSpec FreePlay = new(SceneController.SCENE_LEVEL_SELECT, "FREE PLAY", GameMode.FreePlay)
@@ -107,6 +107,8 @@ public static class FreePlayScene
         BuildTopBar(root, controller, screen, spec);
         list.searchInputField = screen.search = BuildSearchBox(root);
         BuildTabRow(root, list);
+        // the boost row and the key hints sit in the body too, above the banner
+        screen.boosts = Boosts.BoostRow.Build(body, new Vector2(0, 210), 150, 40, anchor: new Vector2(0.5f, 0));
         screen.statusText = Text("Status", body, spec.KeyHints, 32, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(1040, 70), color: Dim);
         BannerArea.AddTo(root, body);
         spec.BuildPanels?.Invoke(list);

@@ -21,6 +21,8 @@ public sealed class FreePlayScreen : Behaviour
     public InputField? search;
     public Text? coinText;
     public Text? statusText;
+    /// <summary>The boost buttons; B hands them the keyboard.</summary>
+    public Boosts.BoostRow? boosts;
 
     bool searchWasFocused;
     int shownCoins = -1;
@@ -112,8 +114,10 @@ public sealed class FreePlayScreen : Behaviour
         }
         // a song on its way to play takes no more keys
         if (list == null || list.isStartingSong) return;
+        if (boosts != null && boosts.OwnsKeysThisFrame) return;
         bool handled = true;
-        if (GameInput.GetKeyDown(Key.Escape)) controller?.OnBackButtonClick();
+        if (GameInput.GetKeyDown(Key.B) && boosts != null) boosts.TakeKeyboard();
+        else if (GameInput.GetKeyDown(Key.Escape)) controller?.OnBackButtonClick();
         else if (GameInput.GetKeyDown(Key.Tab)) search?.ActivateInputField();
         else if (GameInput.GetKeyDown(Key.Down)) Move(1);
         else if (GameInput.GetKeyDown(Key.Up)) Move(-1);

@@ -1,0 +1,23 @@
+using System.Text.Json.Nodes;
+
+namespace Vexbeat.Tests.Road;
+
+/// <summary>The input-script entries the scripted runs are written with.</summary>
+public static class ScriptSteps
+{
+    public static void WaitScene(List<JsonObject> e, string scene, double timeout) =>
+        e.Add(new JsonObject { ["wait-scene"] = scene, ["timeoutSeconds"] = timeout });
+
+    public static void WaitLog(List<JsonObject> e, string text, double timeout) =>
+        e.Add(new JsonObject { ["wait-log"] = text, ["timeoutSeconds"] = timeout });
+
+    public static void Shot(List<JsonObject> e, string name, double after) =>
+        e.Add(new JsonObject { ["after"] = after, ["screenshot"] = name });
+
+    public static void Key(List<JsonObject> e, string key, double after) =>
+        e.Add(new JsonObject { ["after"] = after, ["key"] = key, ["tap"] = true });
+
+    /// <summary>A mouse tap at window pixels from the bottom left of the 540 x 960 window.</summary>
+    public static void Click(List<JsonObject> e, int x, int y, double after) =>
+        e.Add(new JsonObject { ["after"] = after, ["mouse"] = new JsonArray(x, y), ["tap"] = true });
+}
