@@ -12,8 +12,9 @@ namespace Vexbeat.Bench;
 
 /// <summary>
 /// Headless play on the manual clock, printing its figures:
-/// 1. a dense generated chart (16 notes per second over four lanes, 3 minutes) in bot play: the cost of one
-///    frame (mean and 99th percentile) and the bytes allocated per frame once play runs (target 0);
+/// 1. a dense generated chart (16 notes per second over four lanes, 3 minutes) in bot play, a skeletal singer
+///    singing the opponent's notes: the cost of one frame (mean and 99th percentile) and the bytes allocated
+///    per frame once play runs (target 0);
 /// 2. the judging error: presses injected at known times while the frame rate jumps between 30 and 240 fps,
 ///    judged offset against true offset (target: within 1 ms);
 /// 3. the tile-hopping mode (<see cref="SkipstoneRun"/>): frame and 3D draw-list cost, bytes per frame;
@@ -38,7 +39,7 @@ public static class PlayRun
     static void DenseBotPlay()
     {
         var chart = DenseChart(out int noteCount);
-        using var session = new Session(chart, SongSeconds + 4f, bot: true);
+        using var session = new Session(chart, SongSeconds + 4f, bot: true, skeletalOpponent: true);
         var host = session.Host;
         var c = session.Controller;
         var frames = new SteadyFrames();
@@ -46,9 +47,11 @@ public static class PlayRun
         while (host.Scenes.ActiveSceneName == Session.SceneName && c.gameState != GameState.PRE_GAME_OVER)
             frames.Run(frame, c.isMusicStarted && session.MusicTime > WarmUpSeconds && session.MusicTime < SongSeconds - 2f);
         var (mean, p99, max) = frames.Costs();
-        Console.WriteLine("dense bot play: {0} chart notes, {1} judged PERFECT, {2} missed, {3} steady frames at 60 fps",
+        Console.WriteLine("dense bot play, a skeletal singer on the opponent's side: {0} chart notes, {1} judged PERFECT, {2} missed, {3} steady frames at 60 fps",
             noteCount, c.perfectCount, c.missCount, frames.Frames);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  frame update: mean {0:0.000} ms, p99 {1:0.000} ms, max {2:0.000} ms", mean, p99, max));
+        if (c.mapData?.opPlayer is Stage.SkeletalCharacter rig)
+            Console.WriteLine("  the skeletal singer posed \"" + (rig.skeletonComponent?.CurrentAnimation?.name ?? "nothing") + "\" last, its renderer " + (rig.meshRenderer?.IsActiveAndEnabled == true ? "drawing" : "off"));
         Console.WriteLine(frames.AllocationLine());
     }
 
@@ -135,7 +138,9 @@ public static class PlayRun
         public KeyPresses Presses { get; } = new();
         public double MusicStartReal { get; }
 
-        public Session(string chart, float seconds, bool bot, string? voiceChart = null, bool songStage = false, Action? beforeLoad = null)
+        public const string SkeletalTemplate = "chars/nova-rig";
+
+        public Session(string chart, float seconds, bool bot, string? voiceChart = null, bool songStage = false, Action? beforeLoad = null, bool skeletalOpponent = false)
         {
             Host = HeadlessHost.Create(out var platform);
             Platform = platform;
@@ -146,17 +151,27 @@ public static class PlayRun
             lc.StartGame(GameMode.FreePlay, SongId, false);
             lc.isBotPlay = bot;
             Host.Scenes.Register(SceneController.SCENE_GAME_RESULT, _ => { });
+            MapData.RegisterComponentTypes();
             Host.Scenes.Register(SceneName, _ => Controller = PlayStage.Build<GameController>(map =>
             {
                 map.noteDatas = new List<TextAsset?> { new("c", chart), new("c", chart), new("c", chart), new("c", chart) };
                 if (voiceChart != null) map.voiceData = new TextAsset("voice", voiceChart);
                 map.musicInst = AudioClip.CreateSilent("silent", seconds, 2, AudioSystem.OutputSampleRate);
+                if (skeletalOpponent) map.opPlayer = SkeletalOpponent(map);
             }, songStage));
             beforeLoad?.Invoke();
             Host.Scenes.LoadNow(SceneName);
             for (int i = 0; i < 60 * 30 && !Controller.isMusicStarted; i++) Host.RunFrame();
             if (!Controller.isMusicStarted) throw new InvalidOperationException("the music never started");
             MusicStartReal = Host.Time.RealtimeSinceStartup;
+        }
+
+        /// <summary>Nova as a skeleton sings the opponent's notes, posed every frame.</summary>
+        static Stage.Character? SkeletalOpponent(MapData map)
+        {
+            var template = Vexbeat.Engine.Resources.Resources.Load<Vexbeat.Engine.Objects.SceneObject>(SkeletalTemplate);
+            if (template == null) throw new InvalidOperationException("no skeletal singer " + SkeletalTemplate);
+            return Vexbeat.Engine.Objects.SceneObject.Clone(template, map.Transform).GetComponent<Stage.SkeletalCharacter>();
         }
 
         public float MusicTime => Controller.musicController!.GetCurrentTimePlay();

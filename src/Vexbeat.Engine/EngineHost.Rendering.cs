@@ -16,6 +16,7 @@ public sealed partial class EngineHost
         Ui = new UiSystem(this);
         Resources.Resources.RegisterLoader<Sprite>(path => SpriteLoading.LoadSpriteFile(path + ".png"), ".png");
         Resources.Resources.RegisterLoader<SpriteSheet>(path => SpriteLoading.LoadSheetFile(path + SpriteSheetExtension), SpriteSheetExtension);
+        Resources.Resources.RegisterLoader<Skeletal.SkeletonData>(path => Skeletal.SkeletonLoading.LoadFile(path + Skeletal.SkeletonLoading.Extension), Skeletal.SkeletonLoading.Extension);
         Rendering3D.MeshLoader.RegisterResourceLoader();
     }
 

@@ -7,11 +7,15 @@ static class Generators
     public static readonly (string Name, Action<ArtOutput> Run)[] All =
     {
         ("notes", Notes.NoteArt.Generate),
+        ("skins", Notes.SkinArt.Generate),
         ("groups", Notes.GroupArt.Generate),
         ("hud", Hud.HudArt.Generate),
         ("revive", Hud.ReviveArt.Generate),
+        ("healthbars", Hud.HealthBarSkinArt.Generate),
         ("characters", Characters.CharacterSet.Generate),
+        ("rig", Characters.RigArt.Generate),
         ("stages", Stages.StageArt.GenerateAll),
+        ("stages-plus", Stages.NewStages.Generate),
         ("ui", Ui.MenuArt.Generate),
         ("overlays", Ui.OverlayArt.Generate),
         ("menus", Ui.MenuScreenArt.Generate),
@@ -22,6 +26,7 @@ static class Generators
         ("notices", Ui.NoticeArt.Generate),
         ("skipstone", Skipstone.SkipstoneArt.Generate),
         ("lucky", Hud.LuckyArt.Generate),
+        ("docs", Docs.ContentDocs.Generate),
         ("adverts", Ui.AdvertArt.Generate),
     };
 }

@@ -60,6 +60,20 @@ public sealed class TextureCache(ITextureLoader loader)
         t.IsUnloaded = true;
     }
 
+    /// <summary>
+    /// Releases a texture, also one made from bytes outside the cache, and marks it unloaded so nothing
+    /// draws it again; a texture already released is left alone.
+    /// </summary>
+    public void Release(Texture texture)
+    {
+        ArgumentNullException.ThrowIfNull(texture);
+        if (texture.IsUnloaded) return;
+        foreach (var (key, t) in byPath)
+            if (ReferenceEquals(t, texture)) { byPath.Remove(key); break; }
+        loader.Unload(texture);
+        texture.IsUnloaded = true;
+    }
+
     public void UnloadAll()
     {
         foreach (var t in byPath.Values)

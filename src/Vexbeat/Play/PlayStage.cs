@@ -63,23 +63,6 @@ public static class PlayStage
             anchors[i] = a.Transform;
         }
 
-        var tapArea = new SceneObject("TapArea");
-        tapArea.Transform.SetParent(stage.Transform, false);
-        tapArea.Transform.LocalPosition = new Vector3(0, RemoteConfigValues.TAP_LINE_Y, 0);
-        var targets = new SceneObject?[GameController.LANE_COUNT];
-        for (int i = 0; i < targets.Length; i++)
-        {
-            var holder = new SceneObject("Target" + i);
-            holder.Transform.SetParent(tapArea.Transform, false);
-            holder.Transform.LocalPosition = new Vector3(LaneX[i], 0, 0);
-            var target = new SceneObject("Press");
-            target.Transform.SetParent(holder.Transform, false);
-            target.Transform.LocalScale = new Vector3(RemoteConfigValues.NOTE_SIZE, RemoteConfigValues.NOTE_SIZE, 1);
-            target.AddComponent<SpriteRenderer>(r => { r.SortingOrder = 5; OnNotesLayer(r); });
-            targets[i] = target;
-        }
-        TapAreaParts.Add(tapArea, targets, LaneX);
-
         var top = new SceneObject("Top");
         top.Transform.LocalPosition = new Vector3(0, TopY, 0);
         var bottom = new SceneObject("Bottom");
@@ -99,13 +82,10 @@ public static class PlayStage
         var feed = music.AddComponent<TFeed>(f => f.musicPlayer = player);
 
         var skin = NoteSkin.Load();
-        for (int i = 0; i < targets.Length; i++)
-            if (skin != null) targets[i]!.GetComponent<SpriteRenderer>()!.Sprite = skin.targetIdle[i];
+        var tapArea = TapAreaTemplate(skin);
         map.shortNote = ShortNoteTemplate(skin);
         map.longNote = LongNoteTemplate(skin);
         map.tapEffect = SplashTemplate(skin);
-        map.tapArea = tapArea;
-        map.perfectArea = tapArea;
         configureStage?.Invoke(map);
 
         var controller = new SceneObject("GameController").AddComponent<T>(c =>
@@ -113,9 +93,7 @@ public static class PlayStage
             c.mainCamera = camera;
             c.mapData = map;
             c.defaulBoxPos = anchors;
-            c.tTapArea = tapArea.Transform;
-            c.perfectArea = tapArea.Transform;
-            c.listTouchEffect = targets;
+            c.gDefaultTapArea = tapArea;
             c.topTransform = top.Transform;
             c.bottom1Transform = bottom.Transform;
             c.boxsContainer = container;
@@ -133,6 +111,35 @@ public static class PlayStage
         hud.Bind(controller);
         LuckyItemScene.Build(controller);
         return controller;
+    }
+
+    /// <summary>
+    /// The tap area as a template: a lane target per lane (a child "Press" whose renderer shows the skin's
+    /// target and whose frames are its idle and pressed pictures), the group markers, and the layer switch
+    /// with the targets as its first layer.
+    /// </summary>
+    public static SceneObject TapAreaTemplate(NoteSkin? skin)
+    {
+        var tapArea = SceneObject.CreateTemplate("TapArea");
+        var targets = new SceneObject?[GameController.LANE_COUNT];
+        for (int i = 0; i < targets.Length; i++)
+        {
+            var holder = SceneObject.CreateTemplate("Target" + i, tapArea.Transform);
+            holder.Transform.LocalPosition = new Vector3(LaneX[i], 0, 0);
+            var target = SceneObject.CreateTemplate("Press", holder.Transform);
+            target.Transform.LocalScale = new Vector3(RemoteConfigValues.NOTE_SIZE, RemoteConfigValues.NOTE_SIZE, 1);
+            var r = target.AddComponent<SpriteRenderer>(r => { r.SortingOrder = 5; OnNotesLayer(r); });
+            r.Sprite = skin?.targetIdle[i];
+            target.AddComponent<Ui.ImageAnimate>(a =>
+            {
+                a.autoPlay = false;
+                a.spriteRenderer = r;
+                if (skin?.targetIdle[i] is { } idle && skin.targetPressed[i] is { } pressed) a.spriteList = new List<Sprite> { idle, pressed };
+            });
+            targets[i] = target;
+        }
+        TapAreaParts.Add(tapArea, targets, LaneX);
+        return tapArea;
     }
 
     /// <summary>A short note: the head's renderer on a child, so the box's own scale sizes it.</summary>
@@ -225,7 +232,12 @@ public sealed class NoteSkin
             Engine.Platform.Log.Warning("play: no notes sheet " + NotesSheet + "; notes stay plain");
             return null;
         }
-        var splashes = Engine.Resources.Resources.Load<SpriteSheet>(SplashSheet);
+        return FromSheets(notes, Engine.Resources.Resources.Load<SpriteSheet>(SplashSheet));
+    }
+
+    /// <summary>A skin from a notes sheet and an optional splash sheet with the standard frame names.</summary>
+    public static NoteSkin FromSheets(SpriteSheet notes, SpriteSheet? splashes)
+    {
         var skin = new NoteSkin();
         // heads and targets sit under objects scaled by the note size
         float head = NoteWorldSize / MathF.Max(RemoteConfigValues.NOTE_SIZE, 0.01f);

@@ -12,11 +12,23 @@ public sealed class AnimatorParameter
     public bool boolValue;
 }
 
-/// <summary>A named moment of a clip: reaching <see cref="frame"/> fires the event <see cref="name"/>.</summary>
+/// <summary>What an animation event hands to the action it names.</summary>
+public enum AnimationEventArgument { None = 0, Int = 1, Float = 2, String = 3, Object = 4 }
+
+/// <summary>
+/// A named moment of a clip: reaching <see cref="frame"/> fires the event <see cref="name"/>, with one
+/// argument of the kind <see cref="argument"/> for the stage actions that take one. An object argument is a
+/// path below the animated object's stage, else a resource path.
+/// </summary>
 public sealed class AnimationEventMark
 {
     public int frame;
     public string name = "";
+    public AnimationEventArgument argument;
+    public int intParameter;
+    public float floatParameter;
+    public string stringParameter = "";
+    public string objectParameter = "";
 }
 
 /// <summary>A sprite-frame clip: frame names of the animator's sheet shown at a fixed rate.</summary>

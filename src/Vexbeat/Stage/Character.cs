@@ -70,6 +70,8 @@ public partial class Character : Behaviour, INoteSinger, BeatReceiver
     public bool isSongVoiceEnabled;
     public float idleSpeed = 1f;
     public float lastBpm;
+    /// <summary>Handle of the chosen character this look came from; set by the play controller's character set-up.</summary>
+    [NotSerialized] public CharacterTemplateLoader? characterResource;
     [NotSerialized] public SpriteRenderer? spriteRenderer;
     [NotSerialized] public bool isPlayingAnimation;
     float playingAnimationSeconds;
@@ -79,7 +81,7 @@ public partial class Character : Behaviour, INoteSinger, BeatReceiver
     static readonly string[] LongStartNames = Names("SingLongStart");
     static readonly string[] LongEndNames = Names("SingLongEnd");
     static readonly string[] LongSpeedNames = Names("SingLongSpeed");
-    const string IdleTrigger = "Idle";
+    protected const string IdleTrigger = "Idle";
     const string IdleSpeedFloat = "IdleSpeed";
 
     static string[] Names(string prefix)
@@ -97,25 +99,32 @@ public partial class Character : Behaviour, INoteSinger, BeatReceiver
 
     public bool HasVoiceData => SoundFontClip != null && SoundFontTextAsset != null;
 
-    /// <summary>Voice on for this song, or the stage's own singer's; the chosen-character voice switch comes with the character resources.</summary>
-    public bool IsVoiceEnabled => HasVoiceData && (isSongVoiceEnabled || isStageVoice);
+    /// <summary>
+    /// Voice on: forced on for this song, or the stage's own singer's, or else the player's voice switch of the
+    /// chosen character this look came from.
+    /// </summary>
+    public bool IsVoiceEnabled => HasVoiceData && (isSongVoiceEnabled || isStageVoice || (characterResource != null && characterResource.IsVoiceEnabled));
 
     /// <summary>The creation set-up: sprite, tint, visibility by remote switch, full icon.</summary>
     public virtual void SetUp()
     {
-        if (!SceneObject.Alive(animator)) animator = GetComponent<SpriteAnimator>() ?? GetComponentInChildren<SpriteAnimator>(true);
-        if (iconSheet != null)
-        {
-            icon ??= Named(iconName);
-            iconDie ??= Named(iconDieName);
-            iconFull ??= Named(iconFullName);
-        }
+        FindAnimatorAndIcons();
         iconFull ??= icon;
         LoadSpriteRenderer();
         if (spriteRenderer == null) return;
         color ??= new VexbeatColor();
         spriteRenderer.Color = color.ToColor();
         spriteRenderer.Enabled = RemoteConfigValues.SHOW_CHARACTERS > 0;
+    }
+
+    /// <summary>The state machine on the object or below it, and the icons named in the icon sheet.</summary>
+    protected void FindAnimatorAndIcons()
+    {
+        if (!SceneObject.Alive(animator)) animator = GetComponent<SpriteAnimator>() ?? GetComponentInChildren<SpriteAnimator>(true);
+        if (iconSheet == null) return;
+        icon ??= Named(iconName);
+        iconDie ??= Named(iconDieName);
+        iconFull ??= Named(iconFullName);
     }
 
     Sprite? Named(string name) => name.Length == 0 ? null : iconSheet!.Get(name);
@@ -129,14 +138,15 @@ public partial class Character : Behaviour, INoteSinger, BeatReceiver
 
     protected override void OnDisabled() => isPlayingAnimation = false;
 
-    bool Has(string name, AnimatorParameterKind kind) => SceneObject.Alive(animator) && animator!.HasParameter(name, kind);
+    protected bool Has(string name, AnimatorParameterKind kind) => SceneObject.Alive(animator) && animator!.HasParameter(name, kind);
 
-    void SetSpriteColor(Color c)
+    /// <summary>Where the pose tints go: the sprite here, the skeleton on a skeletal character.</summary>
+    protected virtual void SetSpriteColor(Color c)
     {
         if (spriteRenderer != null) spriteRenderer.Color = c;
     }
 
-    Color NormalColor => (color ??= new VexbeatColor()).ToColor();
+    protected Color NormalColor => (color ??= new VexbeatColor()).ToColor();
 
     // ---- poses ----
 

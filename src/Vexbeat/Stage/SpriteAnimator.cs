@@ -12,10 +12,12 @@ namespace Vexbeat.Stage;
 /// transitions, and clips fire named events as their frames are reached. The picture goes to the
 /// <see cref="target"/> renderer, else the first sprite renderer on the object or below it.
 /// </summary>
-public class SpriteAnimator : Behaviour
+public class SpriteAnimator : Behaviour, Vexbeat.Engine.Skeletal.IAnimationStateSource
 {
     public SpriteSheet? sheet;
     public SpriteRenderer? target;
+    /// <summary>An interface picture that shows the frames too (an animated decoration of the HUD).</summary>
+    public Vexbeat.Engine.Ui.Image? imageTarget;
     public List<AnimationClipData> clips = new();
     public List<AnimatorState> states = new();
     public List<AnimatorTransition> transitions = new();
@@ -38,11 +40,14 @@ public class SpriteAnimator : Behaviour
 
     /// <summary>Hears every animation event by name.</summary>
     public event Action<string>? AnimationEvent;
+    /// <summary>Hears every animation event with its argument.</summary>
+    public event Action<AnimationEventMark>? AnimationEventFired;
 
     public AnimatorState? CurrentState { get { EnsureBuilt(); return current; } }
     public string CurrentStateName => CurrentState?.name ?? "";
     public AnimationClipData? CurrentClip { get { EnsureBuilt(); return currentClip; } }
     public IReadOnlyList<AnimationClipData> Clips => clips;
+    public bool CurrentStateLoops => CurrentClip?.loop ?? false;
 
     /// <summary>How far the current state has played, in clip lengths (past 1 for a looping clip's later rounds).</summary>
     public float NormalizedTime
@@ -291,6 +296,7 @@ public class SpriteAnimator : Behaviour
         int frame = clip.loop ? absolute % count : absolute;
         var sprite = frameSprites[frame];
         if (sprite != null && SceneObject.Alive(target)) target!.Sprite = sprite;
+        if (sprite != null && SceneObject.Alive(imageTarget)) imageTarget!.Sprite = sprite;
         if (clip.events.Count > 0)
         {
             if (!fireEvents || lastFrame < 0) FireEvents(frame);
@@ -312,6 +318,7 @@ public class SpriteAnimator : Behaviour
             if (events[i].frame != frame) continue;
             var name = events[i].name;
             AnimationEvent?.Invoke(name);
+            AnimationEventFired?.Invoke(events[i]);
             if (eventListeners.TryGetValue(name, out var handler)) handler();
         }
     }

@@ -132,9 +132,10 @@ public class ArtTests
     public void Cast_has_a_player_a_sidekick_and_an_opponent_for_each_of_three_weeks()
     {
         var cast = Manifest().GetProperty("characters").EnumerateArray().ToList();
-        Assert.Single(cast, c => c.GetProperty("role").GetString() == "player");
-        Assert.Single(cast, c => c.GetProperty("role").GetString() == "sidekick");
-        var weeks = cast.Where(c => c.GetProperty("role").GetString() == "opponent").Select(c => c.GetProperty("week").GetInt32()).OrderBy(w => w);
+        Assert.Contains(cast, c => c.GetProperty("role").GetString() == "player");
+        Assert.Contains(cast, c => c.GetProperty("role").GetString() == "sidekick");
+        // the weeks' opponents; the characters to choose from belong to no week
+        var weeks = cast.Where(c => c.GetProperty("role").GetString() == "opponent" && c.TryGetProperty("week", out _)).Select(c => c.GetProperty("week").GetInt32()).OrderBy(w => w);
         Assert.Equal(new[] { 1, 2, 3 }, weeks);
     }
 

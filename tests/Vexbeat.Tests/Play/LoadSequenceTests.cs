@@ -50,12 +50,15 @@ public sealed class LoadSequenceTests : IDisposable
         // a stage copy gets copies of list fields, so the shared list is reached statically
         public static List<string>? steps;
 
+        // no maps to load: readiness comes from the frame count alone
+        protected override void Start() { }
+
         protected override void Update()
         {
             if (framesLeft > 0 && --framesLeft == 0) isLoadMapDone = true;
         }
 
-        public override void SetCurrentMap(MapData stage) => steps?.Add("timed maps shown");
+        public override void SetCurrentMap() => steps?.Add("timed maps shown");
 
     }
 

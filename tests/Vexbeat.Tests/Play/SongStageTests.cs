@@ -18,8 +18,10 @@ public sealed class SongStageTests
         var hero = stage.myPlayer!;
         var opponent = stage.opPlayer!;
         Assert.Equal(("kiro", "volt"), (hero.Name, opponent.Name));
-        // the record's play parts came along, and the singers listen to the song's beat
-        Assert.Same(play.Controller.tTapArea, stage.tapArea!.Transform);
+        // the record's play parts came along (a stage without a tap area takes the default one, placed as a
+        // copy under the controller), and the singers listen to the song's beat
+        Assert.Same(play.Controller.gDefaultTapArea, stage.tapArea);
+        Assert.Same(play.Controller.Transform, play.Controller.tTapArea!.Parent);
         Assert.NotNull(stage.shortNote);
         // notes and targets draw over all the scenery, its foreground too
         var front = stage.Transform.Find("background")!.Find("front")!.SceneObject.GetComponent<Engine.Rendering.SpriteRenderer>()!;

@@ -165,6 +165,8 @@ public abstract class CharacterArt
         e.Extra["role"] = Role;
         if (Week > 0) e.Extra["week"] = Week;
 
+        var avatar = o.Image($"art/characters/avatars/{Id}.png", Icon(new Face(Eyes.Happy, Mouth.Grin), false, 256), "avatar", $"still avatar of {Id} for the character lists");
+        avatar.Extra["character"] = Id;
         icons.Add(Id + "-normal", Icon(new Face(Eyes.Open, Mouth.Smile), false), $"health-bar icon of {Id} (icon)");
         icons.Add(Id + "-losing", Icon(new Face(Eyes.Sad, Mouth.Frown, 0, 0.6f, Tear: true), true), $"health-bar icon of {Id} when losing (iconDie)");
         icons.Add(Id + "-winning", Icon(new Face(Eyes.Happy, Mouth.Grin), false), $"health-bar icon of {Id} when winning (iconFull)");

@@ -4,7 +4,7 @@ namespace Vexbeat.ArtGen.Characters;
 
 public static class CharacterSet
 {
-    public static CharacterArt[] All() => new CharacterArt[] { new Kiro(), new Volt(), new Roxy(), new Lumo(), new Bip() };
+    public static CharacterArt[] All() => new CharacterArt[] { new Kiro(), new Volt(), new Roxy(), new Lumo(), new Bip(), new Nova(), new Juno(), new Rico(), new Pip() };
 
     public static void Generate(ArtOutput o)
     {

@@ -230,9 +230,10 @@ public sealed partial class AssetBundle
         {
             foreach (var o in loaded.Values)
                 if (o is SceneObject s && !s.IsDestroyed) SceneObject.DestroyNow(s);
-            var loader = EngineHost.Current?.Rendering.Textures.Loader;
-            if (loader != null)
-                foreach (var t in textures) loader.Unload(t);
+            // released through the cache, so the textures count as unloaded and are never drawn again
+            var cache = EngineHost.Current?.Rendering.Textures;
+            if (cache != null)
+                foreach (var t in textures) cache.Release(t);
         }
         loaded.Clear();
         textures.Clear();

@@ -59,18 +59,28 @@ public partial class GameController
     public NoteSkin? noteSkin;
     readonly Engine.Rendering.SpriteRenderer?[] targetRenderers = new Engine.Rendering.SpriteRenderer?[LANE_COUNT];
 
-    /// <summary>A target shows its pressed sprite while pushed in, its idle one at rest.</summary>
+    readonly Ui.ImageAnimate?[] targetFrames = new Ui.ImageAnimate?[LANE_COUNT];
+
+    /// <summary>
+    /// A target shows its pressed sprite while pushed in, its idle one at rest: the first and last of its
+    /// lane frames when it has two or more (a note skin's), else the scene's skin.
+    /// </summary>
     void ShowTargetSprite(int lane, SceneObject target, bool pressed)
     {
-        if (noteSkin == null || lane >= LANE_COUNT) return;
+        if (lane >= LANE_COUNT) return;
         var r = targetRenderers[lane];
         if (r == null || r.SceneObject != target)
         {
             r = target.GetComponent<Engine.Rendering.SpriteRenderer>();
             targetRenderers[lane] = r;
+            targetFrames[lane] = target.GetComponent<Ui.ImageAnimate>();
             if (r == null) return;
         }
-        var sprite = pressed ? noteSkin.targetPressed[lane] : noteSkin.targetIdle[lane];
+        var frames = targetFrames[lane]?.spriteList;
+        Engine.Rendering.Sprite? sprite;
+        if (frames != null && frames.Count >= 2) sprite = pressed ? frames[^1] : frames[0];
+        else if (noteSkin != null) sprite = pressed ? noteSkin.targetPressed[lane] : noteSkin.targetIdle[lane];
+        else return;
         if (sprite != null) r.Sprite = sprite;
     }
 

@@ -153,6 +153,7 @@ public partial class GameController
         var list = map.listStartAnimation;
         if (list.Count == 0)
         {
+            ShowPlayParts();
             StartAfterIntro();
         }
         else

@@ -178,7 +178,7 @@ public partial class GameController
     public virtual Transform?[] GetDefaultBoxPos(bool downToUp, bool opponentSide) => defaulBoxPos;
     public virtual Transform? GetPerfectArea(bool downToUp) => tTapArea;
     public void UseTapAreaAsPerfectArea() => perfectArea = tTapArea;
-    public bool HasSecondTapArea() => isNoteDownToUp || isTwoJamsterMode;
+    public virtual bool HasSecondTapArea() => isNoteDownToUp || isTwoJamsterMode;
 
     /// <summary>The perfect line is at or above the box; runs the arrival handling the first time.</summary>
     public virtual bool isTriggerPerfect(BoxBase box)

@@ -6,63 +6,22 @@ using Vexbeat.Stage;
 
 namespace Vexbeat.Play;
 
-// The stage's parts made ready during loading: the singers, the tap areas, the beat ticks, the health bar.
-// These are the default branches; chosen characters and skins replace them in their own code.
+// The stage's parts made ready during loading beside the singers, tap areas and health bar (each in its own
+// file): the beat ticks, the bar's faces and colours, the swap of sides and the stage's animation lists.
 public partial class GameController
 {
-    /// <summary>The player's singer shows; on a custom map it takes the look of the song's own singer.</summary>
-    public virtual IEnumerator PlayerSetupRoutine(MapData? donor)
-    {
-        ShowSinger(mapData?.myPlayer, donor?.myPlayer, CharacterRole.Hero);
-        yield break;
-    }
-
-    /// <summary>Ends at once on a stage without a sidekick.</summary>
-    public virtual IEnumerator SidekickSetupRoutine(MapData? donor)
-    {
-        ShowSinger(mapData?.sidekickPlayer, donor?.sidekickPlayer, CharacterRole.Sidekick);
-        yield break;
-    }
-
-    public virtual IEnumerator OpponentSetupRoutine(MapData? donor)
-    {
-        ShowSinger(mapData?.opPlayer, donor?.opPlayer, CharacterRole.Opponent);
-        yield break;
-    }
-
-    static void ShowSinger(Character? singer, Character? donor, CharacterRole role)
-    {
-        if (!SceneObject.Alive(singer)) return;
-        if (SceneObject.Alive(donor) && MapData.IsValidCharacterFormat(singer))
-        {
-            MapData.ChangeCharacterInfo(singer!, donor!, role);
-            SceneObject.Destroy(donor!.SceneObject);
-        }
-        singer!.SceneObject.SetActive(true);
-    }
-
-    /// <summary>The stage's tap area and note templates are used; the chosen note skin comes with the customisation lists.</summary>
-    public virtual IEnumerator TapAreaSetupRoutine()
-    {
-        if (SceneObject.Alive(mapData))
-        {
-            if (mapData!.shortNote != null) boxSquarePrefab = mapData.shortNote;
-            if (mapData.longNote != null) boxSquareLongPrefab = mapData.longNote;
-        }
-        SetTapAreaLayers();
-        yield break;
-    }
-
     /// <summary>The stage's singers and beat objects tick on the song's beat.</summary>
     public virtual void AddTick(MapData map)
     {
         if (musicController != null) musicController.AddRange(map.BeatObjects());
     }
 
-    /// <summary>The standard bar stays; a chosen health-bar skin comes with the customisation lists.</summary>
-    public virtual IEnumerator HealthBarRoutine(MapData map)
+    /// <summary>The stage's singers and beat objects stop taking the song's beat (a timed map is left).</summary>
+    public virtual void RemoveTick(MapData map)
     {
-        yield break;
+        if (musicController == null) return;
+        var objects = map.BeatObjects();
+        for (int i = 0; i < objects.Count; i++) musicController.Remove(objects[i]);
     }
 
     /// <summary>The bar shows the singers' faces and, where they bring one, their colours.</summary>

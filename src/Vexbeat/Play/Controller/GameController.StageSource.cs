@@ -162,7 +162,7 @@ public partial class GameController
             waited += Engine.Timing.Time.UnscaledDeltaTime;
             yield return null;
         }
-        loader.SetCurrentMap(map);
+        loader.SetCurrentMap();
         ready(true);
     }
 

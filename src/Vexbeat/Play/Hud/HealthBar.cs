@@ -91,6 +91,9 @@ public partial class HealthBar : Behaviour
 
     public void ChangeHealthIncreaseRatio(float ratio) => healthIncreaseRatio = ratio;
 
+    /// <summary>Health per counted hit back to the remote value.</summary>
+    public void ResetHealthIncreaseRatio() => healthIncreaseRatio = RemoteConfigValues.HEALTH_INCREASE_RATIO;
+
     public virtual void UpdateBar() => Redraw();
 
     /// <summary>Draws the bar from the two values; the bar's view supplies it.</summary>

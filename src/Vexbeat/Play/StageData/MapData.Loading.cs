@@ -42,6 +42,7 @@ public partial class MapData
         ComponentTypes.Register<PlayerMoveController>();
         ComponentTypes.Register<AllModLoader>();
         ComponentTypes.Register<InGameAnimationControl>();
+        StageComponentTypes.Register();
     }
 
     protected override void Start()

@@ -21,8 +21,7 @@ public static class TapAreaParts
     {
         var sheet = Engine.Resources.Resources.Load<SpriteSheet>(GroupsSheet);
         if (sheet == null) Engine.Platform.Log.Warning("play: no group marker sheet " + GroupsSheet + "; paired notes show no marker");
-        var groups = new SceneObject("TapAreaGroups");
-        groups.Transform.SetParent(tapArea.Transform, false);
+        var groups = Child(tapArea, "TapAreaGroups");
         var left = Marker(groups, "GroupLeft", sheet?.Get("group-left"), (laneX[0] + laneX[1]) / 2f);
         var right = Marker(groups, "GroupRight", sheet?.Get("group-right"), (laneX[2] + laneX[3]) / 2f);
         groups.AddComponent<TapAreaGroupButton>(g =>
@@ -40,10 +39,18 @@ public static class TapAreaParts
         });
     }
 
-    static SpriteRenderer Marker(SceneObject parent, string name, Sprite? art, float x)
+    // a template tap area gets template parts, a live one live parts
+    static SceneObject Child(SceneObject parent, string name)
     {
+        if (parent.IsTemplate) return SceneObject.CreateTemplate(name, parent.Transform);
         var o = new SceneObject(name);
         o.Transform.SetParent(parent.Transform, false);
+        return o;
+    }
+
+    static SpriteRenderer Marker(SceneObject parent, string name, Sprite? art, float x)
+    {
+        var o = Child(parent, name);
         o.Transform.LocalPosition = new Vector3(x, 0, 0);
         var sprite = art == null ? null : new Sprite(art.Texture, art.Rect, art.Pivot, art.Rect.Width / GroupWorldWidth, art.Border, art.Name);
         return o.AddComponent<SpriteRenderer>(r =>
