@@ -20,5 +20,7 @@ public static class GameStartup
         // adverts of the game's own network
         Vexbeat.Online.Ads.AdsManager.Install();
         Online.Backend.OnlineStartup.Start();
+        // the achievement handler and its notifications, the reward system and its popup, kept the same way
+        Vexbeat.Progression.ProgressionOverlays.Install();
     }
 }

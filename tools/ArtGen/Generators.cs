@@ -26,6 +26,7 @@ static class Generators
         ("notices", Ui.NoticeArt.Generate),
         ("skipstone", Skipstone.SkipstoneArt.Generate),
         ("lucky", Hud.LuckyArt.Generate),
+        ("progression", Ui.ProgressionArt.Generate),
         ("docs", Docs.ContentDocs.Generate),
         ("adverts", Ui.AdvertArt.Generate),
     };

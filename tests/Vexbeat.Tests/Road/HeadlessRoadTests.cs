@@ -17,6 +17,8 @@ public sealed class HeadlessRoadTests : IDisposable
         try { if (Directory.Exists(folder)) Directory.Delete(folder, true); } catch (IOException) { }
     }
 
+    const string WelcomeBonus = "welcome-week";
+
     static readonly string[] Road =
     {
         "Home", "Game", "GameResult", "LevelSelect2", "ModeSelect2", "Home", "ModeSelect2", "LevelSelect2",
@@ -65,6 +67,12 @@ public sealed class HeadlessRoadTests : IDisposable
             Assert.Equal(0, PlayerStore.GetHighScore(GameMode.FreePlay, RoadScript.CoinSong));
             // the restart is the second launch
             Assert.Equal(2, PlayerStore.GetPlayCount());
+            // day 1 of the login bonus was claimed on the first launch, and the restart on the same day counts no day
+            Assert.True(PlayerStore.IsLoginBonusClaimed(WelcomeBonus, 1));
+            Assert.Equal(1, PlayerStore.GetLoginDay(WelcomeBonus));
+            Assert.False(PlayerStore.IsLoginBonusClaimed(WelcomeBonus, 2));
+            // the free-play win collected the first achievement and its background
+            Assert.True(StoreHub.Instance.GetAchievementStore().IsCollected("first-win"));
         }
     }
 }

@@ -26,9 +26,9 @@ public static class RoadScript
     /// <summary>Screens the script photographs, in order.</summary>
     public static readonly string[] Shots =
     {
-        "01-home", "02-tutorial", "03-tutorial-result", "04-free-play-after-tutorial", "05-modes-after-tutorial",
+        "01-home", "01a-login-reward", "02-tutorial", "03-tutorial-result", "04-free-play-after-tutorial", "05-modes-after-tutorial",
         "06-home-again", "07-modes", "08-free-play", "09-search", "10-free-play-song", "11-free-play-result",
-        "12-coin-song", "13-pause", "14-story-weeks", "15-advert", "16-story-song", "17-game-over",
+        "11a-achievement-reward", "12-coin-song", "13-pause", "14-story-weeks", "15-advert", "16-story-song", "17-game-over",
         "18-free-revival", "19-advert-offer", "20-lost-result", "21-home-end",
     };
 
@@ -52,11 +52,17 @@ public static class RoadScript
     public static List<JsonObject> Entries(IReadOnlyList<LanePress> tutorial, IReadOnlyList<LanePress> freePlaySong)
     {
         var e = new List<JsonObject>();
-        // the first launch: once home has waited for its app-open advert, Enter goes straight into the tutorial
+        // the first launch: the login bonus opens on home; Enter claims day 1, Escape closes its reward, then the
+        // calendar; Enter on home goes straight into the tutorial
         WaitScene(e, "Home", 20);
-        WaitLog(e, "home: ready", 20);
-        Shot(e, "01-home", 0.5);
+        WaitLog(e, "login bonus: popup shown", 10);
+        Shot(e, "01-home", 1.5);
         Key(e, "Enter", 0.2);
+        WaitLog(e, "rewards: popup shown", 10);
+        Shot(e, "01a-login-reward", 0.5);
+        Key(e, "Escape", 0.3);
+        Key(e, "Escape", 0.3);
+        Key(e, "Enter", 0.3);
         WaitScene(e, "Game", 30);
         Song(e, tutorial, "02-tutorial", interstitial: true);
         Result(e, "WIN", "03-tutorial-result");
@@ -86,6 +92,10 @@ public static class RoadScript
         WaitScene(e, "Game", 30);
         Song(e, freePlaySong, "10-free-play-song", interstitial: true);
         Result(e, "WIN", "11-free-play-result");
+        // the win collects the first achievement: its reward shows a few seconds later; Escape closes it
+        WaitLog(e, "rewards: popup shown", 10);
+        Shot(e, "11a-achievement-reward", 0.5);
+        Key(e, "Escape", 0.3);
         // Enter on the result unlocks the next song with coins and plays it
         Key(e, "Enter", 0.3);
         WaitLog(e, "coins: ", 10);
@@ -145,14 +155,14 @@ public static class RoadScript
     public const int AdvertButtonX = 270, AdvertButtonY = 110;
 
     // an interstitial comes when its pacing allows; its Skip button closes it at once
-    static void SkipInterstitial(List<JsonObject> e)
+    internal static void SkipInterstitial(List<JsonObject> e)
     {
         WaitLog(e, "advert: interstitial shown", 30);
         Click(e, AdvertButtonX, AdvertButtonY, 0.5);
     }
 
-    // the presses of a song, a screenshot half way; an interstitial after a won song; then the result scene
-    static void Song(List<JsonObject> e, IReadOnlyList<LanePress> presses, string shot, bool interstitial)
+    // the presses of a song, a screenshot half way; the interstitial after a won song, when one comes; then the result scene
+    internal static void Song(List<JsonObject> e, IReadOnlyList<LanePress> presses, string shot, bool interstitial = false)
     {
         var entries = ChartPresses.ScriptEntries(presses, timeoutSeconds: 40);
         int half = entries.Count / 2;

@@ -25,8 +25,9 @@ public sealed class MenuKeyboardTests : IDisposable
         bool freePlayBuilt = false;
         Vexbeat.Desktop.DesktopStart.RegisterScenes(host.Host);
         host.Host.Scenes.Register("LevelSelect2", _ => freePlayBuilt = true);
-        // Enter on home; the mode screen opens on the free-play card: Enter again
+        // Escape closes the login bonus, Enter on home; the mode screen opens on the free-play card: Enter again
         Script(new InputScript()
+            .Key(ScriptTime.Frame(10), Key.Escape, ScriptAction.Tap)
             .Key(ScriptTime.Frame(20), Key.Enter, ScriptAction.Tap)
             .Key(ScriptTime.Frame(130), Key.Enter, ScriptAction.Tap));
         host.Host.Scenes.LoadNow("Home");

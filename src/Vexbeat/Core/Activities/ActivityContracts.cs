@@ -41,6 +41,9 @@ public class ActionEvent
 public class ScoreChangedEvent(PlayResult record) : IAchievementEvent
 {
     public PlayResult Record { get; } = record;
+
+    /// <summary>An event over a new, empty play (a challenge's first status text).</summary>
+    public static ScoreChangedEvent NewEmpty() => new(new PlayResult());
 }
 
 public class MatchEvent(PlayResult record) : IAchievementEvent

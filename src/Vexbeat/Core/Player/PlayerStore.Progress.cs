@@ -1,4 +1,5 @@
 using System.Globalization;
+using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Storage;
 
 namespace Vexbeat.Core;
@@ -52,15 +53,28 @@ public static partial class PlayerStore
     public static bool IsLoginBonusClaimed(string masterId, int day) => Prefs.GetInt(LoginClaimKey(masterId, day), 0) > 0;
     public static void SetLoginBonusClaimed(string masterId, int day, int value) => Prefs.SetInt(LoginClaimKey(masterId, day), value);
 
-    /// <summary>The stored last login; the smallest date when none is stored or the text is damaged.</summary>
+    /// <summary>
+    /// The stored last login, read in the invariant culture (so a change of language or region never misreads it);
+    /// the smallest date when none is stored or the text cannot be read (logged).
+    /// </summary>
     public static DateTime GetLastLoginTime()
     {
         var text = Prefs.GetString(LastLoginKey, "");
         if (text.Length == 0) return DateTime.MinValue;
-        return DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out var date) ? date : DateTime.MinValue;
+        if (DateTime.TryParseExact(text, LastLoginFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
+            || DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out date))
+            return date;
+        Log.Warning("login bonus: the stored last login \"" + text + "\" cannot be read; it counts as none");
+        return DateTime.MinValue;
     }
 
+    /// <summary>The short date pattern the last login is written in.</summary>
+    public const string LastLoginFormat = "d";
+
     public static void SetLastLoginTime(string text) => Prefs.SetString(LastLoginKey, text ?? "");
+
+    /// <summary>Stores the date (at midnight) as the last login, in the invariant short date pattern.</summary>
+    public static void SetLastLoginDate(DateTime date) => SetLastLoginTime(date.Date.ToString(LastLoginFormat, CultureInfo.InvariantCulture));
 
     /// <summary>Written by the developer clock tools; nothing in the game reads it.</summary>
     public static void SetDebugOffsetTime(string text) => Prefs.SetString(DebugOffsetTimeKey, text ?? "");

@@ -67,7 +67,7 @@ public static class HomeScene
         fps.SceneObject.AddComponent<FpsCounter>(f => f._fpsText = fps);
 
         var focus = canvas.SceneObject.AddComponent<MenuFocus>();
-        focus.Add(start, settingsButton);
+        focus.Add(start, settingsButton, Vexbeat.Progression.LoginBonus.LoginBonusBuilder.Build(root));
         Popups.ExitGamePopup.Build(home.SceneObject);
         focus.frame = SettingsPanel.AddFocusFrame(root);
         return home;

@@ -101,6 +101,7 @@ public static class ModeSelectScene
         if (eventScene.Length > 0)
             focus.Add(Card("mode-event", "Event", new Vector2(0, 20 - 3 * 130), small, () => c.OnClickEvent(eventScene)));
 
+        focus.Add(Vexbeat.Progression.Achievements.AchievementCenterBuilder.Build(root, c));
         c.weekSelect = WeekSelectPanel.Build(c.selectMode!, new WeekPanelActions(c.OnClickStartStoryMode, c.OnClickTryWeekWithAds, c.CloseSubScreen));
         NoticePanels.BuildForceUpdate(c.OnClickHome);
         NoticePanels.BuildContactAdmin();

@@ -25,9 +25,10 @@ public sealed class ExitGamePopup : Behaviour
     protected override void Update()
     {
         if (!GameInput.GetKeyDown(Key.Escape) || Time() == shownFrame) return;
-        // a panel or overlay over the home screen answers its own Escape; with the dialog up, Escape shows it again
+        // a panel or overlay over the home screen answers its own Escape (also the one it closes with); with the
+        // dialog up, Escape shows it again
         bool dialogUp = gShow != null && gShow.ActiveSelf;
-        if (!dialogUp && (Ui.Menus.MenuFocus.KeyHandledThisFrame || Ui.Overlays.ModalKeys.AnyOpen ||
+        if (!dialogUp && (Ui.Menus.MenuFocus.KeyHandledThisFrame || Ui.Overlays.ModalKeys.HoldsKeys ||
             Ui.Menus.MenuFocus.Top is { } top && !IsHomeMenu(top))) return;
         Show();
     }
