@@ -6,6 +6,8 @@ using Vexbeat.Engine.Audio;
 using Vexbeat.Engine.Input;
 using Vexbeat.Engine.Resources;
 using Vexbeat.Engine.Testing;
+using Vexbeat.Chart;
+using Vexbeat.Engine.Objects;
 using Vexbeat.Play;
 
 namespace Vexbeat.Bench;
@@ -14,7 +16,8 @@ namespace Vexbeat.Bench;
 /// Headless play on the manual clock, printing its figures:
 /// 1. a dense generated chart (16 notes per second over four lanes, 3 minutes) in bot play, a skeletal singer
 ///    singing the opponent's notes: the cost of one frame (mean and 99th percentile) and the bytes allocated
-///    per frame once play runs (target 0);
+///    per frame once play runs (target 0), with song events firing all along (zooms, lyrics, shakes, speed
+///    changes, flashes);
 /// 2. the judging error: presses injected at known times while the frame rate jumps between 30 and 240 fps,
 ///    judged offset against true offset (target: within 1 ms);
 /// 3. the tile-hopping mode (<see cref="SkipstoneRun"/>): frame and 3D draw-list cost, bytes per frame;
@@ -39,7 +42,8 @@ public static class PlayRun
     static void DenseBotPlay()
     {
         var chart = DenseChart(out int noteCount);
-        using var session = new Session(chart, SongSeconds + 4f, bot: true, skeletalOpponent: true);
+        int eventsFired = 0;
+        using var session = new Session(chart, SongSeconds + 4f, bot: true, skeletalOpponent: true, stage: map => AddEvents(map, () => eventsFired++));
         var host = session.Host;
         var c = session.Controller;
         var frames = new SteadyFrames();
@@ -52,7 +56,7 @@ public static class PlayRun
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  frame update: mean {0:0.000} ms, p99 {1:0.000} ms, max {2:0.000} ms", mean, p99, max));
         if (c.mapData?.opPlayer is Stage.SkeletalCharacter rig)
             Console.WriteLine("  the skeletal singer posed \"" + (rig.skeletonComponent?.CurrentAnimation?.name ?? "nothing") + "\" last, its renderer " + (rig.meshRenderer?.IsActiveAndEnabled == true ? "drawing" : "off"));
-        Console.WriteLine(frames.AllocationLine());
+        Console.WriteLine(frames.AllocationLine() + ", " + eventsFired + " song events fired");
     }
 
     static void JudgingError(int seed)
@@ -114,6 +118,31 @@ public static class PlayRun
         return End(sb);
     }
 
+    /// <summary>Song events on the stage, each kind again and again over the whole song (128 bpm: beats of 0.47 s).</summary>
+    static void AddEvents(MapData map, Action fired)
+    {
+        (string Name, string V1, string V2, string V3, int First, int Every)[] kinds =
+        {
+            ("Add Camera Zoom", "0.08", "0", "", 2, 4), ("Set Cam Zoom", "1", "0.3", "", 4, 4),
+            ("Lyric", "", "RUN THROUGH THE NEON", "ff4fd2", 3, 8), ("Lyric", "", "CITY NEVER SLEEPS", "", 7, 8),
+            ("Screen Shake", "0.3,0.1", "0.2,0.05", "", 5, 6), ("Change Scroll Speed", "1.2", "0.5", "", 6, 12),
+            ("Change Scroll Speed", "1", "0", "", 12, 12), ("Flash", "", "", "", 2, 4),
+        };
+        var o = new SceneObject("events");
+        o.Transform.SetParent(map.Transform, false);
+        o.AddComponent<DataEventHandler>(d =>
+        {
+            for (int k = 0; k < kinds.Length; k++)
+            {
+                var (name, v1, v2, v3, first, every) = kinds[k];
+                var item = new NoteEventItem(EventHandler.ID_FOR_ALL_NOTE, "bench-" + k, name, v1, v2, v3, true, EventKind.DATA_MUSIC_TRIGGER, -1, 0, 0);
+                for (int b = first; b < SongSeconds * 128 / 60; b += every) item.AddBeat(b);
+                item.onTrigger.AddListener(fired);
+                d.listNoteEvents.Add(item);
+            }
+        });
+    }
+
     static StringBuilder Begin() => new StringBuilder("{\"bpm\":128,\"track_1\":[{\"notes\":[[");
 
     static void Note(StringBuilder sb, bool first, float start, int lane, float length, bool player = true)
@@ -140,7 +169,8 @@ public static class PlayRun
 
         public const string SkeletalTemplate = "chars/nova-rig";
 
-        public Session(string chart, float seconds, bool bot, string? voiceChart = null, bool songStage = false, Action? beforeLoad = null, bool skeletalOpponent = false)
+        public Session(string chart, float seconds, bool bot, string? voiceChart = null, bool songStage = false, Action? beforeLoad = null,
+            bool skeletalOpponent = false, Action<MapData>? stage = null)
         {
             Host = HeadlessHost.Create(out var platform);
             Platform = platform;
@@ -158,6 +188,7 @@ public static class PlayRun
                 if (voiceChart != null) map.voiceData = new TextAsset("voice", voiceChart);
                 map.musicInst = AudioClip.CreateSilent("silent", seconds, 2, AudioSystem.OutputSampleRate);
                 if (skeletalOpponent) map.opPlayer = SkeletalOpponent(map);
+                stage?.Invoke(map);
             }, songStage));
             beforeLoad?.Invoke();
             Host.Scenes.LoadNow(SceneName);

@@ -28,6 +28,7 @@ static class Generators
         ("lucky", Hud.LuckyArt.Generate),
         ("progression", Ui.ProgressionArt.Generate),
         ("docs", Docs.ContentDocs.Generate),
+        ("dialogue", Ui.DialogueArt.Generate),
         ("adverts", Ui.AdvertArt.Generate),
     };
 }

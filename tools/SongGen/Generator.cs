@@ -52,6 +52,8 @@ public sealed class Generator
             Parallel.For(0, songs.Count, new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) },
                 i => results[i] = MakeSong(songs[i], i));
 
+            foreach (var (file, text) in Events.EventContent.Files(_options.OutDir)) WriteText(file, text);
+
             var sounds = new List<SoundFacts>();
             long effectBytes = MakeEffects(sounds);
             long musicBytes = MakeLoops(sounds);

@@ -2,6 +2,9 @@ using System.Text;
 
 namespace Vexbeat.Engine.Tweening;
 
+/// <summary>Receives a typed text as characters; the span is only valid during the call.</summary>
+public delegate void TextSpanSetter(object state, ReadOnlySpan<char> text);
+
 /// <summary>
 /// Types a text in, one visible character after another. Rich-text tags are never cut: a tag appears whole
 /// together with the first character after it, and tags still open in the shown part are closed at its end,
@@ -12,10 +15,13 @@ internal sealed class TextTween : TweenCore
     internal Action<string>? set;
     internal object? state;
     internal Action<object, string>? stateSet;
+    internal TextSpanSetter? spanSet;
     internal string text = "";
 
     readonly List<RichTag> tags = new();
     readonly StringBuilder builder = new();
+    // the shown part for a span setter, built in place so typing makes no strings
+    char[] chars = new char[64];
     int[] visibleEnds = new int[32];
     int visibleCount;
     int shown = -1;
@@ -25,8 +31,22 @@ internal sealed class TextTween : TweenCore
 
     void Write(string value)
     {
-        if (stateSet != null) stateSet(state!, value);
+        if (spanSet != null) spanSet(state!, value);
+        else if (stateSet != null) stateSet(state!, value);
         else set!(value);
+    }
+
+    void Write(int count)
+    {
+        if (spanSet == null)
+        {
+            Write(Build(count));
+            return;
+        }
+        if (count <= 0) { spanSet(state!, ReadOnlySpan<char>.Empty); return; }
+        if (count >= visibleCount) { spanSet(state!, text); return; }
+        int length = BuildChars(count);
+        spanSet(state!, chars.AsSpan(0, length));
     }
 
     protected override void Capture()
@@ -44,7 +64,7 @@ internal sealed class TextTween : TweenCore
         else if (k > visibleCount) k = visibleCount;
         if (k == shown) return;
         shown = k;
-        Write(Build(k));
+        Write(k);
     }
 
     protected override void ResetValues()
@@ -70,12 +90,40 @@ internal sealed class TextTween : TweenCore
         return builder.ToString();
     }
 
+    /// <summary>As <see cref="Build"/>, into <see cref="chars"/>; the length written.</summary>
+    int BuildChars(int count)
+    {
+        int endOffset = visibleEnds[count - 1];
+        int length = endOffset;
+        for (int i = tags.Count - 1; i >= 0; i--)
+        {
+            var t = tags[i];
+            if (t.Closing || t.Start >= endOffset || t.Pair < 0 || tags[t.Pair].Start < endOffset) continue;
+            length += t.NameLength + 3;
+        }
+        if (chars.Length < length) chars = new char[Math.Max(length, chars.Length * 2)];
+        text.CopyTo(0, chars, 0, endOffset);
+        int at = endOffset;
+        for (int i = tags.Count - 1; i >= 0; i--)
+        {
+            var t = tags[i];
+            if (t.Closing || t.Start >= endOffset || t.Pair < 0 || tags[t.Pair].Start < endOffset) continue;
+            chars[at++] = '<';
+            chars[at++] = '/';
+            text.CopyTo(t.NameStart, chars, at, t.NameLength);
+            at += t.NameLength;
+            chars[at++] = '>';
+        }
+        return at;
+    }
+
     internal override void ResetForPool()
     {
         base.ResetForPool();
         set = null;
         state = null;
         stateSet = null;
+        spanSet = null;
         text = "";
         tags.Clear();
         builder.Clear();

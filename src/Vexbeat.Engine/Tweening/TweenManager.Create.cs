@@ -82,13 +82,31 @@ public sealed partial class TweenManager
 
     public Tween Typewrite(object state, Action<object, string> set, string text, float seconds)
     {
-        ArgumentNullException.ThrowIfNull(state);
         ArgumentNullException.ThrowIfNull(set);
+        var t = RentTypewriter(state, text, seconds);
+        t.stateSet = set;
+        return new Tween(t).SetTarget(state);
+    }
+
+    /// <summary>
+    /// Types the text into a setter that takes characters: the shown part is built in a buffer of the
+    /// tween's own, so typing a text in makes no strings once the tween's buffer is large enough.
+    /// </summary>
+    public Tween TypewriteChars(object state, TextSpanSetter set, string text, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(set);
+        var t = RentTypewriter(state, text, seconds);
+        t.spanSet = set;
+        return new Tween(t).SetTarget(state);
+    }
+
+    TextTween RentTypewriter(object state, string text, float seconds)
+    {
+        ArgumentNullException.ThrowIfNull(state);
         var t = Rent<TextTween>(seconds, Ease.Linear);
         t.state = state;
-        t.stateSet = set;
         t.text = text ?? "";
-        return new Tween(t).SetTarget(state);
+        return t;
     }
 
     /// <summary>Calls the action after the seconds (scaled time unless set unscaled).</summary>

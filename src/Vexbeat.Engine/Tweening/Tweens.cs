@@ -42,6 +42,10 @@ public static class Tweens
     public static Tween Typewrite(object state, Action<object, string> set, string text, float seconds) =>
         Manager.Typewrite(state, set, text, seconds);
 
+    /// <inheritdoc cref="TweenManager.TypewriteChars(object, TextSpanSetter, string, float)"/>
+    public static Tween TypewriteChars(object state, TextSpanSetter set, string text, float seconds) =>
+        Manager.TypewriteChars(state, set, text, seconds);
+
     /// <inheritdoc cref="TweenManager.After(float, Action)"/>
     public static Tween After(float seconds, Action action) => Manager.After(seconds, action);
 

@@ -2,7 +2,6 @@ using Vexbeat.Engine;
 using Vexbeat.Engine.Audio;
 using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Resources;
-using Vexbeat.Engine.Storage;
 
 namespace Vexbeat.Chart;
 
@@ -52,17 +51,7 @@ public sealed partial class AudioManager2
         return clip;
     }
 
-    static bool ClipExists(string path)
-    {
-        var root = Resources.RootFolder;
-        foreach (var ext in EngineHost.AudioClipExtensions)
-        {
-            var full = SafePath.Resolve(root, path + ext);
-            if (full == null) return false;
-            if (File.Exists(full)) return true;
-        }
-        return false;
-    }
+    static bool ClipExists(string path) => Resources.Exists(path, EngineHost.AudioClipExtensions);
 
     /// <summary>
     /// Plays an effect by name once. A volume above 0 is used as given; 0 or less (callers pass -1) means

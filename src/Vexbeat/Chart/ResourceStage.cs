@@ -113,14 +113,7 @@ public sealed class ResourceStage : IChartStage, IMusicStage
         return Exists(path, EngineHost.AudioClipExtensions) ? Resources.Load<AudioClip>(path) : null;
     }
 
-    static bool Exists(string path, IReadOnlyList<string> extensions)
-    {
-        var full = SafePath.Resolve(Resources.RootFolder, path);
-        if (full == null) return false;
-        for (int i = 0; i < extensions.Count; i++)
-            if (File.Exists(full + extensions[i])) return true;
-        return false;
-    }
+    static bool Exists(string path, IReadOnlyList<string> extensions) => Resources.Exists(path, extensions);
 
     public IReadOnlyList<TextAsset?>? NoteDatas => noteDatas;
     public NoteMappingData? NoteMapping => null;

@@ -72,6 +72,7 @@ public static class PlayStage
         container.Transform.SetParent(stage.Transform, false);
 
         new SceneObject("PreGameOver").AddComponent<PreGameOverController>();
+        new SceneObject("EventHandler").AddComponent<Vexbeat.EventHandler>();
         var hud = HudBuilder.Build();
         var health = hud.healthBarView!;
         var judgementAnchor = new SceneObject("JudgementAnchor");

@@ -5,7 +5,7 @@ using Vexbeat.Core;
 namespace Vexbeat.Ui;
 
 /// <summary>Duration texts, grouped numbers and case-insensitive membership for screens.</summary>
-public static class FormatHelpers
+public static partial class FormatHelpers
 {
     /// <summary>True when some element equals the value after both are lower-cased; false for no elements.</summary>
     public static bool ContainsIgnoreCase(string[]? values, string? value)

@@ -1,4 +1,3 @@
-using System.Collections;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Rendering;
 using Vexbeat.Engine.Routines;
@@ -73,7 +72,8 @@ public class ImageAnimate : Behaviour
 
 /// <summary>
 /// Types a text in (0.05 s a character) and empties it again a while after, for song-event lyrics and the
-/// like. The object stays active; only the text is emptied.
+/// like. The object stays active; only the text is emptied. Playing a text makes no strings, so lyrics can
+/// show in play frames.
 /// </summary>
 public class TextAnimation : Behaviour
 {
@@ -84,30 +84,29 @@ public class TextAnimation : Behaviour
     public bool autoHideWhenFinish = true;
     /// <summary>Whole seconds of game time the typed text stays; 0 empties it as soon as it is typed.</summary>
     public int timeDisplayBeforeHide;
-    public Routine? hideRoutine;
+    /// <summary>The pending hide, a delayed call on the game clock.</summary>
+    [NotSerialized] public Tween hideRoutine;
+
+    static readonly TextSpanSetter setChars = static (o, s) => ((Text)o).SetChars(s);
+    Action? afterShown, hide;
 
     public void Play(string text)
     {
         SceneObject.SetActive(true);
-        if (hideRoutine != null)
-        {
-            StopRoutine(hideRoutine);
-            hideRoutine = null;
-        }
+        if (hideRoutine.IsActive) hideRoutine.Kill();
+        hideRoutine = default;
         if (textUI == null) return;
         Tweens.Kill(textUI);
         if (!isPlayAnimation)
         {
-            textUI.Value = text;
+            textUI.SetChars(text);
             AfterShown();
             return;
         }
         textUI.RichText = true;
-        textUI.Value = "";
-        var ui = textUI;
-        Tweens.Typewrite(ui, static (o, s) => ((Text)o).Value = s, text, text.Length * SecondsPerCharacter)
-            .SetTarget(ui)
-            .OnComplete(AfterShown);
+        textUI.SetChars(ReadOnlySpan<char>.Empty);
+        Tweens.TypewriteChars(textUI, setChars, text, text.Length * SecondsPerCharacter)
+            .OnComplete(afterShown ??= AfterShown);
     }
 
     void AfterShown()
@@ -115,16 +114,15 @@ public class TextAnimation : Behaviour
         if (!autoHideWhenFinish || textUI == null) return;
         if (timeDisplayBeforeHide <= 0)
         {
-            textUI.Value = "";
+            Hide();
             return;
         }
-        hideRoutine = StartRoutine(HideAfter(timeDisplayBeforeHide));
+        hideRoutine = Tweens.After(timeDisplayBeforeHide, hide ??= Hide).SetTarget(this);
     }
 
-    IEnumerator HideAfter(float seconds)
+    void Hide()
     {
-        yield return new WaitSeconds(seconds);
-        hideRoutine = null;
-        if (textUI != null) textUI.Value = "";
+        hideRoutine = default;
+        textUI?.SetChars(ReadOnlySpan<char>.Empty);
     }
 }

@@ -59,4 +59,32 @@ public sealed class TweenAllocationTests : IDisposable
         Assert.Equal(0, allocated);
         Assert.Equal(99f, t.LocalPosition.Y);
     }
+
+    sealed class Label
+    {
+        public readonly char[] shown = new char[64];
+        public int length;
+    }
+
+    [Fact]
+    public void TypingIntoCharacters_MakesNoStrings()
+    {
+        var label = new Label();
+        const string text = "<color=#ff4fd2>RUN THROUGH</color> THE NEON";
+        static void Set(object o, ReadOnlySpan<char> s)
+        {
+            var l = (Label)o;
+            s.CopyTo(l.shown);
+            l.length = s.Length;
+        }
+        void TypeOnce()
+        {
+            h.Tweens.TypewriteChars(label, Set, text, 0.5f);
+            StepTweens(40);
+        }
+        TypeOnce();   // warm up: the tween and its buffer
+        long allocated = Allocations.Min(TypeOnce);
+        Assert.Equal(0, allocated);
+        Assert.Equal(text, new string(label.shown, 0, label.length));
+    }
 }

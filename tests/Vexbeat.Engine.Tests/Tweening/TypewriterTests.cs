@@ -42,6 +42,25 @@ public sealed class TypewriterTests : IDisposable
         Assert.Equal(expected, TypeOut(text, expected.Length - 1));
     }
 
+    sealed class Chars
+    {
+        public readonly List<string> shown = new();
+    }
+
+    // the character form shows what the string form shows, step by step, from a buffer of its own
+    [Theory]
+    [InlineData("<color=#ff0000>ab</color><b>c</b>d", 5)]
+    [InlineData("<b><i>xy</i></b>", 3)]
+    [InlineData("plain words", 11)]
+    public void TheCharacterForm_ShowsWhatTheStringFormShows(string text, int visible)
+    {
+        var expected = new List<string>(TypeOut(text, visible));
+        var chars = new Chars();
+        h.Tweens.TypewriteChars(chars, static (o, s) => ((Chars)o).shown.Add(s.ToString()), text, visible * TweenHost.Step);
+        h.Frames(visible + 3);
+        Assert.Equal(expected, chars.shown);
+    }
+
     [Fact]
     public void NoShownStringEverCutsATag()
     {

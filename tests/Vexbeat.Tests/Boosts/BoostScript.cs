@@ -46,6 +46,8 @@ public static class BoostScript
         using var run = new GameRun();
         ActiveBoosts.luckyStar = true;
         var controller = run.StartSong(Song, bot: false);
+        // the song opens with its week's dialogue, which holds the start until it closes
+        if (run.StepUntil(() => controller.dialogueBox is { IsShown: true }, 60 * 10)) controller.dialogueBox!.Close();
         if (!run.StepUntil(() => LuckyItemManager.Current?.GetListLuckyItemsByType(LuckyItemType.LuckyStarItemBoost)?.generatedCount > 0, 60 * 30))
             throw new InvalidOperationException("the boost star never came");
         var item = LuckyItemManager.Current!.GetListLuckyItemsByType(LuckyItemType.LuckyStarItemBoost)!.items[0];
@@ -74,6 +76,7 @@ public static class BoostScript
         Key(e, "Down", 0.5);
         Key(e, "Enter", 0.3);
         WaitScene(e, "Game", 30);
+        ScriptDialogue.Read(e, Song);
         WaitLog(e, "lucky item: LuckyStarItemBoost spawned", 40);
         Shot(e, "03-boost-star", 0.6);
         Click(e, (int)boostStar.X, (int)boostStar.Y, 0.2);

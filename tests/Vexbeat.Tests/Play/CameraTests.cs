@@ -80,7 +80,11 @@ public sealed class CameraTests : IDisposable
     [InlineData("0,1", false, 0f, 0f)]
     [InlineData("fast", false, 0f, 0f)]
     [InlineData("", false, 0f, 0f)]
-    [InlineData("1,2,3", false, 0f, 0f)]
+    [InlineData("0.5", false, 0f, 0f)]          // no strength
+    [InlineData("0.5,0", false, 0f, 0f)]
+    [InlineData(",0.2", false, 0f, 0f)]         // no duration
+    [InlineData(" 0.5 , 0.2 ", true, 0.5f, 0.2f)]
+    [InlineData("1,2,3", true, 1f, 2f)]         // the parts past the second are not read
     public void ShakeTexts(string text, bool ok, float seconds, float strength)
     {
         play = new PlayHarness(ChartFixtures.Own(120, (40f, 0, true, 0f, "")), start: false);

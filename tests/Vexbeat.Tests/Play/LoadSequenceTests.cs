@@ -81,7 +81,7 @@ public sealed class LoadSequenceTests : IDisposable
         public override IEnumerator PoolWarmUpRoutine() { steps.Add("pools"); return base.PoolWarmUpRoutine(); }
         public override void StartAfterIntro() { steps.Add("start"); base.StartAfterIntro(); }
         public override void ApplyDifficultyTuning(Difficulty d) { steps.Add("tuning"); base.ApplyDifficultyTuning(d); }
-        public override void NoOp() { steps.Add("last hook"); base.NoOp(); }
+        public override void OnLoadFinishedHook() { steps.Add("last hook"); base.OnLoadFinishedHook(); }
         public override void OnSongDownloadFailed(Song song) { steps.Add("failed"); base.OnSongDownloadFailed(song); }
     }
 

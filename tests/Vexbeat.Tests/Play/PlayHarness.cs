@@ -113,6 +113,9 @@ sealed class LanePresses : RawInputSource
 {
     readonly List<(double At, int Lane, bool Down)> events = new();
 
+    /// <summary>Edges not read yet, in time order.</summary>
+    public IReadOnlyList<(double At, int Lane, bool Down)> Pending => events;
+
     public void Press(int lane, double atSeconds, double holdSeconds = 0)
     {
         events.Add((atSeconds, lane, true));

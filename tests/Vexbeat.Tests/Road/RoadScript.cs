@@ -20,6 +20,8 @@ public static class RoadScript
     public const string FreePlaySong = "tidal-swing";
     public const string SearchText = "tidal";
     public const string CoinSong = "anchor-down";
+    /// <summary>The first song of the locked week the road tries after an advert.</summary>
+    public const string StorySong = "error-bloom";
     /// <summary>Lane presses after the revival, with no note to hit but by chance.</summary>
     const int WrongPresses = 160;
 
@@ -34,13 +36,22 @@ public static class RoadScript
 
 
     /// <summary>The presses that play a song, taken from bot play on the headless game.</summary>
-    public static List<LanePress> RecordBot(string songId)
+    public static List<LanePress> RecordBot(string songId) => RecordBot(songId, out _);
+
+    /// <summary>As <see cref="RecordBot(string)"/>, with the note speed the song plays at (world units a second).</summary>
+    public static List<LanePress> RecordBot(string songId, out float noteSpeed)
     {
         using var run = new GameRun();
         var controller = run.StartSong(songId, bot: true);
         var presses = ChartPresses.Record(controller);
-        if (!run.StepUntil(() => run.ActiveScene == SceneController.SCENE_GAME_RESULT, 60 * 200))
+        float speed = 0;
+        if (!run.StepUntil(() =>
+            {
+                if (controller.isPlaying()) speed = controller.boxSpeed;
+                return run.ActiveScene == SceneController.SCENE_GAME_RESULT;
+            }, 60 * 200))
             throw new InvalidOperationException("bot play of " + songId + " did not reach the result");
+        noteSpeed = speed;
         return presses;
     }
 
@@ -64,6 +75,7 @@ public static class RoadScript
         Key(e, "Escape", 0.3);
         Key(e, "Enter", 0.3);
         WaitScene(e, "Game", 30);
+        ScriptDialogue.Read(e, TutorialSong);
         Song(e, tutorial, "02-tutorial", interstitial: true);
         Result(e, "WIN", "03-tutorial-result");
         // home from the result leads to the mode's own list; back out of it to home
@@ -90,6 +102,7 @@ public static class RoadScript
         Key(e, "Down", 0.2);
         Key(e, "Enter", 0.3);
         WaitScene(e, "Game", 30);
+        ScriptDialogue.Read(e, FreePlaySong);
         Song(e, freePlaySong, "10-free-play-song", interstitial: true);
         Result(e, "WIN", "11-free-play-result");
         // the win collects the first achievement: its reward shows a few seconds later; Escape closes it
@@ -119,6 +132,7 @@ public static class RoadScript
         WaitLog(e, "advert: count-down over", 15);
         Click(e, AdvertButtonX, AdvertButtonY, 0.3);
         WaitScene(e, "Game", 30);
+        ScriptDialogue.Read(e, StorySong);
         Shot(e, "16-story-song", 5.0);
         // no presses: the first loss offers a free revival
         WaitLog(e, "game over: panel shown", 120);

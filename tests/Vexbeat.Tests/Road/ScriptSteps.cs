@@ -17,6 +17,10 @@ public static class ScriptSteps
     public static void Key(List<JsonObject> e, string key, double after) =>
         e.Add(new JsonObject { ["after"] = after, ["key"] = key, ["tap"] = true });
 
+    /// <summary>A key held down (true) or let go (false), without a tap.</summary>
+    public static void KeyHeld(List<JsonObject> e, string key, bool down, double after) =>
+        e.Add(new JsonObject { ["after"] = after, ["key"] = key, ["down"] = down });
+
     /// <summary>A mouse tap at window pixels from the bottom left of the 540 x 960 window.</summary>
     public static void Click(List<JsonObject> e, int x, int y, double after) =>
         e.Add(new JsonObject { ["after"] = after, ["mouse"] = new JsonArray(x, y), ["tap"] = true });

@@ -13,7 +13,11 @@ public sealed class ScriptedSongTests
         var presses = RoadScript.RecordBot("tutorial");
         Assert.NotEmpty(presses);
 
-        var json = ChartPresses.ToJson("tutorial", ChartPresses.ScriptEntries(presses));
+        // the tutorial opens with its dialogue, read through with Enter
+        var entries = new List<System.Text.Json.Nodes.JsonObject>();
+        ScriptDialogue.Read(entries, "tutorial");
+        entries.AddRange(ChartPresses.ScriptEntries(presses));
+        var json = ChartPresses.ToJson("tutorial", entries);
         using var run = new GameRun(InputScript.Parse(json, "tutorial presses"), args: ["--frames", "100000"]);
         run.StartSong("tutorial", bot: false);
         for (int i = 0; i < 60 * 150 && run.ActiveScene != SceneController.SCENE_GAME_RESULT; i++)

@@ -52,8 +52,9 @@ public partial class GameController
 
     /// <summary>
     /// Plays one list object and ends when it is over: an animated object for its first clip's length at its
-    /// speed; an object without an animator until it switches itself off (at most a few seconds). An object
-    /// already played ends at once; one of no kind is logged and passed.
+    /// speed; a dialogue box with the song's dialogue until it closes; any other object without an animator
+    /// until it switches itself off (at most a few seconds). An object already played ends at once; one of no
+    /// kind is logged and passed.
     /// </summary>
     public virtual IEnumerator PlayAnimationRoutine(SceneObject? animation)
     {
@@ -65,6 +66,11 @@ public partial class GameController
         var marker = MarkerOf(animation!);
         if (marker.isPlayed) yield break;
         marker.isPlayed = true;
+        if (animation!.GetComponent<SpriteAnimator>() == null && animation.GetComponent<Dialog>() is { } dialog)
+        {
+            yield return DialogueRoutine(dialog);
+            yield break;
+        }
         var animator = animation!.GetComponent<SpriteAnimator>() ?? animation.GetComponentInChildren<SpriteAnimator>(true);
         animation.SetActive(true);
         if (animator != null)

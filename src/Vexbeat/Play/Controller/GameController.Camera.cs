@@ -45,7 +45,7 @@ public partial class GameController
     }
 
     /// <summary>Late in the frame: the stage keeps the focused object centred while it moves; when its time is over the stage returns.</summary>
-    public virtual void FollowFocusObject()
+    public virtual void FollowObjectStep()
     {
         if (!isFocusingObject || !isObjectFocusReady || !SceneObject.Alive(background)) return;
         var stage = background!.Transform;
@@ -66,14 +66,26 @@ public partial class GameController
     public void LockFocusCharacter() => isFocusLocked = true;
     public void UnlockFocusCharacter() => isFocusLocked = false;
 
-    /// <summary>The stage's scale = base scale × (zoom + 1), over the seconds; a zoom giving no size does nothing.</summary>
+    /// <summary>The last map zoom factor (zoom + 1).</summary>
+    public float mapZoomFactor = 1f;
+
+    /// <summary>
+    /// Scales the stage over the seconds: k = zoom + 1 gives k × the base scale, and a negative k the base
+    /// divided by -k. A zoom that gives no size (k = 0) changes nothing and says so.
+    /// </summary>
     public virtual void SetMapZoom(float zoom, float seconds)
     {
         if (!SceneObject.Alive(mapData)) return;
         var map = mapData!.Transform;
+        float k = zoom + 1f;
+        float scale = k >= 0 ? k * baseMapScale : -baseMapScale / k;
+        if (!(scale > 0) || float.IsInfinity(scale))
+        {
+            Log.Warning(FormattableString.Invariant($"map zoom {zoom} gives the stage no size; the zoom is left as it is"));
+            return;
+        }
         Tweens.Kill(map);
-        float scale = baseMapScale * (zoom + 1f);
-        if (scale <= 0) return;
+        mapZoomFactor = k;
         // depth scale stays 1
         var target = new Vector3(scale, scale, 1f);
         if (seconds <= 0) map.LocalScale = target;
@@ -83,61 +95,96 @@ public partial class GameController
 
     // ---- screen shakes ----
 
+    const int ShakeKinds = 3;
+
+    // "ScreenShake" + target index + kind, the ids a later shake completes the running one by
     static readonly string[] shakeIds =
     {
-        "ScreenShake0Position", "ScreenShake0Rotation", "ScreenShake0Scale",
-        "ScreenShake1Position", "ScreenShake1Rotation", "ScreenShake1Scale",
+        "ScreenShake0position", "ScreenShake0rotation", "ScreenShake0scale",
+        "ScreenShake1position", "ScreenShake1rotation", "ScreenShake1scale",
     };
+
+    // what each running shake puts back when it ends, one per target and kind, made once
+    readonly ShakeRest?[] shakeRests = new ShakeRest?[shakeIds.Length];
 
     public void ScreenShakePosition(string mapShake, string cameraShake) => ScreenShake(mapShake, cameraShake, true, false, false);
     public void ScreenShakeRotation(string mapShake, string cameraShake) => ScreenShake(mapShake, cameraShake, false, true, false);
     public void ScreenShakeScale(string mapShake, string cameraShake) => ScreenShake(mapShake, cameraShake, false, false, true);
 
     /// <summary>Shakes the stage with the first "duration,strength" and the camera with the second; each comes back to where it was.</summary>
-    public virtual void ScreenShake(string mapShake, string cameraShake, bool position, bool rotation, bool scale)
+    public virtual void ScreenShake(string? mapShake, string? cameraShake, bool position, bool rotation, bool scale)
     {
         if (SceneObject.Alive(mapData)) Shake(mapData!.Transform, mapShake, 0, position, rotation, scale);
         if (SceneObject.Alive(mainCamera)) Shake(mainCamera!.Transform, cameraShake, 1, position, rotation, scale);
     }
 
-    /// <summary>"duration,strength" as two numbers; false (and a warning) for anything else.</summary>
+    /// <summary>
+    /// "duration,strength": the first part is the seconds, the second the strength, each 0 when empty or not
+    /// a number. True when there is a shake to run: seconds above 0 and a strength other than 0.
+    /// </summary>
     public static bool TryParseShake(string? text, out float seconds, out float strength)
     {
         seconds = strength = 0;
-        if (string.IsNullOrWhiteSpace(text)) return false;
-        var parts = text.Split(',');
-        if (parts.Length == 2
-            && float.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds)
-            && float.TryParse(parts[1], NumberStyles.Float, CultureInfo.InvariantCulture, out strength)
-            && seconds > 0)
-            return true;
-        Log.Warning("screen shake: \"" + text + "\" is not \"duration,strength\"");
-        return false;
+        if (string.IsNullOrEmpty(text)) return false;
+        int comma = text.IndexOf(',');
+        var first = comma < 0 ? text.AsSpan() : text.AsSpan(0, comma);
+        if (!float.TryParse(first.Trim(), NumberStyles.Any, CultureInfo.InvariantCulture, out seconds)) seconds = 0;
+        if (comma >= 0)
+        {
+            var rest = text.AsSpan(comma + 1);
+            int next = rest.IndexOf(',');
+            if (next >= 0) rest = rest[..next];
+            if (!float.TryParse(rest.Trim(), NumberStyles.Any, CultureInfo.InvariantCulture, out strength)) strength = 0;
+        }
+        return seconds > 0 && strength != 0;
     }
 
-    static void Shake(Engine.Objects.Transform t, string text, int target, bool position, bool rotation, bool scale)
+    void Shake(Engine.Objects.Transform t, string? text, int target, bool position, bool rotation, bool scale)
     {
         if (!TryParseShake(text, out float seconds, out float strength)) return;
-        if (position)
+        int b = target * ShakeKinds;
+        // a running shake of a kind is completed first, which puts its target back
+        if (position) Tweens.Kill(shakeIds[b], true);
+        if (rotation) Tweens.Kill(shakeIds[b + 1], true);
+        if (scale) Tweens.Kill(shakeIds[b + 2], true);
+        if (position) t.ShakePosition(seconds, strength).SetId(shakeIds[b]).OnComplete(RestFor(b, t, 0));
+        if (rotation) t.ShakeRotation(seconds, strength * 90f).SetId(shakeIds[b + 1]).OnComplete(RestFor(b + 1, t, 1));
+        if (scale) t.ShakeScale(seconds, strength).SetId(shakeIds[b + 2]).OnComplete(RestFor(b + 2, t, 2));
+    }
+
+    Action RestFor(int slot, Engine.Objects.Transform t, int kind)
+    {
+        var rest = shakeRests[slot] ??= new ShakeRest();
+        rest.Remember(t, kind);
+        return rest.PutBack;
+    }
+
+    /// <summary>Where a shaken transform was, put back when its shake ends.</summary>
+    sealed class ShakeRest
+    {
+        Engine.Objects.Transform? target;
+        int kind;
+        Vector3 position, scale;
+        Quaternion rotation;
+        public readonly Action PutBack;
+
+        public ShakeRest() => PutBack = Restore;
+
+        public void Remember(Engine.Objects.Transform t, int what)
         {
-            string id = shakeIds[target * 3];
-            Tweens.Kill(id, true);
-            var rest = t.LocalPosition;
-            t.ShakePosition(seconds, strength).SetId(id).OnComplete(() => t.LocalPosition = rest);
+            target = t;
+            kind = what;
+            position = t.LocalPosition;
+            rotation = t.LocalRotation;
+            scale = t.LocalScale;
         }
-        if (rotation)
+
+        void Restore()
         {
-            string id = shakeIds[target * 3 + 1];
-            Tweens.Kill(id, true);
-            var rest = t.Rotation;
-            t.ShakeRotation(seconds, strength).SetId(id).OnComplete(() => t.Rotation = rest);
-        }
-        if (scale)
-        {
-            string id = shakeIds[target * 3 + 2];
-            Tweens.Kill(id, true);
-            var rest = t.LocalScale;
-            t.ShakeScale(seconds, strength).SetId(id).OnComplete(() => t.LocalScale = rest);
+            if (target == null || target.SceneObject.IsDestroyed) return;
+            if (kind == 0) target.LocalPosition = position;
+            else if (kind == 1) target.LocalRotation = rotation;
+            else target.LocalScale = scale;
         }
     }
 
@@ -152,6 +199,9 @@ public partial class GameController
     public const string SceneryChild = "background";
 
     bool sceneryKnown;
+    readonly List<SpriteRenderer> sceneryRenderers = new();
+    SceneObject? sceneryOf;
+    Engine.Objects.Transform? sceneryRoot;
     // scenery edges relative to the panned object's position, in world units
     float sceneryLeft, sceneryRight, sceneryBottom, sceneryTop;
 
@@ -185,9 +235,18 @@ public partial class GameController
     {
         if (sceneryKnown) return true;
         var root = background!.Transform;
-        var scenery = root.Find(SceneryChild) ?? mapData?.Transform.Find(SceneryChild);
+        // looked up once per stage: a path look-up makes strings, and this runs after every map zoom
+        if (!ReferenceEquals(sceneryOf, background) || sceneryRoot == null || sceneryRoot.SceneObject.IsDestroyed)
+        {
+            sceneryOf = background;
+            sceneryRoot = root.Find(SceneryChild) ?? mapData?.Transform.Find(SceneryChild);
+        }
+        var scenery = sceneryRoot;
         if (scenery == null) return false;
-        var renderers = scenery.SceneObject.GetComponentsInChildren<SpriteRenderer>(true);
+        // measured again after every map zoom, so into a list kept for it
+        var renderers = sceneryRenderers;
+        renderers.Clear();
+        scenery.SceneObject.GetComponentsInChildren(renderers, true);
         var origin = root.Position;
         bool any = false;
         float l = float.MaxValue, r = float.MinValue, b = float.MaxValue, t = float.MinValue;

@@ -140,35 +140,6 @@ public partial class GameController
         GoToResultScreen(SongResult.LOSE);
     }
 
-    /// <summary>Seconds the stage takes to pan a singer to the view's centre, or back.</summary>
-    public const float FocusPanSeconds = 0.5f;
-    /// <summary>The singer the stage is framed on; null for the centre.</summary>
-    public Stage.Character? focusedCharacter;
-
-    /// <summary>
-    /// The camera stays put: the stage moves under it so the singer's focus point (or its centre) comes
-    /// to the view's centre; none, or a locked focus, pans back to the origin. Nothing while an object is framed.
-    /// </summary>
-    public virtual void FocusCharacter(object? character)
-    {
-        if (isFocusingObject) return;
-        var singer = isFocusLocked ? null : character as Stage.Character;
-        if (!SceneObject.Alive(singer)) singer = null;
-        focusedCharacter = singer;
-        focusTimer = 0;
-        if (!SceneObject.Alive(background)) return;
-        var stage = background!.Transform;
-        Engine.Tweening.Tweens.Kill(stage);
-        var target = Vector3.Zero;
-        if (singer != null)
-        {
-            var p = singer.GetFocusTransform()?.Position ?? singer.GetCenterPosition();
-            var b = stage.Position;
-            target = ClampFocusPan(new Vector3(b.X - p.X, b.Y - p.Y, 0));
-        }
-        Engine.Tweening.TransformTweens.MoveTo(stage, target, FocusPanSeconds).SetTarget(stage);
-    }
-
     void AddTutorialDialog(string path, List<SceneObject>? list)
     {
         var template = Resources.Load<SceneObject>(path);

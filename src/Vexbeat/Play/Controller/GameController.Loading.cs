@@ -44,6 +44,10 @@ public partial class GameController
         boxSquareLongPool ??= GetNotePool("", true);
         LoadConfig();
         StartRoutine(LoadSongRoutine(song));
+        var lc = Level;
+        // the lessons wait for the player, whom bot play has not
+        if (lc != null && lc.currentSongId == 0 && lc.gameMode == GameMode.StoryMode && !lc.isBotPlay && GetComponent<TutorialController>() == null)
+            AddComponent<TutorialController>();
     }
 
     /// <summary>The tap-line heights, the base speed, and the player's settings play reads.</summary>
@@ -94,7 +98,10 @@ public partial class GameController
         }
         ReportLoadStep("song-skin");
         yield return SongSkinRoutine(song);
+        // the dialogue leads the stage's intro list, so whatever drops the list drops it too
+        PrepareSongDialogue(map, song);
         ClearAnimationsIfDisabled();
+        SongStageLayer.PlaceFor((playedSong ?? song).id, map);
 
         ReportLoadStep("characters");
         yield return PlayerSetupRoutine(tMapCharacter);
@@ -126,6 +133,7 @@ public partial class GameController
         ReportLoadStep("health-bar");
         AddTick(map);
         yield return HealthBarRoutine(map);
+        AttachStageEvents(map);
 
         ReportLoadStep("wiring");
         LoadCustomCharacterHealthBar(map.myPlayer, map.opPlayer);
@@ -172,19 +180,13 @@ public partial class GameController
         ApplyDifficultyTuning(difficulty);
         if (SceneObject.Alive(healthBar)) healthBar!.Reset(maxHealth, map.maxHealth);
         RaiseScoreChanged();
-        NoOp();
+        OnLoadFinishedHook();
         if (SceneObject.Alive(map.animCustomGameOver) && SceneObject.Alive(background) && background!.Transform.Parent != null)
             map.animCustomGameOver!.Transform.SetParent(background.Transform.Parent, true);
     }
 
     public virtual void OnMapPrepared(MapData map) { }
     public virtual void OnLevelDataReady(LevelData? chart) { }
-    /// <summary>The last step of loading, for modes that add their own.</summary>
-    public virtual void NoOp() { }
-
-    /// <summary>
-    /// Song events that answer touched and missed notes stop answering, for the modes without lane notes
-    /// to touch. The song events come with their own part of the game; until then there are none to change.
-    /// </summary>
-    public virtual void DisableTouchAndMissEvents() { }
+    /// <summary>The last step of loading, for modes that add their own (those that own touches and misses call <see cref="DisableTouchAndMissEvents"/>).</summary>
+    public virtual void OnLoadFinishedHook() { }
 }

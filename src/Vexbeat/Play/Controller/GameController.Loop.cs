@@ -12,6 +12,9 @@ public partial class GameController
     /// <summary>The music has been started by the count-in: the note clock follows it from then on.</summary>
     public bool isMusicStarted;
 
+    /// <summary>Raised each PLAYING or PAUSE_TUTORIAL frame after the touches and before the boxes test themselves.</summary>
+    public event Action? BoxesStepping;
+
     protected override void Start()
     {
         base.Start();
@@ -52,6 +55,7 @@ public partial class GameController
             return;
         }
         if (canTouchedNote) HandleTouch();
+        BoxesStepping?.Invoke();
         StepBoxes();
         StepLaneAnimations(Time.UnscaledDeltaTime);
         UpdateTapAreaGroups();
@@ -59,7 +63,7 @@ public partial class GameController
 
     protected override void LateUpdate()
     {
-        if (gameState == GameState.PLAYING || gameState == GameState.PAUSE_TUTORIAL) FollowFocusObject();
+        if (gameState == GameState.PLAYING || gameState == GameState.PAUSE_TUTORIAL) FollowObjectStep();
     }
 
     /// <summary>

@@ -162,14 +162,23 @@ public partial class GameController
         lastCreatedBox = null;
     }
 
-    /// <summary>Fires the timed stage triggers in frame-sized steps from 0 up to the new time, within this frame.</summary>
+    /// <summary>
+    /// Replays the song's timed parts in frame-sized steps from 0 up to the new time, within this frame: the
+    /// stage's time triggers, the song events of the current dispatcher, and the listeners of
+    /// <see cref="TimeTriggerStep"/>. Each fires what it passes, once.
+    /// </summary>
     protected virtual void ReplayTimeTriggers(float newTime)
     {
-        var step = TimeTriggerStep;
-        if (step == null) return;
         float dt = MathF.Max(Time.DeltaTime, 1f / 60f);
-        for (float t = 0; t < newTime; t += dt) step(t);
-        step(newTime);
+        for (float t = 0; t < newTime; t += dt) ReplayAt(t);
+        ReplayAt(newTime);
+    }
+
+    void ReplayAt(float time)
+    {
+        Ui.TimeMusicTrigger.CheckAllAt(time);
+        Chart.DataEventHandler.ins?.TriggerEvent(time);
+        TimeTriggerStep?.Invoke(time);
     }
 
     // ---- sides and lines ----
@@ -239,9 +248,6 @@ public partial class GameController
         box.OnTriggerPerfect();
         if (box.boxBaseData is { bpm: > 0 } data) musicController?.ChangeBPM(data.bpm);
     }
-
-    /// <summary>The note-driven camera focus; the stage's singers take part once they exist.</summary>
-    public virtual void CheckFocusCharacterChange(BoxBase box) { }
 
     public void countBoxPass(bool counted)
     {

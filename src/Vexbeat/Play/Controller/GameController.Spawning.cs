@@ -35,10 +35,9 @@ public partial class GameController
     public virtual void SpawnNote(BoxBaseData note, LevelData chart)
     {
         spawnGroup.Clear();
-        if (note.isSkip) return;
+        if (note.isSkip || note.note_id < 0) return;
         var events = NoteEvents.Dispatcher;
-        if (events != null && events.HandleEvent(this, NoteEventKind.GENERATE_NOTE, note.note_id, note.note_tag, note.mustHitSection)) return;
-        if (note.note_id < 0) return;
+        if (events != null && events.HandleEvent(this, EventKind.GENERATE_NOTE, note.note_id, note.note_tag, note.mustHitSection)) return;
 
         float start = note.start_time;
         float length = note.length;

@@ -37,6 +37,9 @@ public partial class GameUI : Behaviour
     public SceneObject? gPausePanel;
     /// <summary>The health bar drawn on this HUD; the scene hands it to the controller.</summary>
     public HealthBar? healthBarView;
+    /// <summary>The line song events type lyrics into, and the pre-song dialogue box; handed to the controller.</summary>
+    public TextAnimation? lyricText;
+    public Dialog? dialogueBox;
 
     /// <summary>The judgement pop-ups: a template, the pool of its copies and where they appear.</summary>
     public SceneObject? textEffectTemplate;
@@ -68,6 +71,8 @@ public partial class GameUI : Behaviour
         c.GameOverScreenShown += onGameOver ??= ShowGameOverScreen;
         c.Revived += onRevived ??= OnRevived;
         c.gameUI = this;
+        c.lyricText ??= lyricText;
+        c.dialogueBox ??= dialogueBox;
         if (PauseMenu is { } pauseMenu) pauseMenu.controller = c;
         c.AnimationListStarted += onListStarted ??= StartAnimation;
         c.AnimationListEnded += onListEnded ??= EndAnimation;

@@ -46,6 +46,8 @@ public static partial class HudBuilder
 
         BuildFps(root, ui);
         BuildCountIn(root, ui);
+        BuildLyric(root, ui);
+        BuildDialogue(root, ui);
         BuildPause(root, ui);
         BuildSkip(root, ui);
         BuildEndPanels(root, ui);

@@ -86,7 +86,7 @@ public partial class BoxBase
         if (isTouched || gc == null) return false;
         gc.TruePressButton(isOpponent);
         var events = NoteEvents.Dispatcher;
-        if (events != null && events.HandleEvent(this, NoteEventKind.TOUCHED_NOTE, animIndex, noteTag, !isOpponent))
+        if (events != null && events.HandleEvent(this, EventKind.TOUCHED_NOTE, animIndex, noteTag, !isOpponent))
             gc.OnHarmfulNoteTouched(this);
         else
             gc.HandleTouchSuccessNote(this);
@@ -210,7 +210,7 @@ public partial class BoxBase
         var gc = gameController!;
         if (isTouched || !gc.isPlaying() || isOpponent || !isMustTouch || ignoreTouch) return;
         var events = NoteEvents.Dispatcher;
-        if (events != null && events.HandleEvent(this, NoteEventKind.MISS_NOTE, animIndex, noteTag, !isOpponent)) return;
+        if (events != null && events.HandleEvent(this, EventKind.MISS_NOTE, animIndex, noteTag, !isOpponent)) return;
         int damage = gc.damageReceivedWhenMissNote > 0 ? (int)gc.damageReceivedWhenMissNote
             : IsLongNote ? calculateLength(sizeY) : 1;
         var pre = PreGameOverController.Instance;

@@ -174,6 +174,7 @@ public class MapConfig
 public class MapDataConfigV2
 {
     public List<MapConfig> difficultyConfigs = new();
+    [Vexbeat.Engine.Objects.NotSerialized] MapConfig? unsetRow;
 
     /// <summary>
     /// The row of the difficulty (the last row past the end of the list); hell without an opponent damage
@@ -181,9 +182,18 @@ public class MapDataConfigV2
     /// </summary>
     public MapConfig GetCurrentConfig(Difficulty difficulty)
     {
-        var config = new MapConfig();
         int n = difficultyConfigs.Count;
+        MapConfig config;
         if (n > 0) config = difficultyConfigs[Math.Clamp((int)difficulty, 0, n - 1)];
+        else
+        {
+            // a stage without rows answers an unset row; one kept for it, set back to unset on every call,
+            // since play asks this (for the start speed) in its frames
+            config = unsetRow ??= new MapConfig();
+            config.enemyDamage = -1;
+            config.minHPRemainWhenEnemyDamage = -1;
+            config.minSpeed = -1;
+        }
         if (difficulty == Difficulty.hell && config.enemyDamage == -1)
         {
             config.enemyDamage = RemoteConfigValues.HELL_ENEMY_DAMAGE;
