@@ -52,6 +52,7 @@ public sealed class RaylibWindow : IWindow
     /// <summary>The refresh rate of the monitor the window is on, in Hz; 0 when it cannot be read.</summary>
     public int RefreshRate => Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
     public bool ShouldClose => closeRequested || Raylib.WindowShouldClose();
+    public bool IsMinimized => Raylib.IsWindowMinimized();
 
     public string Title
     {

@@ -34,6 +34,7 @@ public sealed partial class EngineHost : IDisposable
     double fixedAccumulator;
     bool quitting;
     bool disposed;
+    bool windowMinimized;
 
     public IPlatform Platform { get; }
     public FrameTime Time { get; } = new();
@@ -86,6 +87,13 @@ public sealed partial class EngineHost : IDisposable
         if (disposed) throw new ObjectDisposedException(nameof(EngineHost));
         current = this;
         Platform.BeforeFrame();
+        // minimising the window pauses the application, restoring it resumes it
+        bool minimized = Platform.Window.IsMinimized;
+        if (minimized != windowMinimized)
+        {
+            windowMinimized = minimized;
+            SetApplicationPaused(minimized);
+        }
         double now = Platform.Clock.NowSeconds;
         Time.BeginFrame(now, lastReal);
         lastReal = now;

@@ -15,8 +15,10 @@ public static class GameStartup
         // the game state hooks the remote load notice, so it comes second
         if (!SceneObject.Alive(LevelController.ins))
             LevelController.CreateWithBuiltInCatalogue();
-        // toasts, loading overlays, the pop-up and adverts on their own canvases, kept across scene loads
+        // toasts, loading overlays and the pop-up on their own canvases, kept across scene loads
         Vexbeat.Ui.Overlays.OverlayServices.Install();
+        // adverts of the game's own network
+        Vexbeat.Online.Ads.AdsManager.Install();
         Online.Backend.OnlineStartup.Start();
         // the achievement handler and its notifications, the reward system and its popup, kept the same way
         Vexbeat.Progression.ProgressionOverlays.Install();

@@ -28,11 +28,12 @@ public sealed class GameStartupTests : IDisposable
     }
 
     [Fact]
-    public void Startup_PutsTheRealOverlaysAndTheAdvertStandInBehindTheGameServices()
+    public void Startup_PutsTheRealOverlaysAndTheAdvertManagerBehindTheGameServices()
     {
         var host = HeadlessHost.Create();
         GameStartup.Start(host);
-        Assert.IsType<Vexbeat.Ui.Overlays.PlaceholderAdsManager>(GameServices.Ads);
+        Assert.IsType<Vexbeat.Online.Ads.AdsManager>(GameServices.Ads);
+        Assert.IsType<Vexbeat.Online.Ads.AppOpenAdsService>(Vexbeat.Ui.Home.HomeServices.AppOpenAds);
         Assert.NotNull(GameServices.Popup);
         GameServices.SceneLoading.StartLoading(0f);
         Assert.True(Vexbeat.Ui.Overlays.SceneLoading.Existing!.IsShown);

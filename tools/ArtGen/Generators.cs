@@ -30,5 +30,6 @@ static class Generators
         ("docs", Docs.ContentDocs.Generate),
         ("dialogue", Ui.DialogueArt.Generate),
         ("promo", Promo.PromoArt.Generate),
+        ("adverts", Ui.AdvertArt.Generate),
     };
 }

@@ -33,6 +33,8 @@ public interface IWindow
     void SetLandscape(bool landscape);
     void SetTargetFrameRate(int fps);
     void RequestClose();
+    /// <summary>Whether the window is minimised; the host pauses the application while it is.</summary>
+    bool IsMinimized => false;
 }
 
 /// <summary>A window that only remembers what it is told.</summary>
@@ -43,6 +45,7 @@ public sealed class NullWindow(int width = 540, int height = 960) : IWindow
     public bool ShouldClose { get; private set; }
     public string Title { get; set; } = "Vexbeat";
     public int TargetFrameRate { get; private set; } = 60;
+    public bool IsMinimized { get; set; }
 
     public void SetLandscape(bool landscape)
     {

@@ -11,6 +11,8 @@ public enum InputContentType : byte
     IntegerNumber,
     /// <summary>Digits, one decimal point, a minus sign only in front.</summary>
     DecimalNumber,
+    /// <summary>Digits only.</summary>
+    Digits,
 }
 
 /// <summary>
@@ -83,6 +85,8 @@ public sealed class InputField : Selectable
         if (char.IsControl(c)) return false;
         switch (ContentType)
         {
+            case InputContentType.Digits:
+                return char.IsAsciiDigit(c);
             case InputContentType.IntegerNumber:
                 return char.IsAsciiDigit(c) || (c == '-' && sofar.Length == 0);
             case InputContentType.DecimalNumber:

@@ -25,14 +25,16 @@ public static class ResultServices
     /// <summary>The platform's rate-the-app prompt; nothing on the desktop.</summary>
     public static Action RateAppPrompt { get; set; } = () => { };
     /// <summary>Real time of the last app-open advert; the result screen moves it on so none follows at once.</summary>
-    public static double LastAppOpenAdRealtime { get; set; }
+    public static double LastAppOpenAdRealtime { get; set; } = NeverSeconds;
+    /// <summary>A time long before start-up: no app-open advert has been shown.</summary>
+    public const double NeverSeconds = -1000000;
 
     static void Reset()
     {
         leaderboards = null;
         NewVersionNotice = null;
         RateAppPrompt = () => { };
-        LastAppOpenAdRealtime = 0;
+        LastAppOpenAdRealtime = NeverSeconds;
     }
 
     /// <summary>Runs the continuation through the new-version check when there is one, else at once.</summary>

@@ -24,8 +24,11 @@ public static class BoostScript
 
     public static readonly string[] Shots = { "01-boost-row", "02-boosts-taken", "03-boost-star", "04-boost-star-lit", "05-falling-star" };
 
-    // window pixels from the bottom left of the 540 x 960 window: the free-play canvas is scaled by a half
-    static readonly Vector2 LuckyStarButton = new(460, 110);
+    // window pixels from the bottom left of the 540 x 960 window: the free-play canvas is scaled by a half, and the
+    // boost row (210 units up the list's body) sits above the strip the banner takes: its height at the window's
+    // width, plus the area's margin
+    static readonly Vector2 LuckyStarButton = new(460, MathF.Round((Vexbeat.Online.Ads.BannerArea.ReservedHeight(1080,
+        Vexbeat.Online.Ads.HouseAdNetwork.BannerHeightPerWidth(540)) + 210) / 2));
 
     public static string Build()
     {
@@ -88,11 +91,12 @@ public static class BoostScript
         return e;
     }
 
-    // the stand-in advert shows, its count-down runs, Enter closes it and pays: the boost is taken
+    // a rewarded advert (a video, or the rewarded interstitial while the next video loads) counts down, then Enter
+    // closes it and pays: the boost is taken
     static void PaidAdvert(List<JsonObject> e, string boost)
     {
-        WaitLog(e, "advert: placeholder screen shown", 10);
-        Key(e, "Enter", 3.6);
+        WaitLog(e, "advert: count-down over", 20);
+        Key(e, "Enter", 0.3);
         WaitLog(e, "boost: " + boost + " taken", 10);
     }
 }

@@ -80,6 +80,7 @@ public static class EventsScript
         Key(e, "Escape", 0.3);
         KeyHeld(e, LaneKey(hold.Lane), false, 0.2);
         Click(e, 270, 394, 0.6);
+        Road.RoadScript.SkipInterstitial(e);
         WaitScene(e, "ModeSelect2", 20);
 
         // free play: the first song of week 1 opens with its dialogue, and its chorus brings a lyric
@@ -102,12 +103,13 @@ public static class EventsScript
         return e;
     }
 
-    // Escape pauses the song; the pause panel's exit button leaves it
+    // Escape pauses the song; the pause panel's exit button leaves it, behind the interstitial pacing allows there
     static void LeaveSong(List<JsonObject> e, string scene)
     {
         WaitLog(e, "play: music started", 20);
         Key(e, "Escape", 0.5);
         Click(e, 270, 394, 0.6);
+        Road.RoadScript.SkipInterstitial(e);
         WaitScene(e, scene, 20);
     }
 

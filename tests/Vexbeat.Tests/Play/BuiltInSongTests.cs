@@ -21,6 +21,8 @@ public sealed class BuiltInSongTests : IDisposable
         // the desktop's decoder reads the song's MP3 without a window or a sound device
         AudioDecoders.Register(RaylibAudioDecoder.Instance);
         GameStartup.Start(test.Host);
+        // the interstitial after a won song is not this test's business
+        RemoteConfigValues.SONG_PLAYS_BEFORE_INTERSTITIAL = int.MaxValue;
         var lc = LevelController.ins!;
         lc.StartGame(GameMode.FreePlay, songId, false);
         lc.isBotPlay = true;

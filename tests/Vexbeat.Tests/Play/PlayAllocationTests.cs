@@ -50,6 +50,21 @@ public sealed class PlayAllocationTests
         Assert.Equal(0, play.Controller.missCount);
     }
 
+    [Fact]
+    public void Steady_bot_play_with_the_advert_network_running_allocates_nothing()
+    {
+        using var play = new PlayHarness(DenseChart(), bot: true, songSeconds: SongSeconds, setUp: () =>
+        {
+            Vexbeat.Ui.Overlays.OverlayServices.Install();
+            Vexbeat.Online.Ads.AdsManager.Install();
+        });
+        play.RunToMusic(WarmUpSeconds);
+        Assert.True(Vexbeat.Online.Ads.AdsManager.ins!.isInitialized);
+        var (fewest, judged) = Measure(play, 4f);
+        Assert.Equal(0, fewest);
+        Assert.True(judged > 60, judged + " notes judged");
+    }
+
     // every player note pressed up to 40 ms early or late: offset, combo and info line change on every hit;
     // with misses, the health bar, the miss poses and the combo's reset too
     [Theory]

@@ -68,7 +68,7 @@ public static class AchievementScripts
         Key(e, "Enter", 0.3);
         WaitScene(e, "Game", 30);
         ScriptDialogue.Read(e, Song);
-        RoadScript.Song(e, presses, "ach-song");
+        RoadScript.Song(e, presses, "ach-song", interstitial: true);
         // the result: the notification at once, the reward a few seconds later
         WaitLog(e, "achievements: collected first-win", 10);
         Key(e, "Enter", 1.0);

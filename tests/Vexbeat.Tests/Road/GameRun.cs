@@ -63,6 +63,8 @@ public sealed class GameRun : IDisposable
     /// <summary>Starts a song of the catalogue straight in the play scene, as the song lists do.</summary>
     public GameController StartSong(string songId, bool bot)
     {
+        // a song started on its own goes to its result with no interstitial in between
+        RemoteConfigValues.SONG_PLAYS_BEFORE_INTERSTITIAL = int.MaxValue;
         var lc = LevelController.ins!;
         lc.StartGame(GameMode.FreePlay, songId, false);
         lc.isBotPlay = bot;

@@ -8,8 +8,9 @@ namespace Vexbeat.Tests.Road;
 /// The main road as a new player meets it, as one input script: the first launch plays the tutorial, then
 /// home, the mode selection and free play lead to the song before the first one sold for coins; its result
 /// unlocks that song with coins and plays it, the pause panel leaves it, and story mode tries a locked week
-/// after an advert and plays it with no presses: the game-over panel, a free revival, the second loss with the advert revival declined,
-/// the lost result, and back home. Lane presses come
+/// after a rewarded advert and plays it with no presses: the game-over panel, a free revival, the second loss with the advert revival declined,
+/// the lost result, and back home. The interstitials that pacing allows on the way (after each won song, on
+/// leaving a song, on leaving the lost result) are skipped. Lane presses come
 /// from what bot play hits in each song, so the script follows the charts.
 /// </summary>
 public static class RoadScript
@@ -75,7 +76,7 @@ public static class RoadScript
         Key(e, "Enter", 0.3);
         WaitScene(e, "Game", 30);
         ScriptDialogue.Read(e, TutorialSong);
-        Song(e, tutorial, "02-tutorial");
+        Song(e, tutorial, "02-tutorial", interstitial: true);
         Result(e, "WIN", "03-tutorial-result");
         // home from the result leads to the mode's own list; back out of it to home
         Key(e, "Escape", 0.3);
@@ -102,7 +103,7 @@ public static class RoadScript
         Key(e, "Enter", 0.3);
         WaitScene(e, "Game", 30);
         ScriptDialogue.Read(e, FreePlaySong);
-        Song(e, freePlaySong, "10-free-play-song");
+        Song(e, freePlaySong, "10-free-play-song", interstitial: true);
         Result(e, "WIN", "11-free-play-result");
         // the win collects the first achievement: its reward shows a few seconds later; Escape closes it
         WaitLog(e, "rewards: popup shown", 10);
@@ -117,17 +118,19 @@ public static class RoadScript
         Key(e, "Escape", 0.2);
         Shot(e, "13-pause", 0.8);
         Click(e, 270, 394, 0.2);
+        SkipInterstitial(e);
         WaitScene(e, "LevelSelect2", 20);
         Key(e, "Escape", 1.0);
         WaitScene(e, "ModeSelect2", 20);
-        // story mode: the week panel shows the week of the last song, still locked; it is tried after an
-        // advert (the stand-in screen closes with Enter once its count-down has run), and lost on purpose
+        // story mode: the week panel shows the week of the last song, still locked; it is tried after a
+        // rewarded advert (closed once its count-down has run, which pays), and lost on purpose
         Click(e, 401, 640, 1.0);
         Shot(e, "14-story-weeks", 1.0);
         Click(e, 312, 126, 0.3);
-        WaitLog(e, "advert: placeholder screen shown", 10);
+        WaitLog(e, "advert: rewarded shown", 10);
         Shot(e, "15-advert", 1.0);
-        Key(e, "Enter", 2.5);
+        WaitLog(e, "advert: count-down over", 15);
+        Click(e, AdvertButtonX, AdvertButtonY, 0.3);
         WaitScene(e, "Game", 30);
         ScriptDialogue.Read(e, StorySong);
         Shot(e, "16-story-song", 5.0);
@@ -150,8 +153,10 @@ public static class RoadScript
         Key(e, "Escape", 0.5);
         WaitScene(e, "GameResult", 30);
         Result(e, "LOSE", "20-lost-result");
-        // back to the mode selection, where the week panel opens again; Escape closes it, then goes home
+        // back to the mode selection behind an interstitial, where the week panel opens again; Escape closes
+        // it, then goes home
         Key(e, "Escape", 0.3);
+        SkipInterstitial(e);
         WaitScene(e, "ModeSelect2", 20);
         Key(e, "Escape", 1.0);
         Key(e, "Escape", 1.0);
@@ -160,8 +165,18 @@ public static class RoadScript
         return e;
     }
 
-    // the presses of a song, a screenshot half way; then the result scene
-    internal static void Song(List<JsonObject> e, IReadOnlyList<LanePress> presses, string shot)
+    /// <summary>Window pixels of the advert screen's Skip and Close buttons (they share a place).</summary>
+    public const int AdvertButtonX = 270, AdvertButtonY = 110;
+
+    // an interstitial comes when its pacing allows; its Skip button closes it at once
+    internal static void SkipInterstitial(List<JsonObject> e)
+    {
+        WaitLog(e, "advert: interstitial shown", 30);
+        Click(e, AdvertButtonX, AdvertButtonY, 0.5);
+    }
+
+    // the presses of a song, a screenshot half way; the interstitial after a won song, when one comes; then the result scene
+    internal static void Song(List<JsonObject> e, IReadOnlyList<LanePress> presses, string shot, bool interstitial = false)
     {
         var entries = ChartPresses.ScriptEntries(presses, timeoutSeconds: 40);
         int half = entries.Count / 2;
@@ -169,6 +184,7 @@ public static class RoadScript
         e.AddRange(entries.GetRange(0, half));
         Shot(e, shot, 0);
         e.AddRange(entries.GetRange(half, entries.Count - half));
+        if (interstitial) SkipInterstitial(e);
         WaitScene(e, "GameResult", 60);
     }
 

@@ -111,8 +111,16 @@ public sealed class ModeSelectTests : IDisposable
         Assert.Equal("LevelSelect2", Active);
     }
 
-    [Fact]
-    public void A_mode_without_its_scene_keeps_its_button_shows_the_toast_and_leaves_the_others_usable()
+    [Theory]
+    [InlineData("OnClickFreePlaySkipstone", "LevelSelectSkipstone")]
+    [InlineData("OnClickFreePlayTwoJamster", "LevelSelectTwoJamster")]
+    [InlineData("OnClickFreePlayShottingGame", "LevelSelectShottingGame")]   // a mode whose list is not there yet
+    [InlineData("OnClickFreePlayLandscape", "LevelSelectLandscape")]
+    [InlineData("OnClickCharacterTestV2Mode", "LevelSelectCharTestSimulatorV2")]
+    [InlineData("OnClickCharacterTestMode", "CharacterSelect")]
+    [InlineData("OnChallengeMenuClicked", "Challenge")]
+    [InlineData("OnClickEvent", "week-event")]
+    public void A_card_whose_scene_is_missing_changes_nothing_says_so_once_and_every_card_stays_usable(string handler, string scene)
     {
         var bare = new TestHost();
         try
@@ -125,13 +133,23 @@ public sealed class ModeSelectTests : IDisposable
             bare.Host.Scenes.LoadNow("ModeSelect2");
             bare.Frames(1);
             var c = bare.Host.World.FindFirst<ModeSelectController>()!;
+            lc.SetGameMode(GameMode.StoryModeNoteUp);
+            lc.gameDifficultMode = Difficulty.easy;
+            c.selectMode!.currentDifficultMode = Difficulty.hell;
 
-            c.OnClickFreePlayShottingGame();
+            Press(c, handler);
             bare.Frames(3);
             Assert.Equal([SceneController.LoadFailToast], toasts.Shown);
-            Assert.True(bare.Log.Contains("LevelSelectShottingGame"));
+            Assert.Single(bare.Log.Lines, l => l.Message.Contains("\"" + scene + "\"", StringComparison.Ordinal));
+            Assert.Equal(GameMode.StoryModeNoteUp, lc.gameMode);
+            Assert.Equal(Difficulty.easy, lc.gameDifficultMode);
+            Assert.Empty(analytics.Design);
             Assert.False(c.isClicked);
+            Assert.Equal("ModeSelect2", bare.Host.Scenes.ActiveSceneName);
 
+            // the same card again answers the same way; another card still opens its scene
+            Press(c, handler);
+            Assert.Equal(2, toasts.Shown.Count);
             c.OnClickFreePlay();
             for (int i = 0; i < 300 && bare.Host.Scenes.ActiveSceneName != "LevelSelect2"; i++) bare.Frames(1);
             Assert.Equal("LevelSelect2", bare.Host.Scenes.ActiveSceneName);

@@ -3,7 +3,7 @@ using Vexbeat.SongGen.Music;
 namespace Vexbeat.SongGen.Audio;
 
 /// <summary>The short interface sounds, each a mono buffer peaking at -3 dBFS.</summary>
-public static class Effects
+public static partial class Effects
 {
     private const int Rate = Instruments.Rate;
 
@@ -26,6 +26,7 @@ public static class Effects
         ("se_bt_ok", r => TwoNotes(84, 91, r)),
         ("se_bt_cancel", r => TwoNotes(79, 72, r)),
         ("luckyActivate", LuckyActivate),
+        ("adJingle", AdJingle),
     };
 
     public static double[] Normalize(double[] x, double peakDb = -3)

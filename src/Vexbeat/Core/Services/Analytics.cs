@@ -9,6 +9,8 @@ public interface IAnalyticsService
 {
     void SendDesignEvent(string eventText);
     void SendProgressionEvent(ProgressionStatus status, string songKey, int? score);
+    /// <summary>An advert event: the action (show), the advert type, the advert network and the unit id as placement.</summary>
+    void SendAdEvent(string action, string adType, string network, string placement) { }
 }
 
 public sealed class NullAnalyticsService : IAnalyticsService

@@ -1,5 +1,7 @@
 using Vexbeat.Engine;
+using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Platform;
+using Vexbeat.Online.Ads;
 
 namespace Vexbeat.Online.Promotion;
 
@@ -10,16 +12,27 @@ public interface IAdvertBanner
     void hideBannerView(bool force);
 }
 
-/// <summary>Where the banner advert lives; without an advert manager nothing shows, and the calls are only logged.</summary>
+/// <summary>Where the banner advert lives: the advert manager's banner; without a manager the calls are only logged.</summary>
 public static class AdvertBanner
 {
-    sealed class None : IAdvertBanner
+    sealed class ManagerBanner : IAdvertBanner
     {
-        public void showBannerView(bool checkScene) => Log.Info("advert banner: shown again");
-        public void hideBannerView(bool force) => Log.Info("advert banner: hidden");
+        public void showBannerView(bool checkScene)
+        {
+            var ads = AdsManager.ins;
+            if (SceneObject.Alive(ads)) ads!.showBannerView(checkScene);
+            else Log.Info("advert banner: shown again");
+        }
+
+        public void hideBannerView(bool force)
+        {
+            var ads = AdsManager.ins;
+            if (SceneObject.Alive(ads)) ads!.hideBannerView(force);
+            else Log.Info("advert banner: hidden");
+        }
     }
 
-    static AdvertBanner() => EngineHost.RegisterStaticReset(() => Current = new None());
+    static AdvertBanner() => EngineHost.RegisterStaticReset(() => Current = new ManagerBanner());
 
-    public static IAdvertBanner Current { get; set; } = new None();
+    public static IAdvertBanner Current { get; set; } = new ManagerBanner();
 }

@@ -4,29 +4,57 @@ using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Rendering;
 using Vexbeat.Engine.Scenes;
 using Vexbeat.Engine.Ui;
+using Vexbeat.Online.Ads;
 using static Vexbeat.Ui.FreePlay.FreePlayLayout;
 using Color = Vexbeat.Engine.Rendering.Color;
 
 namespace Vexbeat.Ui.FreePlay;
 
-/// <summary>Builds the free-play scene "LevelSelect2": top bar, search box, tab row, the song list and the key hints.</summary>
+/// <summary>What sets one song-list scene apart from another: its name, title, mode, row and panels.</summary>
+public sealed record SongListSpec(string Scene, string Title, GameMode Mode)
+{
+    /// <summary>Builds the row template under the parent.</summary>
+    public Func<Transform, SongUI> BuildRow { get; init; } = parent => SongRowBuilder.BuildSongRow<SongUI>(parent, withOptions: true);
+    /// <summary>Adds the scene's own panels over the list.</summary>
+    public Action<ListSongController>? BuildPanels { get; init; }
+    /// <summary>The title plate's frame in the list art, when the list has one.</summary>
+    public string HeaderFrame { get; init; } = "";
+    public string KeyHints { get; init; } = FreePlayScene.KeyHints;
+}
+
+/// <summary>
+/// Builds the song-list scenes: the free-play scene "LevelSelect2" and the mode lists made the same way (top
+/// bar, search box, tab row, the song list over the banner's strip, the key hints).
+/// </summary>
 public static class FreePlayScene
 {
     /// <summary>Canvas units of the screen: a portrait phone, so the rows keep the list's heights.</summary>
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
-    const float ListTop = 440, ListBottom = 310, SideMargin = 30;
-    public const string KeyHints = "↑↓ choose  ←→ difficulty  Enter play  Tab search  B boosts  Esc back";
+    const float ListTop = 440, ListBottom = 300, SideMargin = 30;
+    public const string KeyHints = "↑↓ choose  ←→ difficulty  Enter play  O options  Tab search  B boosts  Esc back";
+    public const string ListsSheet = "art/ui/lists";
+
+    public static readonly SongListSpec FreePlay = new(SceneController.SCENE_LEVEL_SELECT, "FREE PLAY", GameMode.FreePlay)
+    {
+        BuildPanels = list => SongOptionPopupBuilder.Build(list),
+        HeaderFrame = "header-freeplay",
+    };
 
     public static void Register(SceneManager scenes)
     {
         ArgumentNullException.ThrowIfNull(scenes);
-        scenes.Register(SceneController.SCENE_LEVEL_SELECT, _ => Build());
+        Register(scenes, FreePlay);
     }
 
-    public static FreePlayController Build() => Build(GameMode.FreePlay, "FREE PLAY", SongRowBuilder.BuildSongRow<SongUI>);
+    public static void Register(SceneManager scenes, SongListSpec spec) => scenes.Register(spec.Scene, _ => Build(spec));
+
+    public static FreePlayController Build() => Build(FreePlay);
 
     /// <summary>A song-list scene of another mode: its title and its own kind of row.</summary>
-    public static FreePlayController Build(GameMode mode, string title, Func<Transform, SongUI> songRow)
+    public static FreePlayController Build(GameMode mode, string title, Func<Transform, SongUI> songRow) =>
+        Build(new SongListSpec("", title, mode) { BuildRow = songRow, KeyHints = ModeSongLists.ModeKeyHints });
+
+    public static FreePlayController Build(SongListSpec spec)
     {
         LoadArt();
         var statics = new SceneObject(nameof(GameStatic)).AddComponent<GameStatic>(g => g.currentScreen = ScreenType.MAIN_MENU_SCREEN);
@@ -43,15 +71,19 @@ public static class FreePlayScene
         var root = canvasObject.Transform;
         Stretch(Image("Background", root, Engine.Resources.Resources.Load<Sprite>("art/ui/menu-bg"), Vector2.Zero, Vector2.Zero, Vector2.Zero)
             .RectTransform!);
+        // the list and the key hints sit above the banner's strip, which moves the body's bottom edge
+        var body = Stretch(Rect("Body", root, Vector2.Zero, Vector2.Zero, Vector2.Zero));
+        BannerArea.SetBottomOffset(body, BannerArea.Margin);
 
         // the list comes first, so it has built its song lists when the screen controller starts
         var listObject = new SceneObject("ListSongController");
-        var list = listObject.AddComponent<ListSongController>(l => l.gameMode = mode);
+        var list = listObject.AddComponent<ListSongController>(l => l.gameMode = spec.Mode);
         statics.listSongController = list;
-        var scroller = BuildListView(root, list);
+        var scroller = BuildListView(body, list);
         var templates = new SceneObject("Row templates", ui: true);
         templates.Transform.SetParent(root, false);
-        list.songPrefab = songRow(templates.Transform);
+        list.songPrefab = spec.BuildRow(templates.Transform);
+        list.songPrefab.gameMode = spec.Mode;
         list.songPrefabNew = list.songPrefab;
         list.textNoticeSongPrefab = SongRowBuilder.BuildNoticeRow(templates.Transform);
         templates.SetActive(false);
@@ -64,7 +96,7 @@ public static class FreePlayScene
         var controller = controllerObject.AddComponent<FreePlayController>(c =>
         {
             c.listSongController = list;
-            c.gameMode = mode;
+            c.gameMode = spec.Mode;
         });
         var screen = controllerObject.AddComponent<FreePlayScreen>(s =>
         {
@@ -72,20 +104,28 @@ public static class FreePlayScene
             s.controller = controller;
         });
 
-        BuildTopBar(root, controller, screen, title);
+        BuildTopBar(root, controller, screen, spec);
         list.searchInputField = screen.search = BuildSearchBox(root);
         BuildTabRow(root, list);
-        screen.boosts = Boosts.BoostRow.Build((RectTransform)root, new Vector2(0, 220), 150, 40, anchor: new Vector2(0.5f, 0));
-        screen.statusText = Text("Status", root, KeyHints, 34, new Vector2(0.5f, 0), new Vector2(0, 75), new Vector2(1040, 70), color: Dim);
+        // the boost row and the key hints sit in the body too, above the banner
+        screen.boosts = Boosts.BoostRow.Build(body, new Vector2(0, 210), 150, 40, anchor: new Vector2(0.5f, 0));
+        screen.statusText = Text("Status", body, spec.KeyHints, 32, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(1040, 70), color: Dim);
+        BannerArea.AddTo(root, body);
+        spec.BuildPanels?.Invoke(list);
         return controller;
     }
 
-    static void BuildTopBar(Transform root, FreePlayController controller, FreePlayScreen screen, string title)
+    static void BuildTopBar(Transform root, FreePlayController controller, FreePlayScreen screen, SongListSpec spec)
     {
         var back = Button("Back", root, "button-round-back", new Vector2(0, 1), new Vector2(100, -100), new Vector2(130, 130));
         back.OnClick.AddListener(controller.OnBackButtonClick);
-        Text("Title", root, title, 72, new Vector2(0.5f, 1), new Vector2(0, -100), new Vector2(600, 110), bold: true, color: Cyan);
-        Leaderboard.LeaderboardButtons.Add((RectTransform)root, controller.gameMode, new Vector2(-390, -100), new Vector2(120, 120));
+        var plate = Engine.Resources.Resources.Load<SpriteSheet>(ListsSheet)?.Get(spec.HeaderFrame);
+        // the plate sits between the back button and the coins
+        var titleAt = plate == null ? new Vector2(0, -100) : new Vector2(-40, -100);
+        if (plate != null) Image("Header", root, plate, new Vector2(0.5f, 1), titleAt, new Vector2(520, 110)).PreserveAspect = true;
+        Text("Title", root, spec.Title, plate == null ? 72 : 58, new Vector2(0.5f, 1), titleAt, new Vector2(400, 110), bold: true,
+            color: plate == null ? Cyan : Ink);
+        Leaderboard.LeaderboardButtons.Add((RectTransform)root, spec.Mode, new Vector2(-390, -100), new Vector2(120, 120));
         var coins = Image("Coins", root, Panel("panel"), new Vector2(1, 1), new Vector2(-170, -100), new Vector2(280, 100));
         Image("Coin", coins.Transform, Icon("icon-coin"), new Vector2(0, 0.5f), new Vector2(55, 0), new Vector2(70, 70)).PreserveAspect = true;
         screen.coinText = Text("Amount", coins.Transform, "0", 44, new Vector2(0.5f, 0.5f), new Vector2(30, 0), new Vector2(180, 80),

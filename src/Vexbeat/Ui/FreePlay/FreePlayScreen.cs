@@ -2,6 +2,7 @@ using Vexbeat.Core;
 using Vexbeat.Engine.Input;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Ui;
+using Vexbeat.Ui.Menus;
 using Vexbeat.Ui.Overlays;
 
 namespace Vexbeat.Ui.FreePlay;
@@ -9,8 +10,9 @@ namespace Vexbeat.Ui.FreePlay;
 /// <summary>
 /// The free-play screen's keyboard and status line: Up / Down move a visible selection over the song
 /// rows, Left / Right step the selected row's difficulty, Enter plays (or unlocks) the selected song,
-/// Tab moves to the search box (typing then goes there), Escape leaves the search box or goes back.
-/// Also keeps the coin balance and the loading progress on screen.
+/// O opens the selected song's options, Tab moves to the search box (typing then goes there), Escape leaves
+/// the search box or goes back. A panel or overlay open over the list has the keys. Also keeps the coin
+/// balance and the loading progress on screen.
 /// </summary>
 public sealed class FreePlayScreen : Behaviour
 {
@@ -97,7 +99,8 @@ public sealed class FreePlayScreen : Behaviour
     protected override void Update()
     {
         UpdateCoins();
-        if (ModalKeys.HoldsKeys) return;
+        // a panel over the list (song options, duel, tap layout) or an advert or pop-up has the keys
+        if (ModalKeys.HoldsKeys || MenuFocus.Top != null || MenuFocus.KeyHandledThisFrame) return;
         bool searching = (search != null && search.IsFocused) || searchWasFocused;
         if (searching)
         {
@@ -112,6 +115,7 @@ public sealed class FreePlayScreen : Behaviour
         // a song on its way to play takes no more keys
         if (list == null || list.isStartingSong) return;
         if (boosts != null && boosts.OwnsKeysThisFrame) return;
+        bool handled = true;
         if (GameInput.GetKeyDown(Key.B) && boosts != null) boosts.TakeKeyboard();
         else if (GameInput.GetKeyDown(Key.Escape)) controller?.OnBackButtonClick();
         else if (GameInput.GetKeyDown(Key.Tab)) search?.ActivateInputField();
@@ -120,6 +124,18 @@ public sealed class FreePlayScreen : Behaviour
         else if (GameInput.GetKeyDown(Key.Left)) SelectedRow()?.selectMode?.Step(-1);
         else if (GameInput.GetKeyDown(Key.Right)) SelectedRow()?.selectMode?.Step(1);
         else if (GameInput.GetKeyDown(Key.Enter)) PlaySelected();
+        else if (GameInput.GetKeyDown(Key.O)) OpenSelectedOptions();
+        else handled = false;
+        // a panel the key opened does not take the same key
+        if (handled) MenuFocus.MarkKeyHandled();
+    }
+
+    /// <summary>The selected song's options, when its row offers them (an unlocked free-play row).</summary>
+    public void OpenSelectedOptions()
+    {
+        var row = SelectedRow();
+        if (row?.song == null || !row.shownUnlocked || row.optionsButton == null) return;
+        row.OnClickCustomSongOptionPopup();
     }
 
     protected override void LateUpdate()

@@ -11,14 +11,24 @@ public readonly record struct RowInfo(string Number, bool Unlocked, int Stars, i
 {
     public static RowInfo For(Song song, int dataIndex, int noticeRowIndex, GameMode mode)
     {
-        bool unlocked = song.IsOnline && song.costAds == 0 || PlayerStore.IsSongUnlocked(mode, song);
+        var (unlocked, totalAds, remaining) = Lock(song, mode);
         int stars = Prefs.GetInt("high_score_star_" + song.id, 0);
-        int totalAds = song.IsOnline ? song.costAds : RemoteConfigValues.ADS_TO_UNLOCK_SONG;
-        int remaining = song.unlock ? 0 : totalAds - PlayerStore.GetAdsWatchedForSong(mode, song.id);
         bool favourite = PlayerStore.IsFavoriteSong(mode, song.id);
         // rows are numbered from 1; the notice row has no number and the rows after it keep counting on
         int number = dataIndex < noticeRowIndex ? dataIndex + 1 : dataIndex;
         return new RowInfo(number.ToString(CultureInfo.InvariantCulture), unlocked, stars, totalAds, remaining, favourite);
+    }
+
+    /// <summary>
+    /// A song's lock in a mode: open when it is an online song that asks no advert, or unlocked in the mode;
+    /// the adverts it takes (an online song's own count, else the remote one) and how many are still to watch.
+    /// </summary>
+    public static (bool Unlocked, int TotalAds, int RemainingAds) Lock(Song song, GameMode mode)
+    {
+        bool unlocked = song.IsOnline && song.costAds == 0 || PlayerStore.IsSongUnlocked(mode, song);
+        int totalAds = song.IsOnline ? song.costAds : RemoteConfigValues.ADS_TO_UNLOCK_SONG;
+        int remaining = song.unlock ? 0 : totalAds - PlayerStore.GetAdsWatchedForSong(mode, song.id);
+        return (unlocked, totalAds, remaining);
     }
 }
 

@@ -14,7 +14,13 @@ internal static class SongRowBuilder
     static readonly Vector2 TopLeft = new(0, 1), TopRight = new(1, 1), BottomLeft = new(0, 0), BottomRight = new(1, 0),
         Bottom = new(0.5f, 0), Centre = new(0.5f, 0.5f);
 
-    public static T BuildSongRow<T>(Transform parent) where T : SongUI, new()
+    public static SongUI BuildSongRow(Transform parent) => BuildSongRow<SongUI>(parent, withOptions: true);
+
+    /// <summary>The song row with the row class of its list; free play's rows also open the song options.</summary>
+    /// <summary>A mode's song row: the row class of its list, no song options.</summary>
+    public static T BuildSongRow<T>(Transform parent) where T : SongUI, new() => BuildSongRow<T>(parent, withOptions: false);
+
+    public static T BuildSongRow<T>(Transform parent, bool withOptions) where T : SongUI, new()
     {
         var row = Rect("Song row", parent, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(RowWidth, RowHeight));
         var background = Stretch(Image("Background", row, Panel("row-normal"), Centre, Vector2.Zero, Vector2.Zero, raycast: true).RectTransform!);
@@ -66,6 +72,12 @@ internal static class SongRowBuilder
         var highScoreText = Text("Highscore", unlocked.Transform, "", 32, TopRight, new Vector2(-220, -122), new Vector2(400, 44),
             TextAnchor.MiddleRight, Gold);
         var highScore = highScoreText.SceneObject.AddComponent<HighScore>(h => h.label = highScoreText);
+        Button? options = null;
+        if (withOptions)
+        {
+            // under the row's number, clear of the pickers
+            options = Button("Options", unlocked.Transform, "button-round-settings", TopLeft, new Vector2(70, -166), new Vector2(76, 76));
+        }
 
         var ads = Button("Watch adverts", row, "button-orange", BottomRight, new Vector2(-135, 70), new Vector2(230, 110), "x1",
             Icon("icon-advert"), 42);
@@ -74,6 +86,8 @@ internal static class SongRowBuilder
 
         return row.SceneObject.AddComponent<T>(r =>
         {
+            r.optionsButton = options;
+            r.songOption = options?.SceneObject;
             r.indexTxt = index;
             r.songNameTxt = name;
             r.singerTxt = singer;

@@ -14,7 +14,6 @@ public partial class SongUI
     public const string UnlockSuccessToast = "Unlock song success!";
     public const string NotEnoughCoinToast = "Not enough coin to unlock!";
     public const string NoAdsToast = "No ads! Please try again later!";
-    const float WaitBeforeAdSeconds = 1f;
 
     /// <summary>True from a tap on play or unlock until that flow ends; a second tap meanwhile is ignored.</summary>
     [NotSerialized] public bool isFlowRunning;
@@ -77,7 +76,7 @@ public partial class SongUI
         FlowHost.StartRoutine(EnsureSongContent(target, () => OnClickPlay(target)));
     }
 
-    void OnClickPlay(Song? target)
+    protected void OnClickPlay(Song? target)
     {
         if (target == null)
         {
@@ -109,6 +108,9 @@ public partial class SongUI
     /// <summary>The first part of the row's design events ("FreePlay:PlaySong:" + id); a mode's rows name their own.</summary>
     protected virtual string EventPrefix => "FreePlay";
 
+    /// <summary>The first part of the row's watched-advert event; the mode's own where it is spelt otherwise.</summary>
+    protected virtual string WatchAdsEventPrefix => EventPrefix;
+
     /// <summary>The row's difficulty and side, the song started in the mode, then the scene behind the interstitial rule.</summary>
     protected void StartSongInMode(Song target, GameMode mode, bool resetCustomSong)
     {
@@ -123,22 +125,9 @@ public partial class SongUI
         lc!.isSwapCharacter = swapCharacterSelect != null && swapCharacterSelect.isSwapCharacter;
         if (resetCustomSong) lc.ResetCustomSong();
         lc.StartGame(mode, target.id, false);
-        EngineHost.Current?.World.FindFirst<Vexbeat.Chart.AudioManager2>()?.StopBGM();
-        GameServices.Sounds.PlaySound(SceneController.ConfirmSound);
-        GameServices.SceneLoading.StartLoading(0f);
-        FlowHost.StartRoutine(WaitThenAdOrPlay());
+        SongStartFlow.Announce();
+        FlowHost.StartRoutine(SongStartFlow.WaitThenAdOrPlay(OpenGameScene));
         Analytics.Service.SendDesignEvent(EventPrefix + ":PlaySong:" + target.id);
-    }
-
-    IEnumerator WaitThenAdOrPlay()
-    {
-        yield return new WaitSeconds(WaitBeforeAdSeconds);
-        if (PlayerStore.GetPlayCount() < RemoteConfigValues.LAUNCHES_BEFORE_INTERSTITIAL)
-        {
-            OpenGameScene();
-            yield break;
-        }
-        GameServices.Ads.ShowAdsThenOnce(false, OpenGameScene);
     }
 
     public virtual void OpenGameScene()
@@ -149,40 +138,19 @@ public partial class SongUI
     }
 
     /// <summary>Loads the scene, showing the whole percent loaded on the loading overlay each frame.</summary>
-    public IEnumerator LoadSceneWithProgress(string scene)
-    {
-        SceneController.SetScreenOrientation(scene);
-        var host = EngineHost.Current;
-        if (host == null || !host.Scenes.Exists(scene))
-        {
-            Log.Warning("scene \"" + scene + "\" could not be loaded");
-            GameServices.Toast.showToast(SceneController.LoadFailToast, 0f, null);
-            FailStart();
-            yield break;
-        }
-        var op = host.Scenes.LoadSceneAsync(scene);
-        while (!op.IsDone)
-        {
-            if (op.IsFailed || op.IsSuperseded) break;
-            ShowLoadingText(((int)(op.Progress * 100)).ToString(CultureInfo.InvariantCulture) + "%");
-            yield return null;
-        }
-        if (op.IsFailed)
-        {
-            GameServices.Toast.showToast(SceneController.LoadFailToast, 0f, null);
-            FailStart();
-        }
-    }
+    public IEnumerator LoadSceneWithProgress(string scene) => SongStartFlow.LoadSceneWithProgress(scene, ShowLoadingText, FailStart);
 
-    void ShowLoadingText(string text)
-    {
-        GameServices.SceneLoading.ShowCustomLoadingText(text);
-        list?.onLoadingText?.Invoke(text);
-    }
+    void ShowLoadingText(string text) => list?.onLoadingText?.Invoke(text);
 
     void FailStart()
     {
         GameServices.SceneLoading.EndLoading(0f);
+        CancelStart();
+    }
+
+    /// <summary>The start that a panel of the row (the duel or tap-layout choice) was holding is given up: the row is usable again.</summary>
+    public void CancelStart()
+    {
         if (list != null) list.isStartingSong = false;
         EndFlow();
     }
@@ -226,7 +194,7 @@ public partial class SongUI
             else GameServices.Toast.showToast(UnlockSuccessToast, 0f, null);
         }
         OnClickPlay(target);
-        Analytics.Service.SendDesignEvent(EventPrefix + ":WatchAds:" + target.id);
+        Analytics.Service.SendDesignEvent(WatchAdsEventPrefix + ":WatchAds:" + target.id);
     }
 
     protected void OnAdsUnavailable()

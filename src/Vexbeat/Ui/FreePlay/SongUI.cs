@@ -49,6 +49,8 @@ public partial class SongUI : RecyclingListCell
     public Button? adsButton;
     public Button? coinButton;
     public Button? favoriteButton;
+    /// <summary>Opens the song options (free play only).</summary>
+    public Button? optionsButton;
     /// <summary>The whole row: a press selects it in the list.</summary>
     public Button? rowButton;
     /// <summary>Shown while the row is the keyboard selection.</summary>
@@ -63,6 +65,7 @@ public partial class SongUI : RecyclingListCell
         adsButton?.OnClick.AddListener(viewAdsToUnlock);
         coinButton?.OnClick.AddListener(OnClickUnlockByCoin);
         favoriteButton?.OnClick.AddListener(toggleLikeSong);
+        optionsButton?.OnClick.AddListener(OnClickCustomSongOptionPopup);
         rowButton?.OnClick.AddListener(() => list?.onRowPressed?.Invoke(this));
     }
 
@@ -153,7 +156,7 @@ public partial class SongUI : RecyclingListCell
         songOption?.SetActive(false);
     }
 
-    public void toggleLikeSong() => ToggleFavorite(gameMode);
+    public virtual void toggleLikeSong() => ToggleFavorite(gameMode);
 
     public virtual void ToggleFavorite(GameMode mode)
     {
@@ -168,7 +171,13 @@ public partial class SongUI : RecyclingListCell
     /// <summary>Does nothing: content is fetched by the play flow.</summary>
     public void DownloadSong() { }
 
-    public void OnClickCustomSongOptionPopup() => Log.Info("song options are not available for " + songID);
+    /// <summary>Opens the song options over the list for the row's song and mode.</summary>
+    public void OnClickCustomSongOptionPopup()
+    {
+        if (song == null) return;
+        if (SceneObject.Alive(SongOptionPopup.ins)) SongOptionPopup.ins!.Show(song, gameMode);
+        else Log.Info("song options are not available for " + songID);
+    }
 }
 
 /// <summary>The row's best-score label: shown only once the song has a score in the mode.</summary>

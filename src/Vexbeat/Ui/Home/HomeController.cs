@@ -65,6 +65,7 @@ public sealed class HomeController : SceneController
 
         isHomeRoutineDone = true;
         GameServices.SceneLoading.EndLoading(0f);
+        Log.Info("home: ready");
         if (!PlayerStore.IsSameAppVersion())
             ChallengeServices.Instance.GameEvents.ReportDesignEvent(VersionEventPrefix + RemoteConfigValues.GAME_VERSION);
 

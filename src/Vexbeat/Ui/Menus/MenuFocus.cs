@@ -44,6 +44,12 @@ public sealed class MenuFocus : Behaviour
     /// <summary>A menu answered a key in this frame (an Escape it took is not for anyone else).</summary>
     public static bool KeyHandledThisFrame => handledFrame == Time.FrameCount;
 
+    /// <summary>Tells the menus that a screen answered this frame's key itself (a panel it opened does not take it too).</summary>
+    public static void MarkKeyHandled()
+    {
+        if (EngineHost.Current != null) handledFrame = Time.FrameCount;
+    }
+
     /// <summary>The menu that answers the keyboard now.</summary>
     public static MenuFocus? Top => open.Count == 0 ? null : open[^1];
 

@@ -80,21 +80,31 @@ public sealed partial class ModeSelectController : SceneController
 
     void OpenModeList(GameMode? mode, string scene, string clickText)
     {
-        if (!Guard()) return;
+        // a refused card is not a tap that uses up the screen's guard
+        if (isClicked || RefuseMissingScene(scene) || !Guard()) return;
         var lc = Level;
         if (lc != null)
         {
             lc.gameDifficultMode = ChosenDifficulty;
             if (mode is GameMode m) lc.SetGameMode(m);
         }
-        // a mode whose scene is not there yet keeps its button: the loader refuses it with a toast, and
-        // the other buttons stay usable
-        if (!SceneExists(scene)) isClicked = false;
         LoadScene(scene);
         LogClick(clickText);
     }
 
     static bool SceneExists(string scene) => Engine.EngineHost.Current?.Scenes.Exists(scene) == true;
+
+    /// <summary>
+    /// A card whose scene is not there (its mode not built yet, an event id naming no scene) changes nothing:
+    /// one log line, the load-failure toast, and every card stays usable.
+    /// </summary>
+    static bool RefuseMissingScene(string scene)
+    {
+        if (SceneExists(scene)) return false;
+        Log.Warning("mode select: the card's scene \"" + scene + "\" is not there");
+        GameServices.Toast.showToast(LoadFailToast, 0f, null);
+        return true;
+    }
 
     public void OnClickFreePlay() => OpenModeList(GameMode.FreePlay, SCENE_LEVEL_SELECT, "FreePlay");
     public void OnClickFreePlaySkipstone() => OpenModeList(GameMode.SkipstoneFreePlay, SCENE_LEVEL_SELECT_SKIPSTONE, "Skipstone");
@@ -108,6 +118,7 @@ public sealed partial class ModeSelectController : SceneController
 
     public void OnChallengeMenuClicked()
     {
+        if (RefuseMissingScene(SCENE_CHALLENGE)) return;
         Level?.SetGameMode(GameMode.Challenge);
         LoadScene(SCENE_CHALLENGE);
         LogClick("Challenge");
@@ -127,6 +138,7 @@ public sealed partial class ModeSelectController : SceneController
 
     public void OnClickEvent(string sceneName)
     {
+        if (RefuseMissingScene(sceneName)) return;
         LoadScene(sceneName);
         LogClick("OnClickEvent_" + sceneName);
     }

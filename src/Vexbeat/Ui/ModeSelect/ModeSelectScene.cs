@@ -46,7 +46,8 @@ public static class ModeSelectScene
 
         var trophy = Leaderboard.LeaderboardButtons.Add(root, GameMode.StoryMode, new Vector2(-170, -70), new Vector2(86, 86));
 
-        var (prev, word, next) = BuildDifficulty(root, c);
+        var (select, prev, word, next) = BuildDifficultyChooser(root, new Vector2(0, 370));
+        c.selectMode = select;
 
         var warning = NoticePanels.BuildWarning();
         var cardLock = Frame(NoticePanels.Sheet, "card-lock") ?? Frame(IconsSheet, "icon-lock");
@@ -105,6 +106,8 @@ public static class ModeSelectScene
         NoticePanels.BuildForceUpdate(c.OnClickHome);
         NoticePanels.BuildContactAdmin();
         focus.frame = SettingsPanel.AddFocusFrame(root);
+        // the strip the banner takes along the bottom; the cards stay above it
+        Vexbeat.Online.Ads.BannerArea.AddTo(root);
         return c;
     }
 
@@ -116,11 +119,11 @@ public static class ModeSelectScene
         return id ?? "";
     }
 
-    static (Button Prev, Button Word, Button Next) BuildDifficulty(RectTransform root, ModeSelectController c)
+    /// <summary>The difficulty chooser: the chosen word between round previous and next buttons; a tap on the word steps on.</summary>
+    public static (SelectMode Select, Button Prev, Button Word, Button Next) BuildDifficultyChooser(RectTransform parent, Vector2 position)
     {
-        var holder = Rect("Difficulty", root, new Vector2(0.5f, 0.5f), new Vector2(0, 370), new Vector2(560, 110));
+        var holder = Rect("Difficulty", parent, new Vector2(0.5f, 0.5f), position, new Vector2(560, 110));
         var select = holder.SceneObject.AddComponent<SelectMode>();
-        c.selectMode = select;
         var (prev, next) = Arrows(holder, "Previous", "Next", 0, 80, 40);
         var word = AddButton(holder, "Current", null, Vector2.Zero, new Vector2(330, 100));
         ((Image)word.TargetGraphic!).Color = new Color(1, 1, 1, 0.01f);
@@ -141,11 +144,11 @@ public static class ModeSelectScene
         prev.OnClick.AddListener(select.PreviousMode);
         next.OnClick.AddListener(select.NextMode);
         word.OnClick.AddListener(select.OnClickCurrentMode);
-        return (prev, word, next);
+        return (select, prev, word, next);
     }
 
     /// <summary>Round back and next buttons either side of the row at the height given.</summary>
-    static (Button Prev, Button Next) Arrows(RectTransform parent, string prevName, string nextName, float y, float size, float fontSize)
+    public static (Button Prev, Button Next) Arrows(RectTransform parent, string prevName, string nextName, float y, float size, float fontSize)
     {
         var arrowColor = Color.FromBytes(0xFF, 0x5F, 0xD2);
         var prev = AddButton(parent, prevName, Frame(ButtonsSheet, "button-round-back"), new Vector2(-230, y), new Vector2(size, size),

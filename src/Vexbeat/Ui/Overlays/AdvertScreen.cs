@@ -3,34 +3,49 @@ using Vexbeat.Engine;
 using Vexbeat.Engine.Input;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Platform;
+using Vexbeat.Engine.Rendering;
 using Vexbeat.Engine.Timing;
 using Vexbeat.Engine.Ui;
 
 namespace Vexbeat.Ui.Overlays;
 
 /// <summary>
-/// The stand-in for a rewarded advert: a screen titled "Advert" that counts three seconds down on the real
-/// clock (play is often paused behind it), then offers its close button; closing reports the reward.
-/// It holds the keyboard while shown: during the count-down no key does anything; then Enter, Space or Escape close it.
+/// The screen a full-screen advert of the game's own network takes: titled "Advert", a house advert picture
+/// and line, and a count-down on the real clock (play is often paused behind it). Skip (its button, or Escape)
+/// closes it early; once the count-down is over Close, Enter, Space or Escape close it. Whoever opened it
+/// hears when it closed, and whether that was a skip.
 /// </summary>
 public sealed class AdvertScreen : Behaviour, IModalOverlay
 {
     public const string TemplatePath = "AdvertScreen";
     public const string Title = "Advert";
-    public const int CountDownSeconds = 3;
     public const string CloseLabel = "Close";
+    public const string SkipLabel = "Skip";
+
+    /// <summary>One showing of the screen.</summary>
+    public sealed record Request(string KindLabel, float CountDownSeconds, bool Rewarded, Sprite? Picture, string Headline)
+    {
+        /// <summary>Runs once when the screen closes; true when it was skipped before the count-down ran out.</summary>
+        public Action<bool>? OnClosed { get; init; }
+    }
 
     static AdvertScreen? instance;
     static AdvertScreen() => EngineHost.RegisterStaticReset(() => instance = null);
 
     public SceneObject? container;
     public Text? titleText;
+    public Text? kindText;
+    public Image? picture;
+    public Text? headlineText;
     public Text? countDownText;
     public Button? closeButton;
     public Text? closeText;
+    public Button? skipButton;
     public float secondsLeft;
-    Action? onClosed;
+    Request? request;
     int shownSecond = -1;
+    int openedFrame = -1;
+    bool countedDown;
     bool bound;
 
     public static AdvertScreen? Instance
@@ -44,8 +59,12 @@ public sealed class AdvertScreen : Behaviour, IModalOverlay
         }
     }
 
+    /// <summary>The screen when one exists, without making one.</summary>
+    public static AdvertScreen? Existing => SceneObject.Alive(instance) ? instance : null;
+
     public bool IsShown => SceneObject.Alive(container) && container!.ActiveSelf;
     public bool CanClose => IsShown && secondsLeft <= 0f;
+    public bool IsRewarded => request?.Rewarded ?? false;
 
     protected override void OnCreated()
     {
@@ -53,22 +72,31 @@ public sealed class AdvertScreen : Behaviour, IModalOverlay
         if (bound) return;
         bound = true;
         closeButton?.OnClick.AddListener(Close);
+        skipButton?.OnClick.AddListener(Skip);
     }
 
     protected override void OnDestroyed() => ModalKeys.Close(this);
 
-    /// <summary>Opens the screen; onClosed runs once when the player closes it after the count-down.</summary>
-    public void Open(Action onClosed)
+    /// <summary>Opens the screen for an advert; a request while one is shown replaces nothing and returns false.</summary>
+    public bool Open(Request r)
     {
-        this.onClosed = onClosed;
-        secondsLeft = CountDownSeconds;
+        if (IsShown) return false;
+        request = r;
+        secondsLeft = MathF.Max(0f, r.CountDownSeconds);
         shownSecond = -1;
+        countedDown = false;
+        openedFrame = Time.FrameCount;
         if (titleText != null) titleText.Value = Title;
+        if (kindText != null) kindText.Value = r.KindLabel;
+        if (headlineText != null) headlineText.Value = r.Headline;
+        if (picture != null && r.Picture != null) picture.Sprite = r.Picture;
         container?.SetActive(true);
         ModalKeys.Open(this);
-        Log.Info("advert: placeholder screen shown");
+        Log.Info("advert: " + r.KindLabel.ToLowerInvariant() + " shown");
         Refresh();
+        if (secondsLeft <= 0f) CountedDown();
         EngineHost.Current?.Ui.InvalidateTargets();
+        return true;
     }
 
     protected override void Update()
@@ -78,11 +106,23 @@ public sealed class AdvertScreen : Behaviour, IModalOverlay
         {
             secondsLeft = MathF.Max(0f, secondsLeft - Time.UnscaledDeltaTime);
             Refresh();
-            return;
+            if (secondsLeft <= 0f) CountedDown();
         }
-        if (ModalKeys.IsTop(this) && !ModalKeys.OpenedThisFrame(this)
-            && (GameInput.GetKeyDown(Key.Enter) || GameInput.GetKeyDown(Key.Space) || GameInput.GetKeyDown(Key.Escape)))
-            Close();
+        // the key that opened the screen is not one meant for it
+        if (openedFrame == Time.FrameCount || !ModalKeys.IsTop(this)) return;
+        if (CanClose)
+        {
+            if (GameInput.GetKeyDown(Key.Enter) || GameInput.GetKeyDown(Key.Space) || GameInput.GetKeyDown(Key.Escape)) Close();
+        }
+        else if (GameInput.GetKeyDown(Key.Escape)) Skip();
+    }
+
+    void CountedDown()
+    {
+        if (countedDown) return;
+        countedDown = true;
+        Log.Info("advert: count-down over");
+        Refresh();
     }
 
     void Refresh()
@@ -90,20 +130,40 @@ public sealed class AdvertScreen : Behaviour, IModalOverlay
         int whole = (int)MathF.Ceiling(secondsLeft);
         if (whole == shownSecond) return;
         shownSecond = whole;
-        if (closeButton != null) closeButton.Interactable = whole <= 0;
+        bool over = whole <= 0;
+        closeButton?.SceneObject.SetActive(over);
+        skipButton?.SceneObject.SetActive(!over);
+        if (closeText != null) closeText.Value = CloseLabel;
         if (countDownText != null)
-            countDownText.Value = whole > 0 ? "Reward in " + whole.ToString(CultureInfo.InvariantCulture) : "Reward earned!";
-        if (closeText != null) closeText.Value = whole > 0 ? whole.ToString(CultureInfo.InvariantCulture) : CloseLabel;
+        {
+            string n = whole.ToString(CultureInfo.InvariantCulture);
+            countDownText.Value = IsRewarded
+                ? (over ? "Reward earned!" : "Reward in " + n)
+                : (over ? "Thanks for watching!" : "Advert ends in " + n);
+        }
     }
 
-    /// <summary>Closes the screen once the count-down is over and reports the reward.</summary>
+    /// <summary>Closes the screen before the count-down is over: the advert was skipped.</summary>
+    public void Skip()
+    {
+        if (!IsShown || CanClose) return;
+        Log.Info("advert: skipped");
+        Finish(skipped: true);
+    }
+
+    /// <summary>Closes the screen once the count-down is over.</summary>
     public void Close()
     {
         if (!CanClose) return;
+        Finish(skipped: false);
+    }
+
+    void Finish(bool skipped)
+    {
         container?.SetActive(false);
         ModalKeys.Close(this);
-        var done = onClosed;
-        onClosed = null;
-        done?.Invoke();
+        var done = request;
+        request = null;
+        done?.OnClosed?.Invoke(skipped);
     }
 }

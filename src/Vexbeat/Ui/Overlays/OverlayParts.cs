@@ -7,10 +7,11 @@ namespace Vexbeat.Ui.Overlays;
 
 /// <summary>
 /// Drawing order of the overlay canvases, which are kept across scene loads and draw over every scene's own
-/// canvases: pop-up, then the loading screens, toasts, and the advert on top of all.
+/// canvases: the banner strip, the pop-up, then the loading screens, toasts, and the advert on top of all.
 /// </summary>
 public static class OverlayOrder
 {
+    public const int Banner = 850;
     public const int Popup = 900;
     public const int SceneLoading = 1000;
     public const int AlphaLoading = 1010;

@@ -4,7 +4,7 @@ using Vexbeat.Engine.Objects;
 namespace Vexbeat.Ui.Overlays;
 
 /// <summary>
-/// Puts the real toasts, loading overlays, pop-up and advert stand-in behind <see cref="GameServices"/>. Each
+/// Puts the real toasts, loading overlays and pop-up behind <see cref="GameServices"/>. Each
 /// service reaches its overlay through the overlay's own accessor, so a destroyed overlay is made again on use.
 /// </summary>
 public static class OverlayServices
@@ -16,7 +16,6 @@ public static class OverlayServices
         GameServices.SceneLoading = new SceneLoadingService();
         GameServices.AlphaLoading = new AlphaLoadingService();
         GameServices.Popup = new PopupService();
-        GameServices.Ads = new PlaceholderAdsManager();
     }
 
     sealed class ToastService : IToastManager

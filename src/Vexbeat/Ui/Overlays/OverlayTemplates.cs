@@ -9,7 +9,7 @@ namespace Vexbeat.Ui.Overlays;
 
 /// <summary>
 /// The overlay templates, built in code from the menu art and registered by resource path: "Toast",
-/// "SceneLoadingCanvas", "AlphaLoadingCanvas", "CommonPopup" and "AdvertScreen". A template registered
+/// "SceneLoadingCanvas", "AlphaLoadingCanvas", "CommonPopup", "AdvertScreen" and "BannerStrip". A template registered
 /// under the same name beforehand (a test's own) is kept.
 /// </summary>
 public static class OverlayTemplates
@@ -24,6 +24,7 @@ public static class OverlayTemplates
         Add(AlphaLoading.TemplatePath, BuildAlphaLoading);
         Add(CommonPopup.TemplatePath, BuildPopup);
         Add(AdvertScreen.TemplatePath, BuildAdvert);
+        Add(BannerStrip.TemplatePath, BuildBanner);
     }
 
     /// <summary>A copy of the template kept across scene loads, or null (logged) when the template is missing.</summary>
@@ -158,29 +159,77 @@ public static class OverlayTemplates
         return root;
     }
 
-    // ---- the advert stand-in ----
+    // ---- the full-screen advert and the banner strip ----
+
+    public const string AdvertsSheet = "art/ui/adverts";
 
     static SceneObject BuildAdvert()
     {
         var root = CanvasTemplate("AdvertCanvas", OverlayOrder.Advert);
         var container = Stretched("Container", root.Transform);
+        // the backdrop takes every touch, so nothing behind the advert is pressed
         Image(container, null, Color.FromBytes(0x0E, 0x0A, 0x22));
-        var panel = Rect("Panel", container, Centre, new Vector2(0, 40), new Vector2(560, 560));
-        Image(panel, Art(PanelsSheet, "panel-pink"), Color.White, sliced: true);
-        var title = Text(Rect("Title", panel, Top, new Vector2(0, -80), new Vector2(500, 90)), AdvertScreen.Title, 64f, TextAnchor.MiddleCenter, Gold, bold: true);
-        var picture = Image(Rect("Picture", panel, Centre, new Vector2(0, 10), new Vector2(170, 170)), Art(IconsSheet, "icon-advert"), Color.White);
+        var panel = Rect("Panel", container, Centre, new Vector2(0, 60), new Vector2(580, 760));
+        Image(panel, Art(PanelsSheet, "panel-pink"), Color.White, sliced: true).RaycastTarget = false;
+        var title = Text(Rect("Title", panel, Top, new Vector2(0, -64), new Vector2(520, 80)), AdvertScreen.Title, 60f, TextAnchor.MiddleCenter, Gold, bold: true);
+        var kind = Text(Rect("Kind", panel, Top, new Vector2(0, -122), new Vector2(520, 40)), "", 26f, TextAnchor.MiddleCenter, Color.FromBytes(0xE8, 0xDA, 0xFF));
+        var picture = Image(Rect("Picture", panel, Centre, new Vector2(0, 40), new Vector2(500, 320)), Art(AdvertsSheet, "advert-interstitial"), Color.White);
         picture.PreserveAspect = true;
         picture.RaycastTarget = false;
-        var countDown = Text(Rect("CountDown", panel, Bottom, new Vector2(0, 110), new Vector2(500, 60)), "", 32f, TextAnchor.MiddleCenter, Color.White);
-        var (close, closeLabel) = Button("Close", container, "green", Bottom, new Vector2(0, 150), new Vector2(300, 84), AdvertScreen.CloseLabel, 34f);
+        var headline = Text(Rect("Headline", panel, Bottom, new Vector2(0, 180), new Vector2(520, 120)), "", 26f, TextAnchor.MiddleCenter, Color.White, bold: true);
+        headline.HorizontalOverflow = HorizontalWrapMode.Wrap;
+        var countDown = Text(Rect("CountDown", panel, Bottom, new Vector2(0, 80), new Vector2(520, 56)), "", 30f, TextAnchor.MiddleCenter, Gold);
+        var (close, closeLabel) = AdvertButton("Close", container, "button-close", "green", new Vector2(0, 130), AdvertScreen.CloseLabel);
+        var (skip, _) = AdvertButton("Skip", container, "button-skip", "grey", new Vector2(0, 130), AdvertScreen.SkipLabel);
+        close.SceneObject.SetActive(false);
         container.SceneObject.SetActive(false);
         root.AddComponent<AdvertScreen>(a =>
         {
             a.container = container.SceneObject;
             a.titleText = title;
+            a.kindText = kind;
+            a.picture = picture;
+            a.headlineText = headline;
             a.countDownText = countDown;
             a.closeButton = close;
             a.closeText = closeLabel;
+            a.skipButton = skip;
+        });
+        return root;
+    }
+
+    // the advert's own button art, else a colour button of the menus
+    static (Button, Text) AdvertButton(string name, Transform parent, string frame, string colour, Vector2 position, string label)
+    {
+        var art = Art(AdvertsSheet, frame);
+        var (button, text) = Button(name, parent, colour, Bottom, position, new Vector2(300, 96), label, 34f);
+        if (art != null && button.SceneObject.GetComponent<Image>() is { } image)
+        {
+            image.Sprite = art;
+            image.Type = art.HasBorder ? ImageType.Sliced : ImageType.Simple;
+        }
+        return (button, text);
+    }
+
+    static SceneObject BuildBanner()
+    {
+        var root = CanvasTemplate("BannerCanvas", OverlayOrder.Banner);
+        var strip = Rect("Strip", root.Transform, Bottom, Vector2.Zero, new Vector2(0, 0));
+        strip.AnchorMin = Vector2.Zero;
+        strip.AnchorMax = new Vector2(1, 0);
+        strip.Pivot = new Vector2(0.5f, 0);
+        var back = Image(strip, Art(AdvertsSheet, "banner-strip"), Color.White);
+        // touches go through: where play lets the banner in, the lanes under it still answer
+        back.RaycastTarget = false;
+        // clear of the arrows at both ends of the strip
+        var lineRect = Stretched("Line", strip);
+        lineRect.SizeDelta = new Vector2(-170, 0);
+        var text = Text(lineRect, "", 21f, TextAnchor.MiddleCenter, Color.White, bold: true);
+        strip.SceneObject.SetActive(false);
+        root.AddComponent<BannerStrip>(b =>
+        {
+            b.strip = strip;
+            b.line = text;
         });
         return root;
     }

@@ -19,6 +19,8 @@ public sealed class SkipstoneBotPlayTests : IDisposable
     {
         AudioDecoders.Register(RaylibAudioDecoder.Instance);
         GameStartup.Start(test.Host);
+        // the interstitial after a won song is not this test's business
+        RemoteConfigValues.SONG_PLAYS_BEFORE_INTERSTITIAL = int.MaxValue;
         var lc = LevelController.ins!;
         lc.StartGame(GameMode.SkipstoneFreePlay, "tutorial", false);
         lc.isBotPlay = true;

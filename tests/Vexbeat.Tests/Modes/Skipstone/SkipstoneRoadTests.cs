@@ -30,7 +30,10 @@ public sealed class SkipstoneRoadTests
         int missed = 0, landed = 0;
         Assert.True(run.StepUntil(() => controller.player != null, 60));
         controller.player!.Landed += (_, ok) => { if (ok) landed++; else missed++; };
-        Assert.True(run.StepUntil(() => run.ActiveScene == SceneController.SCENE_GAME_RESULT, 60 * 90), "no result: " + run.ActiveScene);
+        // the interstitial after the won song is skipped, as a player may
+        Assert.True(run.StepUntil(() => Vexbeat.Ui.Overlays.AdvertScreen.Existing is { IsShown: true }, 60 * 90), "no interstitial: " + run.ActiveScene);
+        Vexbeat.Ui.Overlays.AdvertScreen.Existing!.Skip();
+        Assert.True(run.StepUntil(() => run.ActiveScene == SceneController.SCENE_GAME_RESULT, 60 * 10), "no result: " + run.ActiveScene);
         Assert.Equal(0, missed);
         Assert.True(landed > 20, landed + " landings");
         var hand = DataTransaction.Instance!;

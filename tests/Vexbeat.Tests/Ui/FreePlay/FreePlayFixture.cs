@@ -107,6 +107,7 @@ sealed class FreePlayFixture : IDisposable
         T.Host.Scenes.Register(SceneController.SCENE_GAME, _ => new SceneObject("Game marker"));
         T.Host.Scenes.Register(SceneController.SCENE_GAME_NOTE_UP, _ => new SceneObject("Note-up marker"));
         FreePlayScene.Register(T.Host.Scenes);
+        ModeSongLists.Register(T.Host.Scenes);
     }
 
     public static Song Song(string id, int week, string name = "", string singer = "",
@@ -131,19 +132,19 @@ sealed class FreePlayFixture : IDisposable
 
     public string ActiveScene => T.Host.Scenes.ActiveSceneName;
 
-    /// <summary>Makes the game state over the catalogue and opens "LevelSelect2".</summary>
-    public FreePlayFixture Open(SongData catalogue)
+    /// <summary>Makes the game state over the catalogue and opens "LevelSelect2" (or another song list).</summary>
+    public FreePlayFixture Open(SongData catalogue, string scene = SceneController.SCENE_LEVEL_SELECT)
     {
         Lc = LevelController.Create(catalogue, null);
-        return Reopen();
+        return Reopen(scene);
     }
 
-    /// <summary>Opens "LevelSelect2" again with the game state there is.</summary>
-    public FreePlayFixture Reopen()
+    /// <summary>Opens the song list again with the game state there is.</summary>
+    public FreePlayFixture Reopen(string scene = SceneController.SCENE_LEVEL_SELECT)
     {
-        T.Host.Scenes.LoadScene(SceneController.SCENE_LEVEL_SELECT);
+        T.Host.Scenes.LoadScene(scene);
         T.Frames(3);
-        Assert.Equal(SceneController.SCENE_LEVEL_SELECT, ActiveScene);
+        Assert.Equal(scene, ActiveScene);
         List = T.Host.World.FindFirst<ListSongController>()!;
         Controller = T.Host.World.FindFirst<FreePlayController>()!;
         Screen = T.Host.World.FindFirst<FreePlayScreen>()!;

@@ -208,8 +208,8 @@ public sealed class ModalKeysTests : IDisposable
         var popup = CommonPopup.Instance!;
         popup.Show("t", "m", "OK", null, true);
         Assert.True(ModalKeys.IsTop(popup));
-        GameServices.Ads.ShowRewardedAd(null, null, null, true);
         var advert = AdvertScreen.Instance!;
+        advert.Open(new AdvertScreen.Request("Rewarded", 3f, true, null, ""));
         Assert.True(ModalKeys.IsTop(advert));
         Assert.False(ModalKeys.IsTop(popup));
 
@@ -218,6 +218,10 @@ public sealed class ModalKeysTests : IDisposable
         Assert.True(ModalKeys.IsTop(popup));
         popup.container!.SetActive(false);
         Assert.False(ModalKeys.AnyOpen);
+        // the frame an overlay closes in still keeps its key from the screens behind
+        Assert.True(ModalKeys.HoldsKeys);
+        test.Frames(1);
+        Assert.False(ModalKeys.HoldsKeys);
     }
 
     [Fact]

@@ -18,7 +18,11 @@ public sealed class OverlayKeyTests : IDisposable
     {
         test.Platform.Input = input;
         OverlayServices.Install();
+        Vexbeat.Online.Ads.AdsManager.Install();
+        test.Seconds(Vexbeat.Online.Ads.HouseAdNetwork.InitSeconds + Vexbeat.Online.Ads.HouseAdNetwork.LoadSeconds + 0.2);
     }
+
+    static double CountDown => Vexbeat.Online.Ads.HouseAdNetwork.RewardedSeconds + 0.2;
 
     public void Dispose() => test.Dispose();
 
@@ -45,7 +49,7 @@ public sealed class OverlayKeyTests : IDisposable
         if (overlay.StartsWith("advert", StringComparison.Ordinal))
         {
             GameServices.Ads.ShowRewardedAd(() => log.Add("reward"), () => log.Add("fail"), () => log.Add("skip"), true);
-            test.Seconds(overlay == "advert after count-down" ? 3.2 : 1);
+            test.Seconds(overlay == "advert after count-down" ? CountDown : 1);
         }
         else
         {
@@ -65,7 +69,7 @@ public sealed class OverlayKeyTests : IDisposable
     // first round: the overlay is made after the menu (first asked for on it); second round: the menu's scene
     // is loaded again, after the kept overlay. The frame's keys reach the two in either order.
     [Theory]
-    [InlineData("advert during count-down", Key.Escape, "open; menu focus a")]
+    [InlineData("advert during count-down", Key.Escape, "closed; menu focus a; skip")]
     [InlineData("advert during count-down", Key.Enter, "open; menu focus a")]
     [InlineData("advert during count-down", Key.Right, "open; menu focus a")]
     [InlineData("advert after count-down", Key.Enter, "closed; menu focus a; reward")]
@@ -87,7 +91,7 @@ public sealed class OverlayKeyTests : IDisposable
             // the menu answers again once the overlay is gone
             if (overlay.StartsWith("advert", StringComparison.Ordinal))
             {
-                test.Seconds(3.2);
+                test.Seconds(CountDown);
                 AdvertScreen.Instance!.Close();
             }
             else
