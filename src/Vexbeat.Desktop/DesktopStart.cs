@@ -37,6 +37,7 @@ public static class DesktopStart
         Vexbeat.Progression.Weeks.EventScene.Register(host.Scenes);
         Vexbeat.Modes.Skipstone.SkipstoneScenes.Register(host.Scenes);
         Vexbeat.Modes.Shooting.ShootingScenes.Register(host.Scenes);
+        Vexbeat.Modes.Food.FoodScenes.Register(host.Scenes);
         Vexbeat.Ui.DevTools.DevToolsSetup.Install(host);
     }
 }

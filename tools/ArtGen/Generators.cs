@@ -32,5 +32,6 @@ static class Generators
         ("promo", Promo.PromoArt.Generate),
         ("adverts", Ui.AdvertArt.Generate),
         ("shooting", Modes.ShootingArt.Generate),
+        ("food", Modes.FoodArt.Generate),
     };
 }

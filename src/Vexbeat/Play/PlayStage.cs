@@ -43,7 +43,14 @@ public static class PlayStage
     /// <summary>As <see cref="Build{T}"/>, with the mode's own note feed of type TFeed.</summary>
     public static T Build<T, TFeed>(Action<MapData>? configureStage = null, bool songStage = false)
         where T : GameController, new()
+        where TFeed : MusicController, new() =>
+        Build<T, TFeed, GameUI>(configureStage, songStage);
+
+    /// <summary>As <see cref="Build{T, TFeed}"/>, with the mode's own HUD of type THud.</summary>
+    public static T Build<T, TFeed, THud>(Action<MapData>? configureStage = null, bool songStage = false)
+        where T : GameController, new()
         where TFeed : MusicController, new()
+        where THud : GameUI, new()
     {
         var statics = new SceneObject(nameof(GameStatic)).AddComponent<GameStatic>(g => g.currentScreen = ScreenType.GAME_SCREEN);
 
@@ -73,7 +80,7 @@ public static class PlayStage
 
         new SceneObject("PreGameOver").AddComponent<PreGameOverController>();
         new SceneObject("EventHandler").AddComponent<Vexbeat.EventHandler>();
-        var hud = HudBuilder.Build();
+        var hud = HudBuilder.Build<THud>();
         var health = hud.healthBarView!;
         var judgementAnchor = new SceneObject("JudgementAnchor");
         judgementAnchor.Transform.LocalPosition = new Vector3(0, JudgementY, 0);

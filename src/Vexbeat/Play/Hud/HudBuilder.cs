@@ -25,7 +25,10 @@ public static partial class HudBuilder
     const int PopupDigitPlaces = 4;
 
     /// <summary>Builds the HUD in the active scene; the returned view follows the controller once bound.</summary>
-    public static GameUI Build(Vector2? referenceResolution = null)
+    public static GameUI Build(Vector2? referenceResolution = null) => Build<GameUI>(referenceResolution);
+
+    /// <summary>As <see cref="Build(Vector2?)"/>, with a mode's own HUD of type T.</summary>
+    public static T Build<T>(Vector2? referenceResolution = null) where T : GameUI, new()
     {
         var canvasObject = new SceneObject("HUD", ui: true);
         var canvas = canvasObject.AddComponent<Canvas>(c =>
@@ -34,7 +37,7 @@ public static partial class HudBuilder
             if (referenceResolution is { } r) c.ReferenceResolution = r;
         });
         var root = canvas.RectTransform;
-        var ui = canvasObject.AddComponent<GameUI>();
+        var ui = canvasObject.AddComponent<T>();
 
         var health = BuildHealthBar(root);
         ui.listStartGame.Add(health.SceneObject);
