@@ -122,7 +122,7 @@ public static class FoodArt
     {
         const int W = 160, H = 130;
         var c = new Canvas(W, H);
-        var dome = new Ellipse(W / 2f, 108, 70, 80).And(new HalfPlane(0, -1, -108));
+        var dome = new Ellipse(W / 2f, 108, 70, 80).And(new HalfPlane(0, 1, 108));
         var knob = new Circle(W / 2f, 24, 11);
         var rim = new RoundRect(6, 102, W - 6, 118, 8);
         var all = Shape.Union(dome, knob, rim);
@@ -222,7 +222,7 @@ public static class FoodArt
             float x = 80 + p * 130 - (1 - t) * 300 * (p + 1) / 3f;
             var plate = new Ellipse(x, 200, 50, 16);
             Neon.Sticker(c, plate, Col.White, Palette.Lavender, Palette.Cyan, 2, 3, 0.3f);
-            var dome = new Ellipse(x, 196, 42, 46).And(new HalfPlane(0, -1, -196));
+            var dome = new Ellipse(x, 196, 42, 46).And(new HalfPlane(0, 1, 196));
             Neon.Sticker(c, dome, Col.Hex("#e9ecff"), Palette.Lavender, Palette.Cyan, 2, 3, 0.3f);
         }
         if (i >= 3) Neon.Word(c, "LET'S EAT!", W / 2f, 80, 44 + (i - 3) * 2, Palette.Yellow.Lighter(0.3f), Palette.Orange, Palette.Orange, maxWidth: W - 40);

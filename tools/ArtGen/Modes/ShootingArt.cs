@@ -87,7 +87,7 @@ public static class ShootingArt
             "    {\"name\": \"Sight\", \"position\": [" + x + ", -2.2, 0], \"components\": [\n" +
             "      {\"type\": \"SpriteRenderer\", \"Sprite\": \"art/shooting/guns/" + g.Id + "-sight\", \"sortingLayerName\": \"Notes\", \"SortingOrder\": 30}]},\n" +
             "    {\"name\": \"Body\"},\n" +
-            "    {\"name\": \"Picture\", \"position\": [0.35, -4.35, 0], \"components\": [\n" +
+            "    {\"name\": \"Picture\", \"position\": [0.35, -3.75, 0], \"components\": [\n" +
             "      {\"type\": \"SpriteRenderer\", \"Sprite\": \"art/shooting/guns/" + g.Id + "\", \"sortingLayerName\": \"Notes\", \"SortingOrder\": 28}],\n" +
             "     \"children\": [\n" +
             "       {\"name\": \"Muzzle\", \"position\": [0, 1.55, 0], \"components\": [\n" +

@@ -102,6 +102,15 @@ public partial class FoodGameController
         LoadScene(SCENE_FOOD_GAME_RESULT);
     }
 
+    public const string FullLog = LogPrefix + "full";
+
+    /// <summary>The death clip (the stage's only lose animation), after a line for the log.</summary>
+    public override IEnumerator LoseAnimationsRoutine()
+    {
+        Log.Info(FullLog);
+        return base.LoseAnimationsRoutine();
+    }
+
     /// <summary>A death offers a revival (while revivals remain) instead of the game-over screen.</summary>
     public override void ShowGameOverScreen()
     {

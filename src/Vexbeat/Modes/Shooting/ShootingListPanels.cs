@@ -40,7 +40,7 @@ public static class ShootingListPanels
         });
     }
 
-    // the row takes the top of the list's place
+    // the row takes the top of the list's place: the list's top edge moves down by the row, its bottom stays
     static (Button Gun, Button Weapons)? ButtonRow(ListSongController list)
     {
         var view = list.scroller?.Transform as RectTransform;
@@ -48,12 +48,14 @@ public static class ShootingListPanels
         if (view == null || parent == null) return null;
         view.SizeDelta -= new Vector2(0, RowHeight);
         view.AnchoredPosition -= new Vector2(0, RowHeight / 2);
-        float top = view.AnchoredPosition.Y + view.SizeDelta.Y / 2;
-        var row = FreePlayLayout.Rect("Shooting buttons", parent, new Vector2(0.5f, 0.5f), new Vector2(0, top + RowHeight / 2), new Vector2(1020, RowHeight - 14));
-        var gun = FreePlayLayout.Button("Gun", row, "button-orange", new Vector2(0.5f, 0.5f), new Vector2(-260, 0), new Vector2(480, 96), "GUN  (G)", null, 40);
-        var weapons = FreePlayLayout.Button("Weapons", row, "button-cyan", new Vector2(0.5f, 0.5f), new Vector2(260, 0), new Vector2(480, 96), "WEAPONS  (W)", null, 40);
+        var row = FreePlayLayout.Rect("Shooting buttons", parent, new Vector2(0.5f, 1), new Vector2(0, -(ListTopInset + RowHeight / 2)), new Vector2(1020, RowHeight - 14));
+        var gun = FreePlayLayout.Button("Gun", row, "button-orange", new Vector2(0.5f, 0.5f), new Vector2(-260, 0), new Vector2(480, 90), "GUN  (G)", null, 40);
+        var weapons = FreePlayLayout.Button("Weapons", row, "button-cyan", new Vector2(0.5f, 0.5f), new Vector2(260, 0), new Vector2(480, 90), "WEAPONS  (W)", null, 40);
         return (gun, weapons);
     }
+
+    /// <summary>How far below the top the song list starts on the list screens.</summary>
+    const float ListTopInset = 440;
 
     static ModalPanel Modal(string name, string title, Vector2 size, Action close)
     {
