@@ -33,5 +33,6 @@ static class Generators
         ("adverts", Ui.AdvertArt.Generate),
         ("shooting", Modes.ShootingArt.Generate),
         ("food", Modes.FoodArt.Generate),
+        ("chartest", o => { Characters.TestSingers.Generate(o); Stages.PracticeRoom.Generate(o); Docs.CharacterTestDocs.Generate(o); }),
     };
 }

@@ -45,7 +45,7 @@ public static class FoodScenes
     /// <summary>The play stage in the food room: the table with its three covered plates, the mode's player, the three clips.</summary>
     public static FoodGameController Build(Action<MapData>? configureStage = null)
     {
-        var c = PlayStage.Build<FoodGameController, FoodMusicController, FoodGameUI>(configureStage, songStage: false);
+        var c = PlayStage.Build<FoodGameController, FoodMusicController>(configureStage, songStage: false, () => HudBuilder.Build<FoodGameUI, HealthBar>());
         c.sceneRecord = c.mapData;
 
         var room = new SceneObject("FoodRoom");
