@@ -78,6 +78,22 @@ public sealed class FoodRunTests : IDisposable
     }
 
     [Fact]
+    public void The_hud_line_names_the_plates_song_and_keeps_its_text_between_songs()
+    {
+        run = new FoodHarness(ChartFixtures.Own(120, (1f, 0, true, 0f, "")), songSeconds: 6f, bot: true);
+        var c = run.Controller;
+        var plate = c.disks[1];
+        string song = plate.song!.songName;
+        run.Open(1);
+        var info = c.gameUI!.textInfo!;
+        Assert.StartsWith(song + " | Speed:x", info.Value);
+        run.StepUntil(() => plate.hasFood, "the excerpt never ended");
+        string kept = info.Value;
+        c.gameUI.UpdateScoreInfo();
+        Assert.Equal(kept, info.Value);
+    }
+
+    [Fact]
     public void Two_plates_eaten_out_of_order_restore_their_own_values()
     {
         run = new FoodHarness(ChartFixtures.Own(120, (1f, 0, true, 0f, "")), songSeconds: 6f, bot: true);
