@@ -192,12 +192,8 @@ public class ChallengeController : SceneController
         r.AnchorMin = r.AnchorMax = r.Pivot = new Vector2(0.5f, 1f);
         r.AnchoredPosition = position;
         r.SizeDelta = new Vector2(width, cardHeight);
+        // the card, its rows and the lock stretch over the node; the line down hangs from its bottom
         item.top?.SetActive(!root);
-        if (item.bottom?.Transform is RectTransform bottom) bottom.AnchoredPosition = new Vector2(0, -cardHeight);
-        if (item.lockObject?.Transform is RectTransform lockRect) lockRect.SizeDelta = new Vector2(width, cardHeight);
-        foreach (var row in item.rows)
-            if (row.Transform is RectTransform rr) rr.SizeDelta = new Vector2(width - 2 * ChallengeMapLayout.CardPadding, ChallengeMapLayout.RowHeight);
-        if (item.challengeAchievementContainer is { } box) box.SizeDelta = new Vector2(width, cardHeight);
     }
 
     public Transform AddChallengeItem(Transform parent, BaseChallenge node, ChallengeItemPosition position)

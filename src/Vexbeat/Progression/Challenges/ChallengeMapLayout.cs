@@ -6,7 +6,7 @@ namespace Vexbeat.Progression.Challenges;
 /// </summary>
 public static class ChallengeMapLayout
 {
-    public const float WideNodeWidth = 440f, SlotWidth = 172f, ForkNodeWidth = 160f;
+    public const float WideNodeWidth = 440f, SlotWidth = 168f, ForkNodeWidth = 160f;
     public const float HeaderHeight = 44f, RowHeight = 64f, RowGap = 6f, CardPadding = 10f;
     public const float Gap = 56f, TopMargin = 24f, BottomMargin = 40f;
 

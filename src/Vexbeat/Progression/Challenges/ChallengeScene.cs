@@ -155,10 +155,12 @@ public static class ChallengeScene
         headerText.Bold = true;
         headerText.Color = AccentColor;
 
-        var lockImage = AddImage(node, "Lock", Frame(Sheet, "challenge-lock"), Vector2.Zero, Vector2.Zero);
+        var lockImage = AddImage(node, "Lock", null, Vector2.Zero, Vector2.Zero);
         ((RectTransform)lockImage.Transform).Stretch();
+        lockImage.Color = new Color(0.05f, 0.03f, 0.1f, 0.62f);
         lockImage.RaycastTarget = true;
-        lockImage.PreserveAspect = false;
+        var padlock = AddImage((RectTransform)lockImage.Transform, "Padlock", Frame(Sheet, "challenge-lock"), new Vector2(0, -8), new Vector2(84, 84));
+        padlock.PreserveAspect = true;
         lockImage.SceneObject.SetActive(false);
 
         var item = node.SceneObject.AddComponent<ChallengeItemController>(i =>
@@ -184,14 +186,15 @@ public static class ChallengeScene
         back.RaycastTarget = true;
         var button = row.SceneObject.AddComponent<Button>(b => b.TargetGraphic = back);
         var icon = AddImage(row, "Icon", opponent, new Vector2(30, 0), new Vector2(48, 48), new Vector2(0f, 0.5f));
-        var title = AddText(row, "Title", "", 17, new Vector2(10, 0), new Vector2(-100, RowHeight - 8));
+        // the title takes the row from the icon to the right edge; the marks sit on the row's top right corner
+        var title = AddText(row, "Title", "", 16, new Vector2(25, 0), new Vector2(-66, RowHeight - 8));
         var titleRect = (RectTransform)title.Transform;
         titleRect.AnchorMin = new Vector2(0f, 0.5f);
         titleRect.AnchorMax = new Vector2(1f, 0.5f);
         title.Alignment = TextAnchor.MiddleLeft;
-        titleRect.AnchoredPosition = new Vector2(16, 0);
-        var collected = AddImage(row, "Collected", Frame(Sheet, "challenge-collected"), new Vector2(-22, 0), new Vector2(34, 34), new Vector2(1f, 0.5f));
-        var byPass = AddImage(row, "ByPass", Frame(Sheet, "challenge-bypass"), new Vector2(-22, 0), new Vector2(34, 34), new Vector2(1f, 0.5f));
+        var corner = new Vector2(1f, 1f);
+        var collected = AddImage(row, "Collected", Frame(Sheet, "challenge-collected"), new Vector2(-6, -6), new Vector2(30, 30), corner);
+        var byPass = AddImage(row, "ByPass", Frame(Sheet, "challenge-bypass"), new Vector2(-6, -6), new Vector2(30, 30), corner);
         collected.SceneObject.SetActive(false);
         byPass.SceneObject.SetActive(false);
         row.SceneObject.AddComponent<ChallengeAchievementItemController>(c =>
