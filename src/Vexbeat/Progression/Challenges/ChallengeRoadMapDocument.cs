@@ -97,8 +97,7 @@ public static class ChallengeRoadMapDocument
                 var s = stepNodes[i];
                 var step = reader.TryEntry(nodeEntry + " step #" + i, () => ReadStep(reader, s, stepIds));
                 if (step == null) continue;
-                string songId = step.SongId;
-                if (songId.Length == 0 || !songExists(songId))
+                if (!NamesSong(step, songExists))
                 {
                     Log.Warning(reader.Entry + " (" + step.id + ") names no song of the catalogue; the step is left out");
                     continue;
@@ -120,6 +119,15 @@ public static class ChallengeRoadMapDocument
         if (!ids.Add(step.id)) throw reader.Fault("repeats the id \"" + step.id + "\"");
         if (step.songFilter == null) throw reader.Fault("has no song filter");
         return step;
+    }
+
+    // a song named by id must be in the catalogue; one named by its place in the list needs the game state's list
+    static bool NamesSong(ChallengeAchievement step, Func<string, bool> songExists)
+    {
+        var filter = step.songFilter!;
+        if (filter.targetSpecificSong) return filter.songId.Length > 0 && songExists(filter.songId);
+        bool hasList = SceneObject.Alive(LevelController.ins);
+        return !hasList || step.SongId.Length > 0;
     }
 
     static bool CatalogueHas(string songId)
