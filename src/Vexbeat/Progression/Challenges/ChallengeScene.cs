@@ -36,12 +36,9 @@ public static class ChallengeScene
         AddCamera();
         var canvas = AddCanvas("Challenge");
         var root = canvas.RectTransform;
-        var title = AddText(root, "Title", "CHALLENGES", 46, new Vector2(0, 432), new Vector2(400, 70));
-        title.Bold = true;
-        title.Color = AccentColor;
+        AddHeading(root);
         var back = AddButton(root, "Back", Frame(ButtonsSheet, "button-round-back"), new Vector2(-220, 432), new Vector2(72, 72), "<", 30);
         LabelOnlyWithoutArt(back);
-        AddText(root, "Keys", "Arrows: choose a step   Enter: open it   Esc: back", 17, new Vector2(0, -456), new Vector2(520, 30));
         var controller = BuildMap(root, new Vector2(0, -14), new Vector2(524, 852), embedded: false, ChallengeRoadMapDocument.LoadResource());
         back.OnClick.AddListener(controller.Hide);
         var focus = canvas.SceneObject.AddComponent<MenuFocus>();
@@ -58,16 +55,22 @@ public static class ChallengeScene
         var shade = AddImage(holder, "Shade", Picture(BackgroundPicture), Vector2.Zero, Vector2.Zero);
         ((RectTransform)shade.Transform).Stretch();
         shade.RaycastTarget = true;
-        var title = AddText(holder, "Title", "CHALLENGES", 46, new Vector2(0, 432), new Vector2(400, 70));
-        title.Bold = true;
-        title.Color = AccentColor;
-        AddText(holder, "Keys", "Arrows: choose a step   Enter: open it   Esc: back", 17, new Vector2(0, -456), new Vector2(520, 30));
+        AddHeading(holder);
         var controller = BuildMap(holder, new Vector2(0, -14), new Vector2(524, 852), embedded: true, ChallengeRoadMapDocument.LoadResource(), holder.SceneObject);
         var focus = holder.SceneObject.AddComponent<MenuFocus>();
         focus.frame = SettingsPanel.AddFocusFrame(holder);
         BindKeys(controller, focus, null);
         controller.SceneObject.SetActive(false);
         return controller;
+    }
+
+    // the title over the map and the key hint under it
+    static void AddHeading(RectTransform parent)
+    {
+        var title = AddText(parent, "Title", "CHALLENGES", 46, new Vector2(0, 432), new Vector2(400, 70));
+        title.Bold = true;
+        title.Color = AccentColor;
+        AddText(parent, "Keys", "Arrows: choose a step   Enter: open it   Esc: back", 17, new Vector2(0, -456), new Vector2(520, 30));
     }
 
     static void BindKeys(ChallengeController controller, MenuFocus focus, Button? back)

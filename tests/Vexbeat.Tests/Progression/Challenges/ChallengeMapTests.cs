@@ -179,6 +179,16 @@ public sealed class ChallengeMapTests : IDisposable
     }
 
     [Fact]
+    public void A_step_whose_conditions_cannot_be_described_shows_its_text_instead()
+    {
+        var step = Step("s", "a0", new VolatineCountableFilter { count = 2, targets = [new SongFilter { targetSpecificSong = true, songId = "a0" }] });
+        step.content = "Win ~songName~ twice";
+        var m = Open(Node("n", step));
+        m.items[0].rows[0].OnClick();
+        Assert.Equal("Win A0 twice", m.challengeAchievementDetail!.txtDescription!.Value);
+    }
+
+    [Fact]
     public void A_click_on_a_step_remembers_the_scroll_and_a_return_from_play_brings_it_back()
     {
         var root = Node("r", Step("a"), Step("b"), Step("c"));
