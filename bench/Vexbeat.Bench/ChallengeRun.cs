@@ -14,8 +14,8 @@ namespace Vexbeat.Bench;
 /// <summary>
 /// A challenge step in "GameChallenge" in headless bot play on a dense chart (8 player notes a second, 3 minutes),
 /// its conditions judged and shown live on every scoring event: the cost of one frame (mean and 99th percentile)
-/// and the bytes allocated per frame, the frames that judge a note apart from the others (each judged note reports a
-/// new score-changed activity, which the judge and the live lines answer).
+/// and the bytes allocated per frame, the frames of a hit and the one after it apart from the others (each hit reports a new
+/// score-changed activity, which the judge and the live lines answer).
 /// </summary>
 public static class ChallengeRun
 {
@@ -63,26 +63,31 @@ public static class ChallengeRun
         var frames = new SteadyFrames();
         long quietBytes = 0, judgingBytes = 0;
         int quietFrames = 0, judgingFrames = 0;
+        bool hitBefore = false;
         Action frame = host.RunFrame;
         while (host.Scenes.ActiveSceneName == SceneName && c!.gameState != GameState.PRE_GAME_OVER)
         {
             float music = c.musicController?.GetCurrentTimePlay() ?? 0f;
             bool steady = c.isMusicStarted && music > WarmUpSeconds && music < SongSeconds - 2f;
-            int judged = c.judgedNoteCount;
+            int hits = c.perfectCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
             frames.Run(frame, steady);
-            if (!steady) continue;
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            // a frame that judges a note reports it, and the judge and the live lines answer within the frame
-            if (c.judgedNoteCount != judged) { judgingBytes += bytes; judgingFrames++; }
-            else { quietBytes += bytes; quietFrames++; }
+            bool hit = c.perfectCount != hits;
+            if (steady)
+            {
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                // a hit reports in its frame; the judge and the live lines may answer in the next one
+                if (hit || hitBefore) { judgingBytes += bytes; judgingFrames++; }
+                else { quietBytes += bytes; quietFrames++; }
+            }
+            hitBefore = hit;
         }
         var inv = CultureInfo.InvariantCulture;
         var (mean, p99, _) = frames.Costs();
         Console.WriteLine("challenge bot play: {0} chart notes, {1} judged PERFECT, {2} steady frames at 60 fps", notes, c!.perfectCount, frames.Frames);
         Console.WriteLine(string.Format(inv, "  frame update: mean {0:0.000} ms, p99 {1:0.000} ms", mean, p99));
-        Console.WriteLine(string.Format(inv, "  frames judging no note: {0} bytes over {1} frames (target 0)", quietBytes, quietFrames));
-        Console.WriteLine(string.Format(inv, "  frames judging a note: {0:0} bytes per frame over {1} frames (the report, its judge and the live lines)",
+        Console.WriteLine(string.Format(inv, "  frames after no hit: {0} bytes over {1} frames (target 0)", quietBytes, quietFrames));
+        Console.WriteLine(string.Format(inv, "  frames of a hit and the one after: {0:0} bytes per frame over {1} frames (the report, its judge and the live lines)",
             judgingFrames == 0 ? 0 : (double)judgingBytes / judgingFrames, judgingFrames));
     }
 
