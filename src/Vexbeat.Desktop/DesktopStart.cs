@@ -38,6 +38,7 @@ public static class DesktopStart
         Vexbeat.Modes.Skipstone.SkipstoneScenes.Register(host.Scenes);
         Vexbeat.Modes.Shooting.ShootingScenes.Register(host.Scenes);
         Vexbeat.Modes.Food.FoodScenes.Register(host.Scenes);
+        Vexbeat.Progression.Challenges.ChallengeScene.Register(host.Scenes);
         Vexbeat.Modes.CharacterTest.CharacterTestScenes.Register(host.Scenes);
         Vexbeat.Ui.DevTools.DevToolsSetup.Install(host);
     }

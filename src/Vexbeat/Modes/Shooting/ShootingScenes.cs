@@ -18,6 +18,7 @@ public static class ShootingScenes
     {
         ArgumentNullException.ThrowIfNull(scenes);
         scenes.Register(SceneController.SCENE_GAME_SHOTTING_GAME, _ => Build<ShottingGameController>());
+        ShootingChallengeScenes.Register(scenes);
     }
 
     /// <summary>Builds the objects of a shooting scene in the active scene; the controller is of type T.</summary>
