@@ -3,6 +3,7 @@
 # list with the mouse, both choosers, plays a song while the gun fires, skips the interstitial, shows the result;
 # tests/food/food-script.json reaches the food run by keys, opens a plate, wins its excerpt and eats the food.
 # Without presses: tests/food/food-loss-script.json lets the run die, declines the revival and ends in its result.
+# tests/shooting/challenge-script.json plays the road map's first step by its Shooting tab to a passed challenge result.
 # Every screen photographed must be there and not blank; no run may log an exception. Runs after 20-window.sh.
 set -uo pipefail
 out=.ci-out/shooting-food
@@ -11,11 +12,11 @@ exe=src/Vexbeat.Desktop/bin/Release/net10.0/Vexbeat.Desktop.dll
 tools=tools/Vexbeat.Tools/bin/Release/net10.0/Vexbeat.Tools.dll
 [ -f "$exe" ] && [ -f "$tools" ] || { echo "build the desktop and the tools first (20-window.sh)"; exit 1; }
 
-run() { # name, script, extra arguments...
-  local name=$1 script=$2; shift 2
+run() { # name, script, remote values, extra arguments...
+  local name=$1 script=$2 config=$3; shift 3
   mkdir -p "$out/$name/shots" "$out/$name/data"
   # a fresh player has the shooting and challenge cards closed until a story week is cleared
-  cp tests/shooting/remote-config.json "$out/$name/data/remote-config.json"
+  cp "$config" "$out/$name/data/remote-config.json"
   timeout 300 xvfb-run -a -s "-screen 0 1280x1024x24" dotnet "$exe" --data-dir "$out/$name/data" --headless-audio \
     --scene ModeSelect2 --input-script "$script" --screenshot-every 1000000 "$out/$name/shots" "$@" >"$out/$name.log" 2>&1
   local rc=$?
@@ -39,17 +40,20 @@ scenes() { # name, scenes...
   done
 }
 
-run shooting tests/shooting/shooting-script.json --bot-play || exit 1
+run shooting tests/shooting/shooting-script.json tests/shooting/remote-config.json --bot-play || exit 1
 scenes shooting LevelSelectShottingGame ShottingGame GameResult || exit 1
 grep -q "shooting: gun gun-1 ready" "$out/shooting.log" || { echo "shooting: the gun was never made"; exit 1; }
 grep -q "result: WIN shown" "$out/shooting.log" || { echo "shooting: the song's result was not a win"; grep "result:" "$out/shooting.log"; exit 1; }
 
-run food tests/food/food-script.json --bot-play || exit 1
+run food tests/food/food-script.json tests/shooting/remote-config.json --bot-play || exit 1
 scenes food GameFood || exit 1
 grep -q "food: eaten" "$out/food.log" || { echo "food: no food was eaten"; exit 1; }
 
-run food-loss tests/food/food-loss-script.json || exit 1
+run food-loss tests/food/food-loss-script.json tests/shooting/remote-config.json || exit 1
 scenes food-loss GameFood GameResultFood || exit 1
 grep -q "food: full" "$out/food-loss.log" || { echo "food-loss: the run never died"; exit 1; }
 grep -q "result: food run shown" "$out/food-loss.log" || { echo "food-loss: the food result never showed"; exit 1; }
+# the challenge played by the gun (no interstitials: the remote values keep them away)
+run challenge-shooting tests/shooting/challenge-script.json tests/shooting/challenge-remote-config.json --bot-play || exit 1
+scenes challenge-shooting Challenge GameChallengeShooting ChallengeGameResult || exit 1
 echo "shooting-food: ran"
