@@ -170,7 +170,7 @@ public partial class GameController
     readonly Vector2[] lanePixels = new Vector2[LANE_COUNT];
 
     /// <summary>Lane keys touch at the four tap targets, in window pixels, while this song plays.</summary>
-    protected void RegisterLanePositions()
+    protected virtual void RegisterLanePositions()
     {
         if (!SceneObject.Alive(mainCamera) || Engine.EngineHost.Current == null) return;
         float lineY = LaneKeyWorldY();
