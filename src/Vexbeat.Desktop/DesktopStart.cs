@@ -32,6 +32,7 @@ public static class DesktopStart
         Vexbeat.Play.PlayScenes.Register(host.Scenes);
         Vexbeat.Modes.Zorvex.ZorvexScenes.Register(host.Scenes);
         Vexbeat.Modes.Duel.DuelScenes.Register(host.Scenes);
+        Vexbeat.Modes.Landscape.LandscapeScenes.Register(host.Scenes);
         Vexbeat.Ui.FreePlay.FreePlayScene.Register(host.Scenes);
         Vexbeat.Ui.FreePlay.ModeSongLists.Register(host.Scenes);
         Vexbeat.Progression.ResultScenes.Register(host.Scenes);

@@ -131,9 +131,12 @@ public partial class GameController
             PlaceTarget(listNoteTargetEffect[lane], lane, LANE_PRESS_OFFSET * depth, depth > 0);
     }
 
+    /// <summary>Where a pressed target of the second tap area goes on its own: up, towards the notes rising to it.</summary>
+    protected virtual float SecondAreaPressOffset => LANE_PRESS_OFFSET;
+
     void PlaceSecondTarget(int lane, float depth)
     {
-        if (lane < listNoteTargetEffect.Length) PlaceTarget(listNoteTargetEffect[lane], lane, LANE_PRESS_OFFSET * depth, depth > 0);
+        if (lane < listNoteTargetEffect.Length) PlaceTarget(listNoteTargetEffect[lane], lane, SecondAreaPressOffset * depth, depth > 0);
     }
 
     void PlaceTarget(SceneObject? target, int lane, float y, bool pressed)
