@@ -38,6 +38,8 @@ public partial class GameController
         for (int i = 0; i < count; i++)
         {
             var touch = GameInput.GetTouch(i);
+            // an open overlay (the word game) has the keyboard: lane keys press no lane meanwhile
+            if (touch.Key != Key.None && GameInput.KeysHeldByOverlay) continue;
             var world = ScreenToWorld(touch.Position);
             readShift = NoteTravelSince(touch.TimeSeconds, now);
             switch (touch.Phase)
