@@ -9,7 +9,8 @@ namespace Vexbeat.Progression;
 // The duel's result panel laid out on the result canvas: the outcome line, a block per player, the buttons.
 public static partial class ResultSceneBuilder
 {
-    static TwoJamsterGameResult DuelPanel(RectTransform root)
+    /// <summary>The panel; its button row holds home (back to the duel's list) beside the replays.</summary>
+    static TwoJamsterGameResult DuelPanel(RectTransform root, GameResultSceneController scene)
     {
         var holder = Rect(root, "DuelResult", Vector2.Zero, CanvasSize);
         var panel = Img(holder, "Panel", Art.Panel("panel"), new Vector2(0, 40), new Vector2(500, 600));
@@ -25,8 +26,9 @@ public static partial class ResultSceneBuilder
 
         var row = Rect(p, "Buttons", new Vector2(0, -250), new Vector2(460, 84));
         row.SceneObject.AddComponent<Ui.CenteredRow>();
-        var replay = Btn(row, "Replay", "button-pink", "REPLAY", "icon-play", new Vector2(220, 80));
-        var unlock = Btn(row, "UnlockAndReplay", "button-green", "REPLAY", "icon-advert", new Vector2(220, 80));
+        Click(Btn(row, "Home", "button-cyan", "HOME", "icon-home", new Vector2(180, 80)), scene.OnBtnHomeClick);
+        var replay = Btn(row, "Replay", "button-pink", "REPLAY", "icon-play", new Vector2(200, 80));
+        var unlock = Btn(row, "UnlockAndReplay", "button-green", "REPLAY", "icon-advert", new Vector2(200, 80));
         row.SceneObject.SetActive(false);
         holder.SceneObject.SetActive(false);
         var result = holder.SceneObject.AddComponent<TwoJamsterGameResult>(d =>
