@@ -22,7 +22,8 @@ namespace Vexbeat.Bench;
 ///    judged offset against true offset (target: within 1 ms);
 /// 3. the tile-hopping mode (<see cref="SkipstoneRun"/>): frame and 3D draw-list cost, bytes per frame;
 /// 4. singing and lucky stars on the week's stage (<see cref="VoiceLuckyRun"/>): bytes per frame (target 0);
-/// 5. the duel, the bot on both halves: frame cost and bytes per frame (target 0).
+/// 5. the two character-test simulators (<see cref="CharacterTestRun"/>): frame cost, bytes per frame (target 0);
+/// 6. the duel, the bot on both halves: frame cost and bytes per frame (target 0).
 /// </summary>
 public static class PlayRun
 {
@@ -38,6 +39,7 @@ public static class PlayRun
         JudgingError(seed: 3);
         SkipstoneRun.Run();
         VoiceLuckyRun.Run();
+        CharacterTestRun.Run();
         DuelBotPlay();
     }
 

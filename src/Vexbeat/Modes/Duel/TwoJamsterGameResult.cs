@@ -108,7 +108,7 @@ public sealed class TwoJamsterGameResult : Behaviour
         {
             icon.Sprite = p.Icon;
             icon.Color = p.Icon == null ? Color.Clear : lost ? LoserTint : Color.White;
-            HealthBar.FitHeightToSpriteAspect(icon);
+            Online.RemoteImageLoader.FitHeightToSpriteAspect(icon);
         }
         if (tag != null) tag.Value = p.Tag;
         if (info != null) info.Value = Information(p);

@@ -84,6 +84,6 @@ public sealed class TwoJamsterHealthBar : HealthBar
     {
         if (image == null || sprite == null) return;
         image.Sprite = sprite;
-        FitHeightToSpriteAspect(image);
+        Online.RemoteImageLoader.FitHeightToSpriteAspect(image);
     }
 }
