@@ -27,41 +27,15 @@ public partial class TwoJamsterGameController
     {
         if (!longOnly)
         {
-            CollectFrom(boxSquarePool, side, x, false, keepTouched, exact, result);
-            foreach (var pool in specialBoxPoolHash.Values) CollectFrom(pool, side, x, false, keepTouched, exact, result);
+            CollectFrom(boxSquarePool, x, false, keepTouched, exact, result, side);
+            foreach (var pool in specialBoxPoolHash.Values) CollectFrom(pool, x, false, keepTouched, exact, result, side);
         }
-        CollectFrom(boxSquareLongPool, side, x, true, keepTouched, exact, result);
+        CollectFrom(boxSquareLongPool, x, true, keepTouched, exact, result, side);
     }
 
-    void CollectFrom(SceneObjectPool? pool, int side, float x, bool isLong, bool keepTouched, bool exact, List<BoxBase> result)
-    {
-        if (pool == null) return;
-        var used = pool.usedObjects;
-        for (int i = 0; i < used.Count; i++)
-        {
-            var box = LiveBox(used[i]);
-            if (box == null || SideOf(box) != side) continue;
-            float line = ReadLineY(box);
-            bool hit = exact ? IsBoxAtPressLine(x, line, box, isLong, keepTouched)
-                : !box.isMustTouchExactly && IsBoxNearPressLine(x, line, box, isLong, false);
-            if (hit) result.Add(box);
-        }
-    }
+    static readonly Comparison<BoxBase> lowerSideOrder = (a, b) => CompareForSide(a, b, 0), upperSideOrder = (a, b) => CompareForSide(a, b, 1);
 
-    static void Sort(List<BoxBase> boxes, int side)
-    {
-        for (int i = 1; i < boxes.Count; i++)
-        {
-            var b = boxes[i];
-            int j = i - 1;
-            while (j >= 0 && CompareForSide(boxes[j], b, side) > 0)
-            {
-                boxes[j + 1] = boxes[j];
-                j--;
-            }
-            boxes[j + 1] = b;
-        }
-    }
+    static void Sort(List<BoxBase> boxes, int side) => SortBoxes(boxes, side == 1 ? upperSideOrder : lowerSideOrder);
 
     /// <summary>Lower priority first; ties by the box nearest its half's far edge of the line (never equal).</summary>
     public static int CompareForSide(BoxBase a, BoxBase b, int side)

@@ -203,18 +203,7 @@ public partial class TwoJamsterGameController : GameController
 
     // ---- banner, leaving and the end ----
 
-    public override void ResumeGame()
-    {
-        base.ResumeGame();
-        AdvertBanner.Current.hideBannerView(true);
-    }
-
-    public override void StartAfterIntro()
-    {
-        base.StartAfterIntro();
-        AdvertBanner.Current.hideBannerView(true);
-        Online.Ads.BannerArea.ins?.SceneObject.SetActive(false);
-    }
+    protected override bool HidesBannerInPlay => true;
 
     /// <summary>After a second and an interstitial, the duel's song list.</summary>
     public override IEnumerator GoHomeRoutine()

@@ -310,18 +310,7 @@ public class LandscapeGameController : GameController
         StartRoutine(DelayedCall.WaitThenInvoke(0.5f, () => AdvertBanner.Current.hideBannerView(true)));
     }
 
-    public override void ResumeGame()
-    {
-        base.ResumeGame();
-        AdvertBanner.Current.hideBannerView(true);
-    }
-
-    public override void StartAfterIntro()
-    {
-        base.StartAfterIntro();
-        AdvertBanner.Current.hideBannerView(true);
-        Online.Ads.BannerArea.ins?.SceneObject.SetActive(false);
-    }
+    protected override bool HidesBannerInPlay => true;
 
     /// <summary>The list's orientation at once, then after a second and an interstitial the event's scene or the landscape list.</summary>
     public override IEnumerator GoHomeRoutine()

@@ -235,6 +235,8 @@ public sealed class TextGameController : Behaviour, ITapSpriteReceiver, IModalOv
     public void Close()
     {
         Panel?.SetActive(false);
+        // the keys' tappable sprites rest with them until the next turn
+        for (int i = 0; i < textList.Length; i++) textList[i]?.SceneObject.SetActive(false);
         ModalKeys.Close(this);
         onClose.Invoke();
     }

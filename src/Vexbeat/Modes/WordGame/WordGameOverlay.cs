@@ -68,6 +68,7 @@ public static class WordGameOverlay
             face.Transform.SetParent(key.Transform, false);
             var letterRenderer = Renderer(face, null, 4);
             keys[i] = key.AddComponent<LetterButton>(b => b.letterRenderer = letterRenderer);
+            key.SetActive(false);
         }
 
         var clock = new SceneObject("CountDown");

@@ -53,7 +53,7 @@ public class ZorvexGameController : GameController
         result.Clear();
         Collect(point.X, longOnly, hold, exact: true, result);
         if (result.Count == 0 && !hold) Collect(point.X, longOnly, false, exact: false, result);
-        SortHigherFirst(result);
+        SortBoxes(result, higherFirst);
     }
 
     void Collect(float x, bool longOnly, bool hold, bool exact, List<BoxBase> result)
@@ -66,21 +66,6 @@ public class ZorvexGameController : GameController
         CollectFrom(boxSquareLongPool, x, true, hold, exact, result);
     }
 
-    void CollectFrom(SceneObjectPool? pool, float x, bool isLong, bool hold, bool exact, List<BoxBase> result)
-    {
-        if (pool == null) return;
-        var used = pool.usedObjects;
-        for (int i = 0; i < used.Count; i++)
-        {
-            var box = LiveBox(used[i]);
-            if (box == null) continue;
-            float line = ReadLineY(box);
-            bool hit = exact ? IsBoxAtPressLine(x, line, box, isLong, hold)
-                : !box.isMustTouchExactly && IsBoxNearPressLine(x, line, box, isLong, false);
-            if (hit) result.Add(box);
-        }
-    }
-
     /// <summary>Lower priority first; equal priorities by the higher local height (nearest the top line).</summary>
     public static int CompareHigherFirst(BoxBase a, BoxBase b)
     {
@@ -91,20 +76,7 @@ public class ZorvexGameController : GameController
         return c != 0 ? c : a.boxID.CompareTo(b.boxID);
     }
 
-    static void SortHigherFirst(List<BoxBase> boxes)
-    {
-        for (int i = 1; i < boxes.Count; i++)
-        {
-            var b = boxes[i];
-            int j = i - 1;
-            while (j >= 0 && CompareHigherFirst(boxes[j], b) > 0)
-            {
-                boxes[j + 1] = boxes[j];
-                j--;
-            }
-            boxes[j + 1] = b;
-        }
-    }
+    static readonly Comparison<BoxBase> higherFirst = CompareHigherFirst;
 
     /// <summary>The base's tests already mirror for a rising box; here every box rises.</summary>
     public override bool IsBoxAtPressLine(float x, float line, BoxBase box, bool isLong, bool hold)
