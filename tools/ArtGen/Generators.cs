@@ -33,5 +33,6 @@ static class Generators
         ("adverts", Ui.AdvertArt.Generate),
         ("challenge", Ui.ChallengeArt.Generate),
         ("chartest", o => { Characters.TestSingers.Generate(o); Stages.PracticeRoom.Generate(o); Docs.CharacterTestDocs.Generate(o); }),
+        ("wordgame", Hud.WordGameArt.Generate),
     };
 }
