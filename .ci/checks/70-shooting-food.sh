@@ -3,7 +3,8 @@
 # list with the mouse, both choosers, plays a song while the gun fires, skips the interstitial, shows the result;
 # tests/food/food-script.json reaches the food run by keys, opens a plate, wins its excerpt and eats the food.
 # Without presses: tests/food/food-loss-script.json lets the run die, declines the revival and ends in its result.
-# tests/shooting/challenge-script.json plays the road map's first step by its Shooting tab to a passed challenge result.
+# tests/shooting/challenge-script.json plays the road map's first step by its Shooting tab, and
+# tests/shooting/challenge-notes-up-script.json its second by the Notes up tab, each to a passed challenge result.
 # Every screen photographed must be there and not blank; no run may log an exception. Runs after 20-window.sh.
 set -uo pipefail
 out=.ci-out/shooting-food
@@ -56,4 +57,6 @@ grep -q "result: food run shown" "$out/food-loss.log" || { echo "food-loss: the 
 # the challenge played by the gun (no interstitials: the remote values keep them away)
 run challenge-shooting tests/shooting/challenge-script.json tests/shooting/challenge-remote-config.json --bot-play || exit 1
 scenes challenge-shooting Challenge GameChallengeShooting ChallengeGameResult || exit 1
+run challenge-notes-up tests/shooting/challenge-notes-up-script.json tests/shooting/challenge-remote-config.json --bot-play || exit 1
+scenes challenge-notes-up Challenge GameChallengeDownToUp ChallengeGameResult || exit 1
 echo "shooting-food: ran"

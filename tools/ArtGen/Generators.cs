@@ -35,5 +35,6 @@ static class Generators
         ("food", Modes.FoodArt.Generate),
         ("challenge", Ui.ChallengeArt.Generate),
         ("chartest", o => { Characters.TestSingers.Generate(o); Stages.PracticeRoom.Generate(o); Docs.CharacterTestDocs.Generate(o); }),
+        ("wordgame", Hud.WordGameArt.Generate),
     };
 }

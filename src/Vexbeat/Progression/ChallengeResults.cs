@@ -1,3 +1,4 @@
+using Vexbeat.Modes.Duel;
 using Vexbeat.Core;
 using Vexbeat.Engine;
 using Vexbeat.Engine.Objects;
@@ -6,32 +7,6 @@ using Vexbeat.Play;
 using Vexbeat.Progression.Challenges;
 
 namespace Vexbeat.Progression;
-
-/// <summary>The duel's result panel: who won and both scores.</summary>
-public class TwoJamsterGameResult : Behaviour
-{
-    public Text? txtResult;
-    public VersusMatch? match;
-
-    public void Show(VersusMatch? match)
-    {
-        this.match = match;
-        if (txtResult != null) txtResult.Value = Describe(match);
-        SceneObject.SetActive(true);
-    }
-
-    public static string Describe(VersusMatch? match)
-    {
-        if (match == null) return "<color=#FBEF73>DRAW</color>";
-        string title = match.Outcome switch
-        {
-            VersusOutcome.PlayerOneWins => "<color=#43FFED>PLAYER 1 WINS</color>",
-            VersusOutcome.PlayerTwoWins => "<color=#FF5F5F>PLAYER 2 WINS</color>",
-            _ => "<color=#FBEF73>DRAW</color>",
-        };
-        return title + "\nPlayer 1: " + TextUtil.FormatThousands(match.playerOneScore) + " - Player 2: " + TextUtil.FormatThousands(match.playerTwoScore);
-    }
-}
 
 /// <summary>The result scene of challenge plays: hands the outcome to the broken-challenge or the challenge panel.</summary>
 public class ChallengeGameResultController : GameResultSceneController

@@ -41,8 +41,7 @@ public static partial class ResultSceneBuilder
     public static TwoJamsterGameResultController BuildDuel()
     {
         var c = BuildWith<TwoJamsterGameResultController, VexbeatGameResult>(out _);
-        c.twoJamsterGameResult = DuelPanel(CanvasRoot(c));
-        AddLeaveButtons((RectTransform)c.twoJamsterGameResult.Transform, c);
+        c.twoJamsterGameResult = DuelPanel(CanvasRoot(c), c);
         return c;
     }
 

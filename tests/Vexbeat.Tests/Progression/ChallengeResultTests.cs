@@ -1,3 +1,4 @@
+using Vexbeat.Modes.Duel;
 using Vexbeat.Core;
 using Vexbeat.Play;
 using Vexbeat.Progression;
@@ -69,19 +70,23 @@ public sealed class ChallengeResultTests : IDisposable
     }
 
     [Theory]
-    [InlineData(500, 300, "PLAYER 1 WINS")]
-    [InlineData(100, 300, "PLAYER 2 WINS")]
-    [InlineData(200, 200, "DRAW")]
+    [InlineData(5, 3, "Win: Player 1")]
+    [InlineData(1, 3, "Win: Player 2")]
+    [InlineData(2, 2, "Draw")]
     public void The_duel_result_shows_the_match(int one, int two, string winner)
     {
         f.Start(Catalogue("a0@0", "a1@0"), GameMode.TwoJamster, "a0");
         var hand = f.Hand(SongResult.WIN);
-        hand.twoJamsterGamePlay = new VersusMatch { playerOneScore = one, playerTwoScore = two };
+        var match = new VersusMatch(new VersusPlayerResult("Player 1", "P1", 9, 9, null, 1f), new VersusPlayerResult("Player 2", "P2", 9, 9, null, 1f));
+        for (int i = 0; i < one; i++) match.HitFirstPlayer(1, JudgementRating.COOL);
+        for (int i = 0; i < two; i++) match.HitSecondPlayer(1, JudgementRating.COOL);
+        match.DecideOutcome();
+        hand.twoJamsterGamePlay = match;
         f.Test.Host.Scenes.LoadNow(SceneController.SCENE_TWO_JAMSTER_GAME_RESULT);
         f.Test.Frames(2);
         var c = (TwoJamsterGameResultController)GameResultSceneController.ins!;
         Assert.Same(hand.twoJamsterGamePlay, c.twoJamsterGameResult!.match);
-        Assert.Contains(winner, c.twoJamsterGameResult.txtResult!.Value);
+        Assert.Equal(winner, c.twoJamsterGameResult.gameResult!.Value);
         Assert.False(Shown(c.gGameResult));
     }
 }
