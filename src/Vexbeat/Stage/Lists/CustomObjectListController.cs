@@ -1,0 +1,161 @@
+using System.Collections;
+using System.Numerics;
+using Vexbeat.Engine.Objects;
+using Vexbeat.Engine.Ui;
+using Vexbeat.Online;
+using Vexbeat.Play;
+using Vexbeat.Ui;
+
+namespace Vexbeat.Stage.Lists;
+
+/// <summary>
+/// The list of custom objects (the health-bar skins): cells from a collection document, the live object
+/// previewed, or the still picture of a locked one. Unlocking leaves the loading fade alone.
+/// </summary>
+public class CustomObjectListController : CharacterSelect
+{
+    public const string EventOnlyGuide = "This item is received from event only!";
+    public const string HealthBarCollectionPath = "healthbars/HealthBarCollection";
+
+    public SceneObject? characterResourcePrefab;
+    public string collectionResourcePath = HealthBarCollectionPath;
+    public Image? imgCharacterAvatar;
+    public Text? guideText;
+    public bool isShowAvatarWhenLocked = true;
+    [NotSerialized] public CustomObjectCollection? collection;
+
+    public override IEnumerator InitList()
+    {
+        collection = DataAssets.Load<CustomObjectCollection>(collectionResourcePath);
+        if (tParentIcon != null)
+            for (int i = tParentIcon.ChildCount - 1; i >= 0; i--)
+                if (tParentIcon.GetChild(i).SceneObject.GetComponent<CharacterSelectCell>() != null)
+                    SceneObject.DestroyNow(tParentIcon.GetChild(i).SceneObject);
+        if (collection != null && characterResourcePrefab != null && tParentIcon != null)
+        {
+            foreach (var r in collection.collection)
+            {
+                if (r == null) continue;
+                var cell = SceneObject.Clone(characterResourcePrefab, tParentIcon).GetComponent<CharacterSelectCell>()!;
+                cell.canUnlockByAds = r.canUnlockByAds;
+                cell.BGSelect = this;
+                cell.Show(r);
+                cell.Transform.LocalScale = Vector3.One;
+                cell.SceneObject.SetActive(true);
+            }
+        }
+        var run = base.InitList();
+        while (run.MoveNext()) yield return run.Current;
+        yield return null;
+    }
+
+    public void ClearCollection() { }
+
+    protected override void OnPanelDisabled()
+    {
+        base.OnPanelDisabled();
+        imgCharacterAvatar?.SceneObject.SetActive(false);
+    }
+
+    public override IEnumerator PreviewCell(CharacterSelectCell cell)
+    {
+        var run = base.PreviewCell(cell);
+        while (run.MoveNext()) yield return run.Current;
+        if (guideText != null) guideText.Value = cell.canUnlockByAds ? "" : EventOnlyGuide;
+    }
+
+    public override IEnumerator LoadPreviewObject(CharacterSelectCell cell)
+    {
+        bool showAvatar = !IsUnlocked(cell) && isShowAvatarWhenLocked;
+        tCharacterShow?.SceneObject.SetActive(!showAvatar);
+        imgCharacterAvatar?.SceneObject.SetActive(showAvatar);
+        if (showAvatar)
+        {
+            ShowAvatar(cell);
+            yield break;
+        }
+        var run = cell.CharacterResource.LoadTemplate(this);
+        while (run.MoveNext())
+        {
+            var item = run.Current;
+            if (item is LoadFailure) yield break;
+            if (item is LoadSuccess { Asset: SceneObject template })
+            {
+                var copy = MakeUnderPreviewRoot(template);
+                RemoveShowAnimation(copy);
+                yield return copy;
+                continue;
+            }
+            yield return item;
+        }
+    }
+
+    internal static void RemoveShowAnimation(SceneObject o)
+    {
+        var show = o.GetComponent<ShowAnimation>();
+        if (show != null) SceneObject.DestroyNow(show);
+    }
+
+    public void ShowAvatar(CharacterSelectCell cell)
+    {
+        if (imgCharacterAvatar != null)
+        {
+            imgCharacterAvatar.Sprite = cell.sprite;
+            imgCharacterAvatar.PreserveAspect = true;
+            imgCharacterAvatar.SceneObject.SetActive(true);
+        }
+        tCharacterShow?.SceneObject.SetActive(false);
+    }
+
+    public override void UnlockPreviewCell()
+    {
+        if (previewCell != null) StoreUnlockAndUse(previewCell);
+    }
+}
+
+/// <summary>A cell of a custom-object list.</summary>
+public class CustomObjectSelectCell : CharacterSelectCell { }
+
+/// <summary>A health-bar cell: a small live bar over the cell in place of its picture.</summary>
+public sealed class HealthBarSelectCell : CharacterSelectCell
+{
+    public const float ThumbnailScale = 0.35f;
+    public static readonly Vector3 ThumbnailOffset = new(0, 15, 0);
+
+    [NotSerialized] public SceneObject? thumbnail;
+
+    protected override void StartCell()
+    {
+        base.StartCell();
+        StartRoutine(LoadThumbnail());
+    }
+
+    public IEnumerator LoadThumbnail()
+    {
+        var run = CharacterResource.LoadTemplate(this);
+        while (run.MoveNext())
+        {
+            var item = run.Current;
+            if (item is LoadFailure) yield break;
+            if (item is LoadSuccess { Asset: SceneObject template })
+            {
+                var copy = SceneObject.Clone(template, Transform, keepLocal: true);
+                CustomObjectListController.RemoveShowAnimation(copy);
+                copy.Transform.LocalScale = new Vector3(ThumbnailScale, ThumbnailScale, ThumbnailScale);
+                if (copy.Transform is RectTransform rect)
+                {
+                    rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
+                    rect.AnchoredPosition = new Vector2(ThumbnailOffset.X, ThumbnailOffset.Y);
+                }
+                else copy.Transform.LocalPosition = ThumbnailOffset;
+                copy.SetActive(true);
+                copy.GetComponent<HealthBar>()?.Init();
+                image?.SceneObject.SetActive(false);
+                thumbnail = copy;
+                yield return copy;
+                continue;
+            }
+            yield return item;
+        }
+    }
+}
