@@ -23,11 +23,15 @@ public class CharacterSelectCell : Behaviour
     public string characterName = "", characterDescription = "";
     public bool isLock, isSelect, isInUse;
     public bool canUnlockByAds = true;
+    /// <summary>The cell's own button: a press previews it.</summary>
+    public Button? button;
     [NotSerialized] CharacterResource? resource;
 
     /// <summary>The cell's resource; the empty one when none was given.</summary>
     public CharacterResource CharacterResource => resource ?? EmptyCharacterResource.Default;
     public bool HasResource => resource != null;
+
+    protected override void OnCreated() => button?.OnClick.AddListener(OnClick);
 
     protected override void Start() => StartCell();
 
