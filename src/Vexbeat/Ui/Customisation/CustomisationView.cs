@@ -42,6 +42,8 @@ public static partial class CustomisationView
     /// <summary>Builds the view, closed; <paramref name="hide"/> are the menu objects a list hides while open.</summary>
     public static SelectCharacterViewUI Build(IReadOnlyList<SceneObject> hide)
     {
+        // the previews are made from stage, character, note-skin and health-bar documents
+        Play.MapData.RegisterComponentTypes();
         var canvas = AddCanvas("Customisation", CanvasOrder, background: false);
         var root = canvas.RectTransform;
         var viewObject = new SceneObject("SelectCharacterViewUI");
