@@ -31,5 +31,6 @@ static class Generators
         ("dialogue", Ui.DialogueArt.Generate),
         ("promo", Promo.PromoArt.Generate),
         ("adverts", Ui.AdvertArt.Generate),
+        ("customise", Ui.CustomiseArt.Generate),
     };
 }
