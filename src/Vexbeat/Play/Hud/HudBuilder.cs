@@ -70,6 +70,9 @@ public static partial class HudBuilder
         return icons.icon == null && icons.iconDie == null && icons.iconFull == null ? null : icons;
     }
 
+    /// <summary>The standard bar under the parent, as the HUD lays it out (the customisation list shows it too).</summary>
+    public static HealthBar BuildStandardHealthBar(RectTransform parent) => BuildHealthBar(parent);
+
     static HealthBar BuildHealthBar(RectTransform root)
     {
         var bars = Sheet(BarsSheet);

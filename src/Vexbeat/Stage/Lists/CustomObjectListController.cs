@@ -33,7 +33,11 @@ public class CustomObjectListController : CharacterSelect
                     SceneObject.DestroyNow(tParentIcon.GetChild(i).SceneObject);
         if (collection != null && characterResourcePrefab != null && tParentIcon != null)
         {
-            foreach (var r in collection.collection)
+            var items = new List<CharacterResource>(collection.collection);
+            // the standard bar leads the list when the collection does not hold the default item
+            if (listSpriteDefault.Count > 0 && !items.Exists(r => r != null && r.id == listSpriteDefault[0]))
+                items.Insert(0, new StandardHealthBarResource { id = listSpriteDefault[0] });
+            foreach (var r in items)
             {
                 if (r == null) continue;
                 var cell = SceneObject.Clone(characterResourcePrefab, tParentIcon).GetComponent<CharacterSelectCell>()!;
@@ -110,6 +114,19 @@ public class CustomObjectListController : CharacterSelect
     public override void UnlockPreviewCell()
     {
         if (previewCell != null) StoreUnlockAndUse(previewCell);
+    }
+}
+
+/// <summary>The HUD's own bar as a list item: its template is built the way the HUD builds it.</summary>
+public sealed class StandardHealthBarResource : CharacterResource
+{
+    public override IEnumerator LoadTemplate(Behaviour? host)
+    {
+        var holder = new SceneObject("StandardHealthBar", ui: true);
+        holder.SetActive(false);
+        var bar = HudBuilder.BuildStandardHealthBar((RectTransform)holder.Transform);
+        try { yield return new LoadSuccess(bar.SceneObject); }
+        finally { SceneObject.Destroy(holder); }
     }
 }
 

@@ -119,6 +119,8 @@ public sealed class MapSelectListLoad : Behaviour
 {
     public MapSelect? BGSelect;
     public SceneObject? prefab;
+    /// <summary>The default map's picture (it has no song of its own).</summary>
+    public Engine.Rendering.Sprite? defaultIcon;
     public bool isLoaded;
 
     protected override void Start()
@@ -160,7 +162,7 @@ public sealed class MapSelectListLoad : Behaviour
         BGSelect?.UpdateStateCell(cell);
         if (cell.image != null)
         {
-            var icon = song.LoadOpCharacterIcon();
+            var icon = song.id == MapSelect.DefaultMapId ? defaultIcon : song.LoadOpCharacterIcon();
             cell.image.Sprite = icon;
             cell.sprite = icon;
             cell.image.SceneObject.SetActive(icon != null);

@@ -25,6 +25,7 @@ public sealed class CustomisationKeys : Behaviour
     readonly List<CharacterSelectCell> cellScratch = new();
     readonly List<Button> rowScratch = new();
     CharacterSelect? shownList;
+    bool focusPending;
 
     ListWidgets? Current
     {
@@ -47,12 +48,13 @@ public sealed class CustomisationKeys : Behaviour
         foreach (var (row, _) in current.picker) Include(row);
         CollectCells(current, rowScratch);
         foreach (var b in rowScratch) Include(b);
-        // a newly opened list starts with the keyboard on its cells
-        if (!ReferenceEquals(shownList, current.list) || focus.Focused == null)
+        // a newly opened list starts with the keyboard on its cells, once they are there
+        if (!ReferenceEquals(shownList, current.list))
         {
             shownList = current.list;
-            FocusCell(current, preferPreviewed: true);
+            focusPending = true;
         }
+        if ((focusPending || focus.Focused == null) && FocusCell(current, preferPreviewed: true)) focusPending = false;
     }
 
     void Include(Button? b)
@@ -109,6 +111,7 @@ public sealed class CustomisationKeys : Behaviour
             FocusCell(w, preferPreviewed: true);
             return;
         }
+
         var row = rows[r];
         if (direction.X != 0)
         {
@@ -168,7 +171,7 @@ public sealed class CustomisationKeys : Behaviour
         if (isCell && w.cells != null) CellRow.ScrollTo(w.cells, b.Transform);
     }
 
-    void FocusCell(ListWidgets w, bool preferPreviewed)
+    bool FocusCell(ListWidgets w, bool preferPreviewed)
     {
         CollectCells(w, rowScratch);
         Button? target = null;
@@ -177,9 +180,10 @@ public sealed class CustomisationKeys : Behaviour
                 if (b.SceneObject.GetComponent<CharacterSelectCell>()?.characterModel == p.characterModel) target = b;
         if (target == null)
             foreach (var b in rowScratch) if (Usable(b)) { target = b; break; }
-        if (target == null) return;
+        if (target == null) return false;
         Include(target);
         FocusOn(w, target, true);
+        return true;
     }
 
     public void OnTab(int step)

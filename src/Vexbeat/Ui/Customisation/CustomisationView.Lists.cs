@@ -21,7 +21,7 @@ public sealed class ListWidgets
 
 public static partial class CustomisationView
 {
-    const float ButtonsY = -185, CellsY = -430;
+    const float ButtonsY = -150, CellsY = -385;
     static readonly Vector2 ActionSize = new(140, 66);
 
     static (CharacterSelect List, ListWidgets Widgets) BuildList(int index, RectTransform root, Transform stage, Transform templates,
@@ -58,10 +58,10 @@ public static partial class CustomisationView
         });
 
         // the texts under the window
-        list.tName = AddText(panel, "Name", "", 30, new Vector2(0, -42), new Vector2(600, 40));
+        list.tName = AddText(panel, "Name", "", 30, new Vector2(0, -36), new Vector2(600, 40));
         list.tName.Bold = true;
-        list.tDescription = AddText(panel, "Description", "", 20, new Vector2(0, -84), new Vector2(600, 50));
-        var guide = AddText(panel, "Guide", "", 20, new Vector2(0, -124), new Vector2(600, 30));
+        list.tDescription = AddText(panel, "Description", "", 20, new Vector2(0, -70), new Vector2(600, 44));
+        var guide = AddText(panel, "Guide", "", 20, new Vector2(0, -104), new Vector2(600, 26));
         guide.Color = AccentColor;
 
         // the action buttons, centred in one row
@@ -69,7 +69,7 @@ public static partial class CustomisationView
         row.SceneObject.AddComponent<CenteredRow>(r => r.spacing = 12);
         var use = Action(row, "Use", "button-use", "USE", Color.FromBytes(0x4D, 0xF5, 0x8A));
         var ads = Action(row, "UnlockAds", "button-free", "FREE", Color.FromBytes(0xFF, 0x5F, 0xD2));
-        var inUse = AddImage((RectTransform)ads.Transform, "InUse", Frame(IconsSheet, "icon-ads") ?? Art("mark-in-use"),
+        var inUse = AddImage((RectTransform)ads.Transform, "InUse", Frame(IconsSheet, "icon-advert"),
             new Vector2(52, 22), new Vector2(30, 30));
         inUse.PreserveAspect = true;
         var coin = Action(row, "UnlockCoin", "button-coin", "", Color.FromBytes(0xFF, 0xD2, 0x4D));
@@ -134,11 +134,11 @@ public static partial class CustomisationView
     /// <summary>The horizontal row of cells along the bottom: wheel, drag and the arrows scroll it.</summary>
     static RectTransform CellsRow(RectTransform panel, ListWidgets w)
     {
-        var view = AddImage(panel, "Cells", Frame(PanelsSheet, "panel"), new Vector2(0, CellsY), new Vector2(624, 178));
+        var view = AddImage(panel, "Cells", Frame(PanelsSheet, "panel"), new Vector2(0, CellsY), new Vector2(624, 160));
         if (view.Sprite == null) view.Color = new Color(0.12f, 0.07f, 0.24f, 0.9f);
         view.RaycastTarget = true;
         var viewRect = (RectTransform)view.Transform;
-        var content = Rect("Content", viewRect, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(620, 170));
+        var content = Rect("Content", viewRect, new Vector2(0, 0.5f), Vector2.Zero, new Vector2(620, 150));
         content.Pivot = new Vector2(0, 0.5f);
         content.SceneObject.AddComponent<CellRow>();
         w.cells = view.SceneObject.AddComponent<ScrollRect>(s =>
@@ -166,7 +166,7 @@ public static partial class CustomisationView
         if (select.Sprite == null) select.Color = new Color(1f, 0.82f, 0.3f, 0.45f);
         var locked = AddImage(rect, "Locked", Art("cell-locked"), Vector2.Zero, size);
         if (locked.Sprite == null) locked.Color = new Color(0, 0, 0, 0.5f);
-        var lockIcon = AddImage((RectTransform)locked.Transform, "Icon", Frame(IconsSheet, "icon-lock"), new Vector2(0, -size.Y * 0.3f), new Vector2(34, 34));
+        var lockIcon = AddImage((RectTransform)locked.Transform, "Icon", Frame(IconsSheet, "icon-lock"), new Vector2(-size.X * 0.34f, size.Y * 0.36f), new Vector2(32, 32));
         lockIcon.PreserveAspect = true;
         var inUse = AddImage(rect, "InUse", Art("cell-in-use"), new Vector2(size.X * 0.36f, size.Y * 0.38f), new Vector2(34, 34));
         if (inUse.Sprite == null) inUse.Color = Color.FromBytes(0x4D, 0xF5, 0x8A);
@@ -188,7 +188,7 @@ public static partial class CustomisationView
         Transform stage, Transform templates, int index)
     {
         CellsRow(panel, w);
-        list.characterResourcePrefab = CellTemplate<CharacterSelectCell>(templates, "CharacterCell", new Vector2(130, 150)).SceneObject;
+        list.characterResourcePrefab = CellTemplate<CharacterSelectCell>(templates, "CharacterCell", new Vector2(120, 140)).SceneObject;
         list.collectionResourcePath = index switch
         {
             0 => SelectedCharacterResource.HeroesPath,
@@ -227,20 +227,20 @@ public static partial class CustomisationView
     static void BuildNoteList(ListNoteSelect list, ListWidgets w, RectTransform panel, Transform stage, Transform templates, Text guide)
     {
         CellsRow(panel, w);
-        list.noteResourcePrefab = CellTemplate<CharacterSelectCell>(templates, "NoteCell", new Vector2(130, 150)).SceneObject;
+        list.noteResourcePrefab = CellTemplate<CharacterSelectCell>(templates, "NoteCell", new Vector2(120, 140)).SceneObject;
         list.prefabFolder = ListNoteSelect.NotesFolder;
         list.guideText = guide;
         list.tCharacterShow = WorldRoot(stage, "NotePreview", (WindowBottom + 60) / UnitsPerWorld);
         list.customScale = NotePreviewScale;
-        var pickerRect = Rect("ColorPicker", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -288), new Vector2(520, 130));
+        var pickerRect = Rect("ColorPicker", panel, new Vector2(0.5f, 0.5f), new Vector2(0, -240), new Vector2(520, 110));
         var picker = pickerRect.SceneObject.AddComponent<ColorPicker>();
         string[] names = { "R", "G", "B" };
         Color[] tints = { Color.FromBytes(0xFF, 0x5A, 0x6E), Color.FromBytes(0x4D, 0xF5, 0x8A), Color.FromBytes(0x3D, 0x9B, 0xFF) };
         var sliders = new Slider[3];
         for (int i = 0; i < 3; i++)
         {
-            float y = 42 - i * 42;
-            var label = AddButton(pickerRect, "Row" + names[i], null, new Vector2(-230, y), new Vector2(46, 36), names[i], 24, plainColor: tints[i]);
+            float y = 36 - i * 36;
+            var label = AddButton(pickerRect, "Row" + names[i], null, new Vector2(-230, y), new Vector2(42, 32), names[i], 22, plainColor: tints[i]);
             sliders[i] = ColourSlider(pickerRect, names[i], new Vector2(30, y), tints[i]);
             w.picker.Add((label, sliders[i]));
         }
@@ -280,15 +280,16 @@ public static partial class CustomisationView
     static void BuildMapList(MapSelect list, ListWidgets w, RectTransform panel, RectTransform row, Transform stage, Transform templates, Text guide)
     {
         var content = CellsRow(panel, w);
-        var template = CellTemplate<MapSelectCell>(templates, "MapCell", new Vector2(150, 150));
-        var caption = AddText((RectTransform)template.Transform, "Caption", "", 14, new Vector2(0, -52), new Vector2(146, 46));
+        var template = CellTemplate<MapSelectCell>(templates, "MapCell", new Vector2(140, 140));
+        var caption = AddText((RectTransform)template.Transform, "Caption", "", 14, new Vector2(0, -48), new Vector2(136, 44));
         caption.Bold = true;
-        ((RectTransform)template.image!.Transform).AnchoredPosition = new Vector2(0, 18);
-        ((RectTransform)template.image!.Transform).SizeDelta = new Vector2(90, 90);
+        ((RectTransform)template.image!.Transform).AnchoredPosition = new Vector2(0, 16);
+        ((RectTransform)template.image!.Transform).SizeDelta = new Vector2(84, 84);
         var loader = content.SceneObject.AddComponent<MapSelectListLoad>(l =>
         {
             l.BGSelect = list;
             l.prefab = template.SceneObject;
+            l.defaultIcon = Art("tab-maps");
         });
         _ = loader;
         list.guideText = guide;
@@ -307,6 +308,8 @@ public static partial class CustomisationView
         preview.SceneObject.SetActive(false);
         w.buttons.Add(preview);
     }
+
+    public const string SongSkinTitle = "Song skin";
 
     static void BuildSongList(ListSongSelectController list, ListWidgets w, RectTransform panel, Transform templates)
     {
@@ -333,6 +336,9 @@ public static partial class CustomisationView
         });
         w.songs = recycler;
         list.scroller = recycler;
+        // what the panel says until a song is tapped
+        list.tName!.Value = SongSkinTitle;
+        list.tDescription!.Value = "Tap a song: its music plays on the stage of the next song you start.";
         list.scrollRect = scroll;
 
         var holder = (RectTransform)templates;
@@ -369,7 +375,7 @@ public static partial class CustomisationView
     static void BuildHealthBarList(CustomObjectListController list, ListWidgets w, RectTransform panel, Transform templates)
     {
         CellsRow(panel, w);
-        var template = CellTemplate<HealthBarSelectCell>(templates, "HealthBarCell", new Vector2(190, 150));
+        var template = CellTemplate<HealthBarSelectCell>(templates, "HealthBarCell", new Vector2(180, 140));
         list.characterResourcePrefab = template.SceneObject;
         // the bar is an interface object: its preview root sits in the window on the canvas
         list.tCharacterShow = Rect("HealthBarPreview", panel, new Vector2(0.5f, 0.5f), new Vector2(0, WindowCentreY), new Vector2(600, 200));

@@ -84,7 +84,7 @@ public static partial class CustomisationView
 
         var tabStrip = Rect("Tabs", root, new Vector2(0.5f, 0.5f), new Vector2(0, 432), new Vector2(620, 90));
         tabStrip.SceneObject.AddComponent<TabController>();
-        var hints = AddText(root, "Hints", KeyHints, 20, new Vector2(0, -540), new Vector2(620, 34));
+        var hints = AddText(root, "Hints", KeyHints, 18, new Vector2(0, -486), new Vector2(620, 28));
         hints.Color = new Color(1, 1, 1, 0.7f);
 
         var lists = new CharacterSelect[Tabs.Length];

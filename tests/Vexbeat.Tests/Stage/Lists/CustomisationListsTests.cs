@@ -249,8 +249,8 @@ public sealed class CustomisationListsTests : IDisposable
         Assert.Equal(ListSongSelectController.DefaultSongId, songs.previewSongId);
         var first = (SongSelectCellView)songs.scroller!.ActiveCells.Single(c => c.DataIndex == 0);
         Assert.True(first.songSelectCell!.isInUse && first.songSelectCell.isSelect);
-        // the in-use song was not run through the preview: the name text keeps what it had
-        Assert.Equal("", songs.tName!.Value);
+        // the in-use song was not run through the preview: the name text keeps what the view set
+        Assert.Equal(CustomisationView.SongSkinTitle, songs.tName!.Value);
         Assert.Equal(ListSongSelectController.DefaultSongId, songs.previewCell!.characterModel);
     }
 
@@ -291,7 +291,12 @@ public sealed class CustomisationListsTests : IDisposable
         var bars = (CustomObjectListController)view.listHealthBars!;
         Open(bars);
         var cells = Cells(bars);
-        Assert.Equal(3, cells.Count);
+        // the standard bar, then the three skins
+        Assert.Equal(4, cells.Count);
+        Assert.Equal("default-health-bar", cells[0].characterModel);
+        Assert.True(cells[0].isInUse && !cells[0].isLock);
+        Assert.NotNull(bars.previewObject?.GetComponent<Vexbeat.Play.HealthBar>());
+        cells.RemoveAt(0);
         Tap(bars, cells[0]);
         Assert.True(bars.imgCharacterAvatar!.SceneObject.ActiveSelf);
         Assert.Null(bars.previewObject);
