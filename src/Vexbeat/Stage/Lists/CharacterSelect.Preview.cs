@@ -123,7 +123,11 @@ public partial class CharacterSelect
             RaiseSortingOrders(placed);
         }
         if (placed.GetComponent<NoteThemeData>() != null) RaiseSortingOrders(placed);
-        placed.GetComponent<HealthBar>()?.Init();
+        if (placed.GetComponent<HealthBar>() is { } bar)
+        {
+            bar.Init();
+            HealthBarPreview.Dress(bar);
+        }
         if (isResetPosition) ResetPlace(placed.Transform);
         placed.Transform.LocalRotation = Quaternion.Identity;
         var scale = placed.Transform.LocalScale;

@@ -178,6 +178,7 @@ public partial class CharacterSelect : Behaviour
         string reference = listSpriteDefault.Count > 0 ? listSpriteDefault[0] : "";
         if (onCharacterChange != null && StoredInUseId(reference) != cell.characterModel) onCharacterChange();
         Prefs.SetString(InUseKey, cell.characterModel);
+        Engine.Platform.Log.Info("customisation: " + InUseKey + " " + cell.characterModel);
         UpdateState();
         bool locked = !IsUnlocked(cell);
         gButtonUnlockAds?.SetActive(locked && cell.coin < 1 && cell.canUnlockByAds);

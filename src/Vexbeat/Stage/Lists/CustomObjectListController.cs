@@ -117,6 +117,26 @@ public class CustomObjectListController : CharacterSelect
     }
 }
 
+/// <summary>A bar shown outside play: the HUD's side colours and the default singers' faces, which play sets from the singers.</summary>
+public static class HealthBarPreview
+{
+    public static void Dress(HealthBar bar)
+    {
+        bar.SetBarColors(HudBuilder.PlayerBarColor, HudBuilder.OpponentBarColor);
+        bar.myIcons ??= HudBuilder.CharacterIcons(HudBuilder.DefaultPlayerIcon);
+        bar.opIcons ??= HudBuilder.CharacterIcons(HudBuilder.DefaultOpponentIcon);
+        Face(bar.myIcon, bar.myIcons?.icon);
+        Face(bar.opIcon, bar.opIcons?.icon);
+    }
+
+    static void Face(Engine.Ui.Image? image, Engine.Rendering.Sprite? sprite)
+    {
+        if (image == null) return;
+        image.Sprite = sprite;
+        image.Color = sprite == null ? Engine.Rendering.Color.Clear : Engine.Rendering.Color.White;
+    }
+}
+
 /// <summary>The HUD's own bar as a list item: its template is built the way the HUD builds it.</summary>
 public sealed class StandardHealthBarResource : CharacterResource
 {
@@ -166,7 +186,11 @@ public sealed class HealthBarSelectCell : CharacterSelectCell
                 }
                 else copy.Transform.LocalPosition = ThumbnailOffset;
                 copy.SetActive(true);
-                copy.GetComponent<HealthBar>()?.Init();
+                if (copy.GetComponent<HealthBar>() is { } bar)
+                {
+                    bar.Init();
+                    HealthBarPreview.Dress(bar);
+                }
                 image?.SceneObject.SetActive(false);
                 thumbnail = copy;
                 yield return copy;

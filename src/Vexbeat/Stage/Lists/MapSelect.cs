@@ -73,6 +73,7 @@ public class MapSelect : CharacterSelect
             return;
         }
         mapLoadsStarted++;
+        Engine.Platform.Log.Info("customisation: map preview " + previewCell.characterModel);
         mapPreviewRoutine = StartRoutine(LoadMapPreview(previewCell));
     }
 

@@ -281,10 +281,10 @@ public static partial class CustomisationView
     {
         var content = CellsRow(panel, w);
         var template = CellTemplate<MapSelectCell>(templates, "MapCell", new Vector2(140, 140));
-        var caption = AddText((RectTransform)template.Transform, "Caption", "", 14, new Vector2(0, -48), new Vector2(136, 44));
+        var caption = AddText((RectTransform)template.Transform, "Caption", "", 13, new Vector2(0, -36), new Vector2(136, 62));
         caption.Bold = true;
-        ((RectTransform)template.image!.Transform).AnchoredPosition = new Vector2(0, 16);
-        ((RectTransform)template.image!.Transform).SizeDelta = new Vector2(84, 84);
+        ((RectTransform)template.image!.Transform).AnchoredPosition = new Vector2(0, 28);
+        ((RectTransform)template.image!.Transform).SizeDelta = new Vector2(70, 70);
         var loader = content.SceneObject.AddComponent<MapSelectListLoad>(l =>
         {
             l.BGSelect = list;

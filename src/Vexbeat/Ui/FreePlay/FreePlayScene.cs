@@ -35,7 +35,7 @@ public static class FreePlayScene
     const float ListTop = 440, SideMargin = 30;
     public const float DefaultListBottom = 300;
     public const string KeyHints = "↑↓ choose  ←→ difficulty  Enter play  O options  Tab search  B boosts  Esc back";
-    public const string FreePlayKeyHints = "↑↓ choose  ←→ difficulty  Enter play  O options  Tab search  B boosts  C customise  Esc back";
+    public const string FreePlayKeyHints = KeyHints + "\nC customise: player, notes, maps, songs, health bar";
     public const string ListsSheet = "art/ui/lists";
 
     public static readonly SongListSpec FreePlay = new(SceneController.SCENE_LEVEL_SELECT, "FREE PLAY", GameMode.FreePlay)
