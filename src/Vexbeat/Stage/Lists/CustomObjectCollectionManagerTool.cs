@@ -90,10 +90,9 @@ public sealed class CustomObjectCollectionManagerTool : Behaviour
     /// <summary>The screen area of w × h pixels centred on the object: the frame is photographed, then cut and written whole.</summary>
     public IEnumerator Capture(SceneObject o, string savePath, int w, int h)
     {
-        var canvas = o.GetComponentInParent<Canvas>(includeInactive: true);
-        float scale = canvas?.ScaleFactor ?? 1f;
+        // an interface object's world position is in window pixels from the bottom left
         var p = o.Transform.Position;
-        var centre = new Vector2(p.X * scale, p.Y * scale);
+        var centre = new Vector2(p.X, p.Y);
         yield return new WaitEndOfFrame();
         if (RequestScreenshot == null)
         {
