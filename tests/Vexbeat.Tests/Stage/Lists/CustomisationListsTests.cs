@@ -313,6 +313,55 @@ public sealed class CustomisationListsTests : IDisposable
 
     // ---- the row outside the view ----
 
+    [Fact]
+    public void Opening_a_list_again_builds_its_cells_once()
+    {
+        Open(view.listHeroes!);
+        int count = Cells(view.listHeroes!).Count;
+        view.Close();
+        host.Frames(2);
+        Open(view.listHeroes!);
+        view.OpenListNotes();
+        Open(view.listHeroes!);
+        Assert.Equal(count, Cells(view.listHeroes!).Count);
+        Assert.Equal(count, view.listHeroes!.tParentIcon!.ChildCount);
+    }
+
+    [Theory]
+    [InlineData(GameMode.FreePlay, true)]
+    [InlineData(GameMode.CharacterTest, false)]
+    [InlineData(GameMode.CharacterTestV2, false)]
+    public void The_row_of_customisation_buttons_hides_itself_in_the_character_test_modes(GameMode mode, bool shown)
+    {
+        LevelController.ins!.gameMode = mode;
+        var parent = new SceneObject("Row parent", ui: true);
+        var row = CustomisationRow.Build((Vexbeat.Engine.Objects.RectTransform)parent.Transform, System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
+        host.Frames(2);
+        Assert.Equal(shown, row.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_row_opens_its_list_in_the_view_and_does_nothing_in_a_scene_without_one()
+    {
+        var parent = new SceneObject("Row parent", ui: true);
+        var row = CustomisationRow.Build((Vexbeat.Engine.Objects.RectTransform)parent.Transform, System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
+        host.Frames(1);
+        row.OnClickListMaps();
+        Assert.Same(view.listMaps, view.OpenList);
+        row.buttonCharacter!.Press();
+        host.Frames(1);
+        Assert.Same(view.listHeroes, view.OpenList);
+
+        host.Host.Scenes.LoadNow("Empty");
+        host.Frames(1);
+        var lonely = CustomisationRow.Build((Vexbeat.Engine.Objects.RectTransform)new SceneObject("Alone", ui: true).Transform,
+            System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
+        host.Frames(1);
+        lonely.OnClickListNotes();
+        lonely.OnClickCharacter("OP-");
+        Assert.Null(SelectCharacterViewUI.Find());
+    }
+
     [Theory]
     [InlineData(GameMode.FreePlay, true)]
     [InlineData(GameMode.StoryMode, true)]
