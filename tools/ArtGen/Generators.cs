@@ -32,5 +32,6 @@ static class Generators
         ("promo", Promo.PromoArt.Generate),
         ("adverts", Ui.AdvertArt.Generate),
         ("customise", Ui.CustomiseArt.Generate),
+        ("chartest", o => { Characters.TestSingers.Generate(o); Stages.PracticeRoom.Generate(o); Docs.CharacterTestDocs.Generate(o); }),
     };
 }
