@@ -13,17 +13,16 @@ namespace Vexbeat.Stage.Lists;
 /// unlocked character and the still avatar of a locked one. Using a character replaces that role's
 /// handle, so the next song loads it.
 /// </summary>
-public class CharacterResourceCollectionController : CharacterSelect
+public class CharacterResourceCollectionController : StillPictureSelect
 {
     public const string EventOnlyGuide = "This character is received from event only!";
+    protected override string EventOnlyText => EventOnlyGuide;
 
     /// <summary>Template of one cell.</summary>
     public SceneObject? characterResourcePrefab;
     [NotSerialized] public CharacterResourceCollection? collection;
     /// <summary>Only the last path component (the collection's name) is used.</summary>
     public string collectionResourcePath = "";
-    public Image? imgCharacterAvatar;
-    public Text? guideText;
 
     /// <summary>
     /// The coin price of the character at the index: with the coin system on, a character that adverts may
@@ -57,45 +56,15 @@ public class CharacterResourceCollectionController : CharacterSelect
             {
                 var r = collection.characterResources[i];
                 if (r == null) continue;
-                var cell = SceneObject.Clone(characterResourcePrefab, tParentIcon).GetComponent<CharacterSelectCell>()!;
-                cell.SceneObject.SetActive(true);
-                cell.canUnlockByAds = r.canUnlockByAds;
+                var cell = MakeCell(characterResourcePrefab, r.canUnlockByAds);
                 int price = CoinPrice(i, r.canUnlockByAds);
                 if (price > 0) cell.coin = price;
-                cell.BGSelect = this;
                 cell.Show(r);
-                cell.Transform.LocalScale = Vector3.One;
             }
         }
         var run = base.InitList();
         while (run.MoveNext()) yield return run.Current;
         yield return true;
-    }
-
-    protected void DestroyCells()
-    {
-        if (tParentIcon == null) return;
-        for (int i = tParentIcon.ChildCount - 1; i >= 0; i--)
-        {
-            var o = tParentIcon.GetChild(i).SceneObject;
-            if (o.GetComponent<CharacterSelectCell>() != null) SceneObject.DestroyNow(o);
-        }
-    }
-
-    /// <summary>Templates stay in the resource cache, which is shared with play; there is nothing of the list's own to release.</summary>
-    public void ClearCollection() { }
-
-    protected override void OnPanelDisabled()
-    {
-        base.OnPanelDisabled();
-        imgCharacterAvatar?.SceneObject.SetActive(false);
-    }
-
-    public override IEnumerator PreviewCell(CharacterSelectCell cell)
-    {
-        var run = base.PreviewCell(cell);
-        while (run.MoveNext()) yield return run.Current;
-        if (guideText != null) guideText.Value = cell.canUnlockByAds ? "" : EventOnlyGuide;
     }
 
     public override IEnumerator LoadPreviewObject(CharacterSelectCell cell)
@@ -137,16 +106,6 @@ public class CharacterResourceCollectionController : CharacterSelect
         }
     }
 
-    public void ShowAvatar(CharacterSelectCell cell)
-    {
-        if (imgCharacterAvatar != null)
-        {
-            imgCharacterAvatar.Sprite = cell.sprite;
-            imgCharacterAvatar.PreserveAspect = true;
-            imgCharacterAvatar.SceneObject.SetActive(true);
-        }
-        tCharacterShow?.SceneObject.SetActive(false);
-    }
 
     protected override void OnPreviewObjectReady(SceneObject placed)
     {

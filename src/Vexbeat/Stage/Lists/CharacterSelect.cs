@@ -142,6 +142,40 @@ public partial class CharacterSelect : Behaviour
         }
     }
 
+    /// <summary>Destroys every cell under the icon parent (a list builds its cells again).</summary>
+    protected void DestroyCells()
+    {
+        if (tParentIcon == null) return;
+        for (int i = tParentIcon.ChildCount - 1; i >= 0; i--)
+        {
+            var o = tParentIcon.GetChild(i).SceneObject;
+            if (o.GetComponent<CharacterSelectCell>() != null) SceneObject.DestroyNow(o);
+        }
+    }
+
+    /// <summary>A cell from the template under the icon parent, scale one, active, owned by this list.</summary>
+    protected CharacterSelectCell MakeCell(SceneObject template, bool canUnlockByAds)
+    {
+        var cell = SceneObject.Clone(template, tParentIcon).GetComponent<CharacterSelectCell>()!;
+        cell.canUnlockByAds = canUnlockByAds;
+        cell.BGSelect = this;
+        cell.Transform.LocalScale = System.Numerics.Vector3.One;
+        cell.SceneObject.SetActive(true);
+        return cell;
+    }
+
+    /// <summary>The still picture of a cell in the avatar image in place of the preview object.</summary>
+    protected void ShowStill(Image? avatar, CharacterSelectCell cell)
+    {
+        if (avatar != null)
+        {
+            avatar.Sprite = cell.sprite;
+            avatar.PreserveAspect = true;
+            avatar.SceneObject.SetActive(true);
+        }
+        tCharacterShow?.SceneObject.SetActive(false);
+    }
+
     public virtual void UpdateState()
     {
         var cells = new List<CharacterSelectCell>();

@@ -12,25 +12,21 @@ namespace Vexbeat.Stage.Lists;
 /// The list of custom objects (the health-bar skins): cells from a collection document, the live object
 /// previewed, or the still picture of a locked one. Unlocking leaves the loading fade alone.
 /// </summary>
-public class CustomObjectListController : CharacterSelect
+public class CustomObjectListController : StillPictureSelect
 {
     public const string EventOnlyGuide = "This item is received from event only!";
+    protected override string EventOnlyText => EventOnlyGuide;
     public const string HealthBarCollectionPath = "healthbars/HealthBarCollection";
 
     public SceneObject? characterResourcePrefab;
     public string collectionResourcePath = HealthBarCollectionPath;
-    public Image? imgCharacterAvatar;
-    public Text? guideText;
     public bool isShowAvatarWhenLocked = true;
     [NotSerialized] public CustomObjectCollection? collection;
 
     public override IEnumerator InitList()
     {
         collection = DataAssets.Load<CustomObjectCollection>(collectionResourcePath);
-        if (tParentIcon != null)
-            for (int i = tParentIcon.ChildCount - 1; i >= 0; i--)
-                if (tParentIcon.GetChild(i).SceneObject.GetComponent<CharacterSelectCell>() != null)
-                    SceneObject.DestroyNow(tParentIcon.GetChild(i).SceneObject);
+        DestroyCells();
         if (collection != null && characterResourcePrefab != null && tParentIcon != null)
         {
             var items = new List<CharacterResource>(collection.collection);
@@ -40,32 +36,12 @@ public class CustomObjectListController : CharacterSelect
             foreach (var r in items)
             {
                 if (r == null) continue;
-                var cell = SceneObject.Clone(characterResourcePrefab, tParentIcon).GetComponent<CharacterSelectCell>()!;
-                cell.canUnlockByAds = r.canUnlockByAds;
-                cell.BGSelect = this;
-                cell.Show(r);
-                cell.Transform.LocalScale = Vector3.One;
-                cell.SceneObject.SetActive(true);
+                MakeCell(characterResourcePrefab, r.canUnlockByAds).Show(r);
             }
         }
         var run = base.InitList();
         while (run.MoveNext()) yield return run.Current;
         yield return null;
-    }
-
-    public void ClearCollection() { }
-
-    protected override void OnPanelDisabled()
-    {
-        base.OnPanelDisabled();
-        imgCharacterAvatar?.SceneObject.SetActive(false);
-    }
-
-    public override IEnumerator PreviewCell(CharacterSelectCell cell)
-    {
-        var run = base.PreviewCell(cell);
-        while (run.MoveNext()) yield return run.Current;
-        if (guideText != null) guideText.Value = cell.canUnlockByAds ? "" : EventOnlyGuide;
     }
 
     public override IEnumerator LoadPreviewObject(CharacterSelectCell cell)
@@ -98,17 +74,6 @@ public class CustomObjectListController : CharacterSelect
     {
         var show = o.GetComponent<ShowAnimation>();
         if (show != null) SceneObject.DestroyNow(show);
-    }
-
-    public void ShowAvatar(CharacterSelectCell cell)
-    {
-        if (imgCharacterAvatar != null)
-        {
-            imgCharacterAvatar.Sprite = cell.sprite;
-            imgCharacterAvatar.PreserveAspect = true;
-            imgCharacterAvatar.SceneObject.SetActive(true);
-        }
-        tCharacterShow?.SceneObject.SetActive(false);
     }
 
     public override void UnlockPreviewCell()

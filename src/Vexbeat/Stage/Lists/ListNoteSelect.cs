@@ -49,17 +49,13 @@ public class ListNoteSelect : CharacterSelect
     {
         if (!isListBuilt)
         {
-            if (tParentIcon != null)
-                for (int i = tParentIcon.ChildCount - 1; i >= 0; i--)
-                    if (tParentIcon.GetChild(i).SceneObject.GetComponent<CharacterSelectCell>() != null)
-                        SceneObject.DestroyNow(tParentIcon.GetChild(i).SceneObject);
+            DestroyCells();
             noteCollection = DataAssets.Load<ListNoteResourceCollection>(ListNoteResourceCollection.ResourcePath);
             if (noteCollection != null && noteResourcePrefab != null && tParentIcon != null)
                 foreach (var record in noteCollection.listNotesThemeData)
                 {
                     if (record == null) continue;
-                    var cell = SceneObject.Clone(noteResourcePrefab, tParentIcon).GetComponent<CharacterSelectCell>()!;
-                    cell.canUnlockByAds = record.canUnlockByAds;
+                    var cell = MakeCell(noteResourcePrefab, record.canUnlockByAds);
                     cell.characterModel = record.id;
                     cell.characterName = CharacterSelectCell.DisplayName(record.id);
                     cell.sprite = record.iconSprite;
@@ -68,9 +64,6 @@ public class ListNoteSelect : CharacterSelect
                         cell.image.Sprite = record.iconSprite;
                         cell.image.PreserveAspect = true;
                     }
-                    cell.BGSelect = this;
-                    cell.Transform.LocalScale = Vector3.One;
-                    cell.SceneObject.SetActive(true);
                 }
             isListBuilt = true;
         }

@@ -94,16 +94,9 @@ public static partial class CustomisationView
             var avatar = AddImage(panel, "Avatar", null, new Vector2(0, WindowCentreY), new Vector2(300, 300));
             avatar.PreserveAspect = true;
             avatar.SceneObject.SetActive(false);
-            if (list is CharacterResourceCollectionController c)
-            {
-                c.imgCharacterAvatar = avatar;
-                c.guideText = guide;
-            }
-            else if (list is CustomObjectListController h)
-            {
-                h.imgCharacterAvatar = avatar;
-                h.guideText = guide;
-            }
+            var still = (StillPictureSelect)list;
+            still.imgCharacterAvatar = avatar;
+            still.guideText = guide;
         }
 
         if (index <= 2) BuildCharacterList((CharacterResourceCollectionController)list, w, panel, row, stage, templates, index);
@@ -162,26 +155,31 @@ public static partial class CustomisationView
         var rect = (RectTransform)frame.Transform;
         var picture = AddImage(rect, "Picture", null, new Vector2(0, 6), size - new Vector2(30, 44));
         picture.PreserveAspect = true;
+        var cell = frame.SceneObject.AddComponent<T>(c =>
+        {
+            c.image = picture;
+            c.button = frame;
+        });
+        AddMarks(cell, rect, size, new Vector2(-size.X * 0.34f, size.Y * 0.36f), new Vector2(size.X * 0.36f, size.Y * 0.38f), 34);
+        return cell;
+    }
+
+    /// <summary>The selected glow, the locked shade with its padlock and the in-use tick of a cell, all hidden.</summary>
+    static void AddMarks(CharacterSelectCell cell, RectTransform rect, Vector2 size, Vector2 lockAt, Vector2 tickAt, float markSize)
+    {
         var select = AddImage(rect, "Selected", Art("cell-selected"), Vector2.Zero, size + new Vector2(8, 8));
         if (select.Sprite == null) select.Color = new Color(1f, 0.82f, 0.3f, 0.45f);
         var locked = AddImage(rect, "Locked", Art("cell-locked"), Vector2.Zero, size);
         if (locked.Sprite == null) locked.Color = new Color(0, 0, 0, 0.5f);
-        var lockIcon = AddImage((RectTransform)locked.Transform, "Icon", Frame(IconsSheet, "icon-lock"), new Vector2(-size.X * 0.34f, size.Y * 0.36f), new Vector2(32, 32));
-        lockIcon.PreserveAspect = true;
-        var inUse = AddImage(rect, "InUse", Art("cell-in-use"), new Vector2(size.X * 0.36f, size.Y * 0.38f), new Vector2(34, 34));
+        AddImage((RectTransform)locked.Transform, "Icon", Frame(IconsSheet, "icon-lock"), lockAt, new Vector2(markSize, markSize)).PreserveAspect = true;
+        var inUse = AddImage(rect, "InUse", Art("cell-in-use"), tickAt, new Vector2(markSize, markSize));
         if (inUse.Sprite == null) inUse.Color = Color.FromBytes(0x4D, 0xF5, 0x8A);
-        var cell = frame.SceneObject.AddComponent<T>(c =>
-        {
-            c.image = picture;
-            c.gSelect = select.SceneObject;
-            c.gLock = locked.SceneObject;
-            c.gInUse = inUse.SceneObject;
-            c.button = frame;
-        });
+        cell.gSelect = select.SceneObject;
+        cell.gLock = locked.SceneObject;
+        cell.gInUse = inUse.SceneObject;
         select.SceneObject.SetActive(false);
         locked.SceneObject.SetActive(false);
         inUse.SceneObject.SetActive(false);
-        return cell;
     }
 
     static void BuildCharacterList(CharacterResourceCollectionController list, ListWidgets w, RectTransform panel, RectTransform row,
@@ -350,25 +348,13 @@ public static partial class CustomisationView
         picture.PreserveAspect = true;
         var caption = AddText(rect, "Caption", "", 30, new Vector2(90, 0), new Vector2(360, 200));
         caption.Bold = true;
-        var select = AddImage(rect, "Selected", Art("cell-selected"), Vector2.Zero, size + new Vector2(8, 8));
-        if (select.Sprite == null) select.Color = new Color(1f, 0.82f, 0.3f, 0.45f);
-        var locked = AddImage(rect, "Locked", Art("cell-locked"), Vector2.Zero, size);
-        if (locked.Sprite == null) locked.Color = new Color(0, 0, 0, 0.5f);
-        AddImage((RectTransform)locked.Transform, "Icon", Frame(IconsSheet, "icon-lock"), new Vector2(250, 80), new Vector2(44, 44)).PreserveAspect = true;
-        var inUse = AddImage(rect, "InUse", Art("cell-in-use"), new Vector2(260, 90), new Vector2(44, 44));
-        if (inUse.Sprite == null) inUse.Color = Color.FromBytes(0x4D, 0xF5, 0x8A);
         var cell = frame.SceneObject.AddComponent<SongSelectCell>(c =>
         {
             c.image = picture;
             c.text = caption;
-            c.gSelect = select.SceneObject;
-            c.gLock = locked.SceneObject;
-            c.gInUse = inUse.SceneObject;
             c.button = frame;
         });
-        select.SceneObject.SetActive(false);
-        locked.SceneObject.SetActive(false);
-        inUse.SceneObject.SetActive(false);
+        AddMarks(cell, rect, size, new Vector2(-260, 90), new Vector2(260, 90), 44);
         list.cellView = frame.SceneObject.AddComponent<SongSelectCellView>(v => v.songSelectCell = cell);
     }
 
