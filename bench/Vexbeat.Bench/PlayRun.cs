@@ -22,7 +22,8 @@ namespace Vexbeat.Bench;
 ///    judged offset against true offset (target: within 1 ms);
 /// 3. the tile-hopping mode (<see cref="SkipstoneRun"/>): frame and 3D draw-list cost, bytes per frame;
 /// 4. singing and lucky stars on the week's stage (<see cref="VoiceLuckyRun"/>): bytes per frame (target 0);
-/// 5. the two character-test simulators (<see cref="CharacterTestRun"/>): frame cost, bytes per frame (target 0).
+/// 5. the two character-test simulators (<see cref="CharacterTestRun"/>): frame cost, bytes per frame (target 0);
+/// 6. a challenge step (<see cref="ChallengeRun"/>): frame cost, bytes per quiet frame (target 0) and per reporting frame.
 /// </summary>
 public static class PlayRun
 {
@@ -39,6 +40,7 @@ public static class PlayRun
         SkipstoneRun.Run();
         VoiceLuckyRun.Run();
         CharacterTestRun.Run();
+        ChallengeRun.Run();
     }
 
     static void DenseBotPlay()

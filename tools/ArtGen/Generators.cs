@@ -32,6 +32,7 @@ static class Generators
         ("promo", Promo.PromoArt.Generate),
         ("adverts", Ui.AdvertArt.Generate),
         ("customise", Ui.CustomiseArt.Generate),
+        ("challenge", Ui.ChallengeArt.Generate),
         ("chartest", o => { Characters.TestSingers.Generate(o); Stages.PracticeRoom.Generate(o); Docs.CharacterTestDocs.Generate(o); }),
     };
 }

@@ -1,6 +1,8 @@
 using Vexbeat.Core;
 using Vexbeat.Play;
 using Vexbeat.Progression;
+using Vexbeat.Progression.Achievements;
+using Vexbeat.Progression.Challenges;
 using static Vexbeat.Tests.Core.CatalogueFixture;
 using static Vexbeat.Tests.Progression.ResultFixture;
 
@@ -9,8 +11,6 @@ namespace Vexbeat.Tests.Progression;
 /// <summary>The challenge and duel result scenes hand the outcome to their own panels.</summary>
 public sealed class ChallengeResultTests : IDisposable
 {
-    sealed class Challenge : IChallenge { }
-
     readonly ResultFixture f = new();
 
     public ChallengeResultTests() => RemoteConfigValues.LAUNCHES_BEFORE_INTERSTITIAL = 1000;
@@ -24,9 +24,9 @@ public sealed class ChallengeResultTests : IDisposable
     public void A_challenge_result_reaches_the_broken_or_the_challenge_panel_with_the_playing_challenge(SongResult result, bool broken)
     {
         f.Start(Catalogue("a0@0", "a1@0"), GameMode.Challenge, "a0");
-        var challenge = new Challenge();
-        PlayingChallenges.PlayingChallenge = challenge;
-        PlayingChallenges.PlayingChallengeAchievement = "step-2";
+        var challenge = new GeneralChallenge { id = "c" };
+        var step = new ChallengeAchievement { id = "step-2" };
+        challenge.SetPlaying(step);
         var hand = f.Hand(result);
         hand.onBrokeChallengeContext = new ChallengeMatchEvent(hand.matchRecorder!, challenge);
         hand.onFinishedSongActivity = new SongFinishedActivity(hand.matchRecorder!);
@@ -40,7 +40,7 @@ public sealed class ChallengeResultTests : IDisposable
         if (broken)
         {
             Assert.Same(challenge, c.challengeBrokenGameResult.challenge);
-            Assert.Equal("step-2", c.challengeBrokenGameResult.step);
+            Assert.Same(step, c.challengeBrokenGameResult.step);
             Assert.Same(hand.onBrokeChallengeContext, c.challengeBrokenGameResult.context);
             Assert.False(ActiveBoosts.health);   // a broken challenge's result clears the boosts
         }
