@@ -33,6 +33,7 @@ static class Generators
         ("adverts", Ui.AdvertArt.Generate),
         ("shooting", Modes.ShootingArt.Generate),
         ("food", Modes.FoodArt.Generate),
+        ("customise", Ui.CustomiseArt.Generate),
         ("challenge", Ui.ChallengeArt.Generate),
         ("chartest", o => { Characters.TestSingers.Generate(o); Stages.PracticeRoom.Generate(o); Docs.CharacterTestDocs.Generate(o); }),
         ("wordgame", Hud.WordGameArt.Generate),

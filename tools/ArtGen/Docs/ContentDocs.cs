@@ -143,7 +143,9 @@ public static class ContentDocs
 
     static void NoteSkins(string root)
     {
-        var list = new JsonArray { new JsonObject { ["id"] = "default-note", ["iconSprite"] = "", ["canUnlockByAds"] = true } };
+        var list = new JsonArray { new JsonObject { ["id"] = "default-note", ["iconSprite"] = "art/notes/skins/default-note/icon", ["canUnlockByAds"] = true } };
+        // the default skin's look for the customisation preview; play uses the stage's own notes for it
+        Write(root, "notes/default-note.json", Obj("default-note", new JsonArray { new JsonObject { ["type"] = "NoteThemeData", ["sheet"] = "art/notes/notes" } }));
         foreach (var id in SkinArt.Ids)
         {
             Write(root, $"notes/{id}.json", Obj(id, new JsonArray { new JsonObject { ["type"] = "NoteThemeData", ["sheet"] = $"art/notes/skins/{id}/notes" } }));
