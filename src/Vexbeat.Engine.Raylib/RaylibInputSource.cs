@@ -4,12 +4,22 @@ using Vexbeat.Engine.Input;
 
 namespace Vexbeat.Engine.RaylibBackend;
 
+/// <summary>How presses get their times on the desktop.</summary>
+public enum InputStamping
+{
+    /// <summary>Every poll between frames stamps what it finds with the time of that poll.</summary>
+    PerPoll,
+    /// <summary>The window is read once a frame and everything carries the frame's time.</summary>
+    PerFrame,
+}
+
 /// <summary>
 /// Reads the window's keyboard, mouse, wheel, typed characters, touch points and focus as raw facts.
 /// Positions are in pixels of the game's viewport (the letterboxed area), top-left origin; the host's
-/// adapter flips them and turns them into touches.
+/// adapter flips them and turns them into touches. Stamped per poll, it is also the pacer's event pump:
+/// each poll between frames drains raylib's queues (a poll empties them) into changes stamped then.
 /// </summary>
-public sealed class RaylibInputSource : RawInputSource
+public sealed partial class RaylibInputSource : RawInputSource
 {
     readonly RaylibWindow window;
     readonly bool[] pressedThisFrame = new bool[KeySlotCount];
@@ -17,10 +27,24 @@ public sealed class RaylibInputSource : RawInputSource
 
     static readonly int KeySlotCount = CountKeySlots();
 
-    public RaylibInputSource(RaylibWindow window) => this.window = window;
+    public RaylibInputSource(RaylibWindow window) : this(window, InputStamping.PerFrame, null) { }
+
+    public RaylibInputSource(RaylibWindow window, InputStamping stamping, Engine.Timing.IClock? clock)
+    {
+        this.window = window;
+        Stamping = stamping;
+        this.clock = clock ?? new Engine.Timing.SystemClock();
+    }
+
+    public InputStamping Stamping { get; }
 
     public override void ReadRaw(RawInput raw, double realNowSeconds)
     {
+        if (Stamping == InputStamping.PerPoll)
+        {
+            ReadPolled(raw);
+            return;
+        }
         raw.Origin = PixelOrigin.TopLeft;
         raw.Focused = Raylib.IsWindowFocused();
         var viewport = window.Viewport;
