@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Vexbeat.Engine.Input;
+using Vexbeat.Engine.Platform;
 
 namespace Vexbeat.Engine.RaylibBackend;
 
@@ -50,7 +51,7 @@ public sealed partial class RaylibInputSource : RawInputSource
         var viewport = window.Viewport;
         var offset = new Vector2(viewport.X, viewport.Y);
 
-        ReadKeys(raw);
+        ReadKeys(raw, realNowSeconds);
 
         var mouse = Raylib.GetMousePosition();
         raw.MousePosition = mouse - offset;
@@ -77,7 +78,7 @@ public sealed partial class RaylibInputSource : RawInputSource
     /// <summary>A touch point at the mouse's position is the mouse seen again, not a finger.</summary>
     public static bool IsMouseEcho(Vector2 touch, Vector2 mouse) => Vector2.DistanceSquared(touch, mouse) < 0.25f;
 
-    void ReadKeys(RawInput raw)
+    void ReadKeys(RawInput raw, double realNowSeconds)
     {
         // A press and release between two frames leaves the key up but queues the press: hold it for
         // this frame and let it go in the next, so a quick tap is not lost.
@@ -102,6 +103,8 @@ public sealed partial class RaylibInputSource : RawInputSource
                 releaseNextFrame[k] = true;
             }
             else releaseNextFrame[k] = false;
+            if (LogStamps && held && !raw.IsKeyHeld((Key)k) && clock is Engine.Timing.SystemClock system)
+                Log.Info("input stamp: " + ((Key)k).ToString() + " down at " + system.ToMonotonicSeconds(realNowSeconds).ToString("0.000000", System.Globalization.CultureInfo.InvariantCulture));
             raw.SetKey((Key)k, held);
         }
     }

@@ -52,8 +52,10 @@ public sealed class RaylibPlatform : IPlatform, IDisposable
         windowInput = new RaylibInputSource(window, config.Stamping, clock) { LogStamps = config.LogInputStamps, DeliversInput = config.Input == null };
         if (config.Stamping == InputStamping.PerPoll)
         {
-            pacer = new FramePacer(new SystemPacingClock(clock), windowInput);
+            var pacingClock = new SystemPacingClock(clock);
+            pacer = new FramePacer(pacingClock, windowInput);
             window.Pacer = pacer;
+            renderer.MidFramePump = windowInput;
             Log.Info("input: stamped at each poll, at least every millisecond between frames (vsync off)");
         }
         else Log.Info("input: stamped with the frame's time (read once a frame, vsync on)");

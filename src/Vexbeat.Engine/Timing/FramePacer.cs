@@ -30,6 +30,8 @@ public sealed class FramePacer
     public const double SleepAboveSeconds = 0.0015;
     /// <summary>One sleep between polls; with the system's wake-up slack a poll still comes within a millisecond.</summary>
     public const double SleepStepSeconds = 0.0005;
+    /// <summary>A sleep shorter than this is not worth the system call; the pacer spins instead.</summary>
+    const double MinSleepSeconds = 0.00002;
     /// <summary>While spinning, the window is polled this often.</summary>
     public const double SpinPollSeconds = 0.00025;
 
@@ -89,9 +91,10 @@ public sealed class FramePacer
             now = clock.NowSeconds;
             double remaining = nextDueSeconds - now;
             if (remaining <= 0) break;
-            if (remaining > SleepAboveSeconds)
+            double sleepSeconds = Math.Min(SleepStepSeconds, remaining - SleepAboveSeconds);
+            if (sleepSeconds >= MinSleepSeconds)
             {
-                clock.Sleep(Math.Min(SleepStepSeconds, remaining - SleepAboveSeconds));
+                clock.Sleep(sleepSeconds);
                 Sleeps++;
             }
             else if (now - lastPoll < SpinPollSeconds)
