@@ -14,13 +14,13 @@ namespace Vexbeat.Bench;
 /// <summary>
 /// The engine's frame beside raw Raylib-cs calls, in a real window (run it under Xvfb): the same picture
 /// of small sprites drawn both ways, still and turning, in interleaved runs with vsync off and no frame
-/// cap. Prints the median frame time of each and their ratio, and the bytes the engine's frames allocated.
+/// cap. Prints the frame time of each (the quickest of the interleaved rounds) and their ratio, and the bytes the engine's frames allocated.
 /// </summary>
 public static class DrawRun
 {
     const int SpritePixels = 12;
     const int FramesPerRun = 120;
-    const int Rounds = 7;
+    const int Rounds = 11;
     const int WarmupFrames = 60;
     static readonly int[] Counts = { 200, 1000, 5000 };
 
@@ -66,7 +66,7 @@ public static class DrawRun
                     for (int i = 0; i < FramesPerRun; i++) RawFrame(rawTexture, scene, turning, frame++);
                     raw.Add(watch.Elapsed.TotalMilliseconds / FramesPerRun);
                 }
-                double e = Median(engine), r = Median(raw);
+                double e = Best(engine), r = Best(raw);
                 Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "| {0} | {1} | {2:0.000} | {3:0.000} | {4:0.00}x | {5:0.0} | {6} |",
                     count, turning ? "turning" : "still", e, r, e / r, (double)bytes / (Rounds * FramesPerRun),
                     host.Rendering.DrawOrderSorts - sortsBefore));
@@ -134,9 +134,11 @@ public static class DrawRun
         Raylib.EndDrawing();
     }
 
-    static double Median(List<double> values)
+    // the quickest round of each: on a shared machine the slower ones measure the neighbours
+    static double Best(List<double> values)
     {
-        values.Sort();
-        return values[values.Count / 2];
+        double best = double.MaxValue;
+        foreach (var v in values) best = Math.Min(best, v);
+        return best;
     }
 }

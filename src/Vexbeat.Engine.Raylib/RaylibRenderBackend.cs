@@ -24,6 +24,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     uint whiteTexture;
     PixelViewport viewport;
     float pixelScale = 1f;
+    bool quadsOpen;
+    uint openTexture;
     bool disposed;
 
     public RaylibRenderBackend(RaylibWindow window)
@@ -71,9 +73,11 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
                 if (c.Kind == DrawKind.PushClip || c.Kind == DrawKind.PopClip) clipping = Clip(c);
                 else Draw(c);
             }
+            CloseQuads();
             if (clipping) Raylib.EndScissorMode();
             clipping = false;
         }
+        CloseQuads();
         if (list.Pass3D.HasCamera)
         {
             ApplyViewport();
@@ -86,6 +90,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             if (c.Kind == DrawKind.PushClip || c.Kind == DrawKind.PopClip) clipping = Clip(c);
             else Draw(c);
         }
+        CloseQuads();
         if (clipping) Raylib.EndScissorMode();
 
         RestoreDefaultProjection(screenW);
@@ -158,6 +163,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     /// <summary>Maps the rectangle (left..right, bottom..top) onto the game rectangle, y up.</summary>
     void UseProjection(double left, double right, double bottom, double top)
     {
+        CloseQuads();
         // what is batched so far was meant for the projection before this one
         Rlgl.DrawRenderBatchActive();
         ApplyViewport();
@@ -193,6 +199,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     /// <summary>Starts, changes or ends scissor clipping; true while a clip is on.</summary>
     bool Clip(in DrawCommand c)
     {
+        CloseQuads();
         if (!c.HasClip)
         {
             Raylib.EndScissorMode();
