@@ -1,8 +1,7 @@
 #!/usr/bin/env bash
 # Adverts and the mode song lists in the real window, from a data folder where only the first story week is cleared
 # (so the mode cards are open; tests/adverts/data): tests/adverts/adverts-script.json
-# opens the shooting, duel and landscape lists (the duel panel, the tap-layout chooser), meets a card whose
-# scene is missing, opens the song options, skips a rewarded advert unpaid, watches one to play a song with custom
+# opens the shooting, duel and landscape lists (the duel panel, the tap-layout chooser), opens the song options, skips a rewarded advert unpaid, watches one to play a song with custom
 # options, skips the interstitial after it, and photographs every screen with the banner under the menus.
 # Runs after 20-window.sh, which installs and builds what it needs.
 set -uo pipefail

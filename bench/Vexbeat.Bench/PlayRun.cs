@@ -21,7 +21,8 @@ namespace Vexbeat.Bench;
 /// 2. the judging error: presses injected at known times while the frame rate jumps between 30 and 240 fps,
 ///    judged offset against true offset (target: within 1 ms);
 /// 3. the tile-hopping mode (<see cref="SkipstoneRun"/>): frame and 3D draw-list cost, bytes per frame;
-/// 4. singing and lucky stars on the week's stage (<see cref="VoiceLuckyRun"/>): bytes per frame (target 0).
+/// 4. singing and lucky stars on the week's stage (<see cref="VoiceLuckyRun"/>): bytes per frame (target 0);
+/// 5. the two character-test simulators (<see cref="CharacterTestRun"/>): frame cost, bytes per frame (target 0).
 /// </summary>
 public static class PlayRun
 {
@@ -37,6 +38,7 @@ public static class PlayRun
         JudgingError(seed: 3);
         SkipstoneRun.Run();
         VoiceLuckyRun.Run();
+        CharacterTestRun.Run();
     }
 
     static void DenseBotPlay()

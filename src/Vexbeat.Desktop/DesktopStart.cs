@@ -36,6 +36,7 @@ public static class DesktopStart
         Vexbeat.Ui.Leaderboard.LeaderboardScene.Register(host.Scenes);
         Vexbeat.Progression.Weeks.EventScene.Register(host.Scenes);
         Vexbeat.Modes.Skipstone.SkipstoneScenes.Register(host.Scenes);
+        Vexbeat.Modes.CharacterTest.CharacterTestScenes.Register(host.Scenes);
         Vexbeat.Ui.DevTools.DevToolsSetup.Install(host);
     }
 }

@@ -31,5 +31,6 @@ static class Generators
         ("dialogue", Ui.DialogueArt.Generate),
         ("promo", Promo.PromoArt.Generate),
         ("adverts", Ui.AdvertArt.Generate),
+        ("chartest", o => { Characters.TestSingers.Generate(o); Stages.PracticeRoom.Generate(o); Docs.CharacterTestDocs.Generate(o); }),
     };
 }

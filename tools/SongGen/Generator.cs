@@ -57,7 +57,9 @@ public sealed class Generator
             var sounds = new List<SoundFacts>();
             long effectBytes = MakeEffects(sounds);
             long musicBytes = MakeLoops(sounds);
-            musicBytes += new Voices.VoiceContent(_options.OutDir, _lame, _temp, WriteBytes, _files.Add, _log).Make();
+            var voices = new Voices.VoiceContent(_options.OutDir, _lame, _temp, WriteBytes, _files.Add, _log);
+            musicBytes += voices.Make();
+            musicBytes += new CharacterTest.CharacterTestContent(WriteText, _lame == null ? null : voices.Encode, _log).Make();
 
             var files = new List<string>(_files);
             files.Add(ContentPaths.CatalogueFile);

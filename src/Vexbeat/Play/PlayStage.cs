@@ -40,8 +40,8 @@ public static class PlayStage
     public static T Build<T>(Action<MapData>? configureStage = null, bool songStage = false) where T : GameController, new() =>
         Build<T, MusicController>(configureStage, songStage);
 
-    /// <summary>As <see cref="Build{T}"/>, with the mode's own note feed of type TFeed.</summary>
-    public static T Build<T, TFeed>(Action<MapData>? configureStage = null, bool songStage = false)
+    /// <summary>As <see cref="Build{T}"/>, with the mode's own note feed of type TFeed (and its own HUD, when given).</summary>
+    public static T Build<T, TFeed>(Action<MapData>? configureStage = null, bool songStage = false, Func<GameUI>? buildHud = null)
         where T : GameController, new()
         where TFeed : MusicController, new()
     {
@@ -73,7 +73,7 @@ public static class PlayStage
 
         new SceneObject("PreGameOver").AddComponent<PreGameOverController>();
         new SceneObject("EventHandler").AddComponent<Vexbeat.EventHandler>();
-        var hud = HudBuilder.Build();
+        var hud = buildHud?.Invoke() ?? HudBuilder.Build();
         var health = hud.healthBarView!;
         var judgementAnchor = new SceneObject("JudgementAnchor");
         judgementAnchor.Transform.LocalPosition = new Vector3(0, JudgementY, 0);

@@ -38,18 +38,11 @@ public sealed class WeekProgressionItem : Behaviour
             weekIcon.Sprite = icon;
             // without art the node shows its number alone
             weekIcon.Alpha = icon == null ? 0f : 1f;
-            FitHeightToSpriteAspect(weekIcon);
+            Online.RemoteImageLoader.FitHeightToSpriteAspect(weekIcon);
         }
         if (this.weekName != null) this.weekName.Value = weekName ?? "";
         if (lockIcon != null) lockIcon.Alpha = isUnlocked ? 0f : 1f;
         if (clearIcon != null) clearIcon.Alpha = isCleared ? 1f : 0f;
-    }
-
-    static void FitHeightToSpriteAspect(Image image)
-    {
-        var s = image.Sprite;
-        if (s == null || s.Rect.Width <= 0 || image.RectTransform is not { } r) return;
-        r.SizeDelta = new Vector2(r.SizeDelta.X, r.SizeDelta.X * s.Rect.Height / s.Rect.Width);
     }
 
     public void SetWeekSelected(bool selected)

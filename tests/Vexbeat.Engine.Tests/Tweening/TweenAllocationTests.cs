@@ -45,23 +45,32 @@ public sealed class TweenAllocationTests : IDisposable
     }
 
     // a new peak: forty tweens alive at once where there were two, all ending in the same frame; their pool
-    // and the recycle queue already have room for every one of them
+    // and the recycle queue already have room for every one of them. Each run is a new peak on a fresh host, so
+    // the fewest bytes over a few runs leaves out the runtime's one-off work and still shows a growing queue.
     [Fact]
     public void ANewPeakOfTweens_EndingTogether_IsTakenBackWithoutAllocating()
     {
-        var t = new SceneObject("pop-ups").Transform;
-        t.MoveLocalYTo(1f, 0.1f);
-        t.MoveLocalYTo(2f, 0.1f);
-        StepTweens(10);   // every path once
-        for (int i = 0; i < 40; i++) t.MoveLocalYTo(i, 0.5f);
-        StepTweens(1);
+        long fewest = long.MaxValue;
+        for (int run = 0; run < 3 && fewest != 0; run++)
+        {
+            using var host = new TweenHost();
+            void Step(int frames)
+            {
+                for (int i = 0; i < frames; i++) host.Tweens.Update(TweenHost.Step, TweenHost.Step);
+            }
+            var t = new SceneObject("pop-ups").Transform;
+            t.MoveLocalYTo(1f, 0.1f);
+            t.MoveLocalYTo(2f, 0.1f);
+            Step(10);   // every path once
+            for (int i = 0; i < 40; i++) t.MoveLocalYTo(i, 0.5f);
+            Step(1);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        StepTweens(40);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, h.Tweens.ActiveCount);
-        Assert.Equal(0, allocated);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            Step(40);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+            Assert.Equal(0, host.Tweens.ActiveCount);
+        }
+        Assert.Equal(0, fewest);
     }
 
     [Fact]

@@ -12,15 +12,7 @@ public sealed class BoostScriptTests
     [Fact]
     public void Committed_boost_script_follows_the_chart()
     {
-        string path = Path.Combine(RoadScript.RepositoryRoot(), BoostScript.File);
-        string built = BoostScript.Build();
-        if (Environment.GetEnvironmentVariable("VEXBEAT_WRITE_BOOST_SCRIPT") == "1")
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            System.IO.File.WriteAllText(path, built);
-        }
-        Assert.True(System.IO.File.Exists(path), "no boost script at " + path);
-        Assert.Equal(built, System.IO.File.ReadAllText(path).ReplaceLineEndings("\n"));
+        ScriptSteps.AssertCommitted(BoostScript.File, BoostScript.Build(), "VEXBEAT_WRITE_BOOST_SCRIPT");
     }
 
     [Fact]

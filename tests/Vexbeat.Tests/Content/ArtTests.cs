@@ -77,8 +77,8 @@ public class ArtTests
             count++;
         }
         Assert.True(count > 0);
-        // the art ships inside the game: keep it small
-        Assert.True(bytes < 25L * 1024 * 1024, $"art is {bytes / 1048576.0:0.0} MB");
+        // the art ships inside the game: keep it small (every mode brings a stage and its singers)
+        Assert.True(bytes < 40L * 1024 * 1024, $"art is {bytes / 1048576.0:0.0} MB");
     }
 
     [Theory]

@@ -10,15 +10,7 @@ public sealed class EventsScriptTests
     [Fact]
     public void CommittedEventsScript_FollowsTheChartsAndEvents()
     {
-        string path = Path.Combine(RoadScript.RepositoryRoot(), EventsScript.File);
-        string built = EventsScript.Build();
-        if (Environment.GetEnvironmentVariable("VEXBEAT_WRITE_EVENTS_SCRIPT") == "1")
-        {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            File.WriteAllText(path, built);
-        }
-        Assert.True(File.Exists(path), "no events script at " + path);
-        Assert.Equal(built, File.ReadAllText(path).ReplaceLineEndings("\n"));
+        ScriptSteps.AssertCommitted(EventsScript.File, EventsScript.Build(), "VEXBEAT_WRITE_EVENTS_SCRIPT");
     }
 
     [Fact]

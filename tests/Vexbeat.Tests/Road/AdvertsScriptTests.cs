@@ -35,7 +35,7 @@ public sealed class AdvertsScriptTests : IDisposable
         var log = string.Join("\n", run.Test.Log.Lines.Select(l => l.Message));
         Assert.True(exit == 0, "the script failed in " + run.ActiveScene + ":\n" + string.Join("\n", run.Test.Log.Lines.TakeLast(40).Select(l => l.Message)));
         Assert.Equal(Scenes, run.Scenes);
-        Assert.Equal(12, run.Screenshots.Count);
+        Assert.Equal(11, run.Screenshots.Count);
         Assert.DoesNotContain(run.Test.Log.Lines, l => l.Level == Vexbeat.Engine.Platform.LogLevel.Error);
 
         // one advert skipped unpaid, one watched: the song's options are paid for in free play only

@@ -24,4 +24,20 @@ public static class ScriptSteps
     /// <summary>A mouse tap at window pixels from the bottom left of the 540 x 960 window.</summary>
     public static void Click(List<JsonObject> e, int x, int y, double after) =>
         e.Add(new JsonObject { ["after"] = after, ["mouse"] = new JsonArray(x, y), ["tap"] = true });
+
+    /// <summary>
+    /// The committed script at the repository path equals the one built from the content; with the variable set to
+    /// "1" it is written first.
+    /// </summary>
+    public static void AssertCommitted(string file, string built, string writeVariable)
+    {
+        string path = Path.Combine(RoadScript.RepositoryRoot(), file);
+        if (Environment.GetEnvironmentVariable(writeVariable) == "1")
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            File.WriteAllText(path, built);
+        }
+        Assert.True(File.Exists(path), "no script at " + path);
+        Assert.Equal(built, File.ReadAllText(path).ReplaceLineEndings("\n"));
+    }
 }

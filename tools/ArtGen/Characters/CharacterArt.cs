@@ -153,10 +153,17 @@ public abstract class CharacterArt
         return c;
     }
 
-    public void Generate(ArtOutput o, SheetBuilder icons)
+    /// <summary>
+    /// The sheet, avatar and bar icons of the character; with a frame scale below 1 the poses are stored
+    /// smaller (their templates scale them up), and the icons may go into a sheet of their own.
+    /// </summary>
+    public void Generate(ArtOutput o, SheetBuilder icons, float frameScale = 1f, string iconsSheet = "art/hud/icons/icons")
     {
         var frames = FramesInOrder(out var names);
-        var sheet = new SheetBuilder(FrameW * 4 + 8);
+        if (frameScale < 1f)
+            for (int i = 0; i < frames.Length; i++) frames[i] = Scaled(frames[i], frameScale);
+        int frameW = frames[0].W, frameH = frames[0].H;
+        var sheet = new SheetBuilder(frameW * 4 + 8);
         float pivotY = GroundMargin / (float)FrameH;
         for (int i = 0; i < names.Length; i++) sheet.Add(names[i], frames[i], FramePurpose(names[i]), 0.5f, pivotY);
         string path = $"art/characters/{Id}.png";
@@ -173,13 +180,20 @@ public abstract class CharacterArt
 
         var info = new SortedDictionary<string, object>(StringComparer.Ordinal)
         {
-            ["id"] = Id, ["role"] = Role, ["sheet"] = path[..^4] + ".sheet.json", ["icons"] = "art/hud/icons/icons.sheet.json",
+            ["id"] = Id, ["role"] = Role, ["sheet"] = path[..^4] + ".sheet.json", ["icons"] = iconsSheet + ".sheet.json",
             ["iconNormal"] = Id + "-normal", ["iconLosing"] = Id + "-losing", ["iconWinning"] = Id + "-winning",
-            ["healthBarColor"] = BarColour.ToHex(), ["frameWidth"] = FrameW, ["frameHeight"] = FrameH, ["pivotY"] = pivotY,
+            ["healthBarColor"] = BarColour.ToHex(), ["frameWidth"] = frameW, ["frameHeight"] = frameH, ["pivotY"] = pivotY,
             ["idleFrames"] = PoseBook.IdleFrames, ["holdFrames"] = "hold-<direction>, distinct from sing-<direction>",
         };
         if (Week > 0) info["week"] = Week;
         o.Manifest.Characters.Add(info);
+    }
+
+    static Canvas Scaled(Canvas src, float k)
+    {
+        var c = new Canvas((int)MathF.Round(src.W * k), (int)MathF.Round(src.H * k));
+        c.DrawScaled(src, 0, 0, k);
+        return c;
     }
 
     static string FramePurpose(string n) => n switch

@@ -21,9 +21,9 @@ public static class ContentDocs
     public const string PackName = "echo-pack", PackHero = "echo";
     static readonly string[] HoldClips = { "hold-left", "hold-down", "hold-up", "hold-right" };
 
-    sealed record Singer(string Id, bool Hero, Col Bar, bool Small);
+    internal sealed record Singer(string Id, bool Hero, Col Bar, bool Small);
 
-    static Dictionary<string, Singer> Singers()
+    internal static Dictionary<string, Singer> Singers()
     {
         var all = new Dictionary<string, Singer>();
         foreach (var ch in CharacterSet.All())
@@ -32,17 +32,19 @@ public static class ContentDocs
     }
 
     /// <summary>A singer object as stages and templates hold it: the animator, the singer, its sprite, foot and focus.</summary>
-    static JsonObject SingerNode(string name, Singer s, string tag, float[]? position, int order, string? sheet = null, Col? tint = null)
+    /// <summary>A singer object as stages and templates hold it; a sheet of half-size poses takes a frame scale of 2.</summary>
+    internal static JsonObject SingerNode(string name, Singer s, string tag, float[]? position, int order, string? sheet = null, Col? tint = null,
+        string iconSheet = IconsSheet, float frameScale = 1f)
     {
         var singer = new JsonObject
         {
             ["type"] = "Character", ["tag"] = tag, ["isHeroPrefab"] = s.Hero,
-            ["iconSheet"] = IconsSheet, ["iconName"] = s.Id + "-normal", ["iconDieName"] = s.Id + "-losing", ["iconFullName"] = s.Id + "-winning",
+            ["iconSheet"] = iconSheet, ["iconName"] = s.Id + "-normal", ["iconDieName"] = s.Id + "-losing", ["iconFullName"] = s.Id + "-winning",
             ["isCustomHealthBarColor"] = true, ["healthBarColor"] = Color(s.Bar), ["singLongClip"] = Strings(HoldClips),
             ["footTranform"] = "@foot", ["focusCameraTranform"] = "@focus",
         };
         if (tint is { } t) singer["color"] = new JsonObject { ["r"] = t.R, ["g"] = t.G, ["b"] = t.B, ["a"] = 1 };
-        float scale = s.Small ? 0.3f : 0.42f;
+        float scale = (s.Small ? 0.3f : 0.42f) * frameScale;
         return Obj(name,
             new JsonArray { new JsonObject { ["type"] = "CharacterAnimator", ["sheet"] = "art/characters/" + (sheet ?? s.Id) }, singer },
             new JsonArray
@@ -55,9 +57,9 @@ public static class ContentDocs
     }
 
     // inside a stage document the singer's own paths start at the stage's root
-    static JsonObject StageSinger(string path, Singer s, string tag, float[] position, int order)
+    internal static JsonObject StageSinger(string path, Singer s, string tag, float[] position, int order, string iconSheet = IconsSheet, float frameScale = 1f)
     {
-        var node = SingerNode(path[(path.LastIndexOf('/') + 1)..], s, tag, position, order);
+        var node = SingerNode(path[(path.LastIndexOf('/') + 1)..], s, tag, position, order, iconSheet: iconSheet, frameScale: frameScale);
         var singer = node["components"]![1]!.AsObject();
         singer["footTranform"] = "@" + path + "/foot";
         singer["focusCameraTranform"] = "@" + path + "/focus";
@@ -228,7 +230,7 @@ public static class ContentDocs
         Write(root, "healthbars/CustomObjectCollectionManager.json", new JsonObject { ["healthbarsCollection"] = "healthbars/HealthBarCollection" });
     }
 
-    static JsonObject StageRecord(string? hero, string? opponent, string? sidekick)
+    internal static JsonObject StageRecord(string? hero, string? opponent, string? sidekick)
     {
         var m = new JsonObject { ["type"] = "MapData", ["enemyDamage"] = 0, ["minHPRemainWhenEnemyDamage"] = 0, ["hpReduceWhenPressWrong"] = 1, ["maxHealth"] = 30, ["isAllowChangeCharacter"] = true, ["isShowOpNote"] = true, ["cameraWidth"] = 3.2f };
         if (hero != null) m["myPlayer"] = "@characters/" + hero + ":Character";
@@ -237,8 +239,8 @@ public static class ContentDocs
         return m;
     }
 
-    static readonly float[] OpponentAt = { -1.6f, -2.765f, 0f }, HeroAt = { 1.6f, -2.765f, 0f }, SidekickAt = { 0f, -2.265f, 0f };
-    static readonly float[] LayerScale = { 1.2f, 1.2f, 1f };
+    internal static readonly float[] OpponentAt = { -1.6f, -2.765f, 0f }, HeroAt = { 1.6f, -2.765f, 0f }, SidekickAt = { 0f, -2.265f, 0f };
+    internal static readonly float[] LayerScale = { 1.2f, 1.2f, 1f };
 
     /// <summary>
     /// Wired Up on the sky deck: the song's stage holds the hero, the opponent and the stage clip that calls

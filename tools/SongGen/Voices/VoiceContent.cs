@@ -65,7 +65,8 @@ public sealed class VoiceContent(string outDir, Mp3Encoder? lame, string temp, A
         return bytes + clips + piano;
     }
 
-    long Encode(string relative, double[] x)
+    /// <summary>A mono clip at the instruments' rate, as a small MP3 under the output folder; its size.</summary>
+    public long Encode(string relative, double[] x)
     {
         var pcm = new short[x.Length];
         for (int i = 0; i < x.Length; i++) pcm[i] = (short)Math.Round(Math.Clamp(x[i], -1, 1) * 32767);

@@ -9,7 +9,14 @@ public sealed partial class LevelController
     /// <summary>The score key of a week, by its id: the one key that the week score is stored and read under.</summary>
     public string WeekScoreKey(string weekId) => eventId + "week-" + weekId;
 
-    public string SongScoreKey(string songId) => eventId + songId;
+    /// <summary>
+    /// The key a song's score is stored under: the event's id and the song's, or in the character test the
+    /// character's id, "_" and the song's, where that test's song rows read it.
+    /// </summary>
+    public string SongScoreKey(string songId) =>
+        gameMode == GameMode.CharacterTest && currentCharacterId.Length > 0 ? CharacterSongScoreKey(currentCharacterId, songId) : eventId + songId;
+
+    public static string CharacterSongScoreKey(string characterId, string songId) => characterId + "_" + songId;
 
     /// <summary>
     /// Adds a finished song's score to the run and the week and offers the run, week and song scores

@@ -67,6 +67,8 @@ public sealed partial class LevelController : Behaviour
     public bool isSelectPlayer1 = true;
     /// <summary>The character under test in the character-test modes.</summary>
     public int currentCharacterIndex;
+    /// <summary>The id of that character once the simulator has found it; its song scores are kept under it.</summary>
+    public string currentCharacterId = "";
     /// <summary>The bot plays; its scores are not added up.</summary>
     public bool isBotPlay;
     /// <summary>Bot play for every song of this run (the command line's --bot-play): clearing a song's options keeps it.</summary>

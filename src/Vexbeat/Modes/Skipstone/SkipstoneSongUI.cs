@@ -31,34 +31,14 @@ public sealed class SkipstoneSongUI : SongUI
     }
 
     /// <summary>Whether the song is open in the mode, its advert price, and the adverts still to watch.</summary>
-    public static (bool Unlocked, int Cost, int Remaining) UnlockInfo(GameMode mode, Song song)
-    {
-        bool unlocked;
-        int cost = song.costAds;
-        if (song.IsOnline && song.costAds == 0)
-        {
-            unlocked = true;
-        }
-        else
-        {
-            unlocked = PlayerStore.IsSongUnlocked(mode, song);
-            if (!song.IsOnline) cost = RemoteConfigValues.ADS_TO_UNLOCK_SONG;
-        }
-        int remaining = song.unlock ? 0 : cost - PlayerStore.GetAdsWatchedForSong(mode, song.id);
-        return (unlocked, cost, remaining);
-    }
+    public static (bool Unlocked, int Cost, int Remaining) UnlockInfo(GameMode mode, Song song) => ModeUnlockInfo(mode, song);
 
     protected override string EventPrefix => "SkipstoneFreePlay";
 
     /// <summary>The row's difficulty and side, the song started in the row's own mode (whatever the note direction), bot play kept.</summary>
     public override void StartSong(Song target) => StartSongInMode(target, gameMode, resetCustomSong: false);
 
-    public override void OpenGameScene()
-    {
-        var lc = LevelController.ins;
-        if (SceneObject.Alive(lc)) lc!.SetGameMode(gameMode);
-        FlowHost.StartRoutine(LoadSceneWithProgress(SceneController.SCENE_GAME_SKIPSTONE));
-    }
+    public override void OpenGameScene() => OpenSceneInOwnMode(SceneController.SCENE_GAME_SKIPSTONE);
 
     /// <summary>
     /// A rewarded advert (or, with adverts skipped for development, none): each one watched counts towards the

@@ -157,6 +157,20 @@ public partial class GameController
         RegisterLanePositions();
 
         ReportLoadStep("start");
+        StartAfterLoading(map);
+        if (SceneObject.Alive(healthBar)) healthBar!.Reset(maxHealth, map.maxHealth);
+        RaiseScoreChanged();
+        OnLoadFinishedHook();
+        if (SceneObject.Alive(map.animCustomGameOver) && SceneObject.Alive(background) && background!.Transform.Parent != null)
+            map.animCustomGameOver!.Transform.SetParent(background.Transform.Parent, true);
+    }
+
+    /// <summary>
+    /// The end of loading: the loading screen goes and play starts, or the stage's intro animations first; the
+    /// preloaded stage is let go and the difficulty's tuning applies.
+    /// </summary>
+    protected void StartAfterLoading(MapData map)
+    {
         GameServices.SceneLoading.EndLoading(0f);
         isLoaded = true;
         var list = map.listStartAnimation;
@@ -179,11 +193,6 @@ public partial class GameController
             Level.mapPreloadId = "";
         }
         ApplyDifficultyTuning(difficulty);
-        if (SceneObject.Alive(healthBar)) healthBar!.Reset(maxHealth, map.maxHealth);
-        RaiseScoreChanged();
-        OnLoadFinishedHook();
-        if (SceneObject.Alive(map.animCustomGameOver) && SceneObject.Alive(background) && background!.Transform.Parent != null)
-            map.animCustomGameOver!.Transform.SetParent(background.Transform.Parent, true);
     }
 
     public virtual void OnMapPrepared(MapData map) { }

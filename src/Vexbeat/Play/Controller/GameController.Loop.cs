@@ -18,6 +18,12 @@ public partial class GameController
     protected override void Start()
     {
         base.Start();
+        BeginPlayScene();
+    }
+
+    /// <summary>The scene's first frame: delivered assets of the last scene go, the current song starts loading.</summary>
+    protected virtual void BeginPlayScene()
+    {
         GameServices.StageDelivery.UnloadAllCurrentAssets();
         var song = Level?.GetCurrentSong();
         if (song == null) Log.Warning("play scene: no current song, playing " + songID);

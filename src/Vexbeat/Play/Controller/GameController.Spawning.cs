@@ -223,7 +223,7 @@ public partial class GameController
         RemoteConfigValues.MUSIC_DELAY + RemoteConfigValues.DEVICE_DELAY + (noteDelayMs + (mapData?.DataOffsetTime ?? 0f)) / 1000f;
 
     /// <summary>The chart start time of a note standing on the perfect line now.</summary>
-    public float ChartTimeAtLine() => movingTime - timeMoving - GetNoteLineDelay();
+    public virtual float ChartTimeAtLine() => movingTime - timeMoving - GetNoteLineDelay();
 
     /// <summary>
     /// Returns every box (or destroys them all) and resets the spawn state: counters, the note clock, the

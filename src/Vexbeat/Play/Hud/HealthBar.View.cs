@@ -91,14 +91,6 @@ public partial class HealthBar
     {
         if (image == null || sprite == null) return;
         image.Sprite = sprite;
-        FitHeightToSpriteAspect(image);
-    }
-
-    public static void FitHeightToSpriteAspect(Image image)
-    {
-        var rect = image.RectTransform;
-        if (rect == null || image.Sprite is not { } s || s.Rect.Width <= 0) return;
-        float width = rect.Size.X;
-        rect.Size = new Vector2(width, width * s.Rect.Height / s.Rect.Width);
+        Online.RemoteImageLoader.FitHeightToSpriteAspect(image);
     }
 }

@@ -25,7 +25,10 @@ public static partial class HudBuilder
     const int PopupDigitPlaces = 4;
 
     /// <summary>Builds the HUD in the active scene; the returned view follows the controller once bound.</summary>
-    public static GameUI Build(Vector2? referenceResolution = null)
+    public static GameUI Build(Vector2? referenceResolution = null) => Build<GameUI, HealthBar>(referenceResolution);
+
+    /// <summary>As <see cref="Build(Vector2?)"/>, with a mode's own HUD and health bar kinds.</summary>
+    public static GameUI Build<TUi, TBar>(Vector2? referenceResolution = null) where TUi : GameUI, new() where TBar : HealthBar, new()
     {
         var canvasObject = new SceneObject("HUD", ui: true);
         var canvas = canvasObject.AddComponent<Canvas>(c =>
@@ -34,9 +37,9 @@ public static partial class HudBuilder
             if (referenceResolution is { } r) c.ReferenceResolution = r;
         });
         var root = canvas.RectTransform;
-        var ui = canvasObject.AddComponent<GameUI>();
+        var ui = canvasObject.AddComponent<TUi>();
 
-        var health = BuildHealthBar(root);
+        var health = BuildHealthBar<TBar>(root);
         ui.listStartGame.Add(health.SceneObject);
         ui.listStartGame.Add(BuildTimeBar(root).SceneObject);
 
@@ -70,11 +73,11 @@ public static partial class HudBuilder
         return icons.icon == null && icons.iconDie == null && icons.iconFull == null ? null : icons;
     }
 
-    static HealthBar BuildHealthBar(RectTransform root)
+    static HealthBar BuildHealthBar<TBar>(RectTransform root) where TBar : HealthBar, new()
     {
         var bars = Sheet(BarsSheet);
         var holder = Rect("HealthBar", root, new Vector2(0.5f, 0f), new Vector2(0, 120), new Vector2(520, 44));
-        var bar = holder.SceneObject.AddComponent<HealthBar>();
+        var bar = holder.SceneObject.AddComponent<TBar>();
 
         // Under the frame: the player's part across the whole bar, and the opponent's share filled over it
         // from the left, both from the light fill art tinted with the sides' colours.

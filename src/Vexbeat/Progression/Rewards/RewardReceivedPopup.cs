@@ -49,16 +49,9 @@ public sealed class RewardReceivedPopup : Behaviour, IModalOverlay
         if (rewardIcon != null)
         {
             rewardIcon.Sprite = sprite;
-            FitHeightToSpriteAspect(rewardIcon, sprite);
+            Online.RemoteImageLoader.FitHeightToSpriteAspect(rewardIcon);
         }
         Open("icon " + (sprite?.Name ?? "(none)"));
-    }
-
-    /// <summary>The image keeps its width and takes the height of the sprite's aspect.</summary>
-    public static void FitHeightToSpriteAspect(Image image, Sprite? sprite)
-    {
-        if (sprite == null || sprite.Rect.Width <= 0 || image.Transform is not RectTransform r) return;
-        r.SizeDelta = new Vector2(r.SizeDelta.X, r.SizeDelta.X * sprite.Rect.Height / sprite.Rect.Width);
     }
 
     void Open(string what)

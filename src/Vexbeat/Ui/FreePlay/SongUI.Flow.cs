@@ -111,8 +111,11 @@ public partial class SongUI
     /// <summary>The first part of the row's watched-advert event; the mode's own where it is spelt otherwise.</summary>
     protected virtual string WatchAdsEventPrefix => EventPrefix;
 
-    /// <summary>The row's difficulty and side, the song started in the mode, then the scene behind the interstitial rule.</summary>
-    protected void StartSongInMode(Song target, GameMode mode, bool resetCustomSong)
+    /// <summary>
+    /// The row's difficulty (or the one given) and side, the song started in the mode, then the scene behind
+    /// the interstitial rule.
+    /// </summary>
+    protected void StartSongInMode(Song target, GameMode mode, bool resetCustomSong, Difficulty? difficulty = null)
     {
         var lc = LevelController.ins;
         if (!SceneObject.Alive(lc))
@@ -121,19 +124,37 @@ public partial class SongUI
             FailStart();
             return;
         }
-        if (selectMode != null) lc!.gameDifficultMode = selectMode.currentDifficultMode;
+        if (difficulty is { } fixedDifficulty) lc!.gameDifficultMode = fixedDifficulty;
+        else if (selectMode != null) lc!.gameDifficultMode = selectMode.currentDifficultMode;
         lc!.isSwapCharacter = swapCharacterSelect != null && swapCharacterSelect.isSwapCharacter;
         if (resetCustomSong) lc.ResetCustomSong();
         lc.StartGame(mode, target.id, false);
         SongStartFlow.Announce();
         FlowHost.StartRoutine(SongStartFlow.WaitThenAdOrPlay(OpenGameScene));
-        Analytics.Service.SendDesignEvent(EventPrefix + ":PlaySong:" + target.id);
+        Analytics.Service.SendDesignEvent(PlaySongEvent(target));
     }
+
+    protected virtual string PlaySongEvent(Song target) => EventPrefix + ":PlaySong:" + target.id;
+    protected virtual string WatchAdsEvent(Song target) => WatchAdsEventPrefix + ":WatchAds:" + target.id;
+
+    /// <summary>Adverts watched towards the song, where the row keeps them: per mode and song.</summary>
+    protected virtual int GetWatchedAdverts(Song target) => PlayerStore.GetAdsWatchedForSong(gameMode, target.id);
+    protected virtual void SetWatchedAdverts(Song target, int count) => PlayerStore.SetAdsWatchedForSong(gameMode, target.id, count);
+    /// <summary>Stores the song as unlocked by its adverts, where the row keeps it.</summary>
+    protected virtual void StoreAdvertUnlock(Song target) => PlayerStore.SetSongUnlocked(gameMode, target.id, 1);
 
     public virtual void OpenGameScene()
     {
         var lc = LevelController.ins;
         var scene = SceneObject.Alive(lc) ? lc!.GetSceneGameName() : SceneController.SCENE_GAME;
+        FlowHost.StartRoutine(LoadSceneWithProgress(scene));
+    }
+
+    /// <summary>The row's own mode becomes the game's, then its play scene loads with the progress shown.</summary>
+    protected void OpenSceneInOwnMode(string scene)
+    {
+        var lc = LevelController.ins;
+        if (SceneObject.Alive(lc)) lc!.SetGameMode(gameMode);
         FlowHost.StartRoutine(LoadSceneWithProgress(scene));
     }
 
@@ -177,8 +198,8 @@ public partial class SongUI
     /// </summary>
     protected void CountWatchedAdvert(Song target, bool reloadListWhenUnlocked)
     {
-        int watched = PlayerStore.GetAdsWatchedForSong(gameMode, target.id);
-        PlayerStore.SetAdsWatchedForSong(gameMode, target.id, watched + 1);
+        int watched = GetWatchedAdverts(target);
+        SetWatchedAdverts(target, watched + 1);
         int remaining = totalNumAdsToUnlock - watched - 1;
         bool shown = ReferenceEquals(song, target);
         if (remaining > 0)
@@ -187,14 +208,14 @@ public partial class SongUI
         }
         else
         {
-            PlayerStore.SetSongUnlocked(gameMode, target.id, 1);
+            StoreAdvertUnlock(target);
             CountUnlock(target);
             if (shown) SetUnlockState(true, remaining);
             if (reloadListWhenUnlocked) list?.loadListSong(list.currentTab, false);
             else GameServices.Toast.showToast(UnlockSuccessToast, 0f, null);
         }
         OnClickPlay(target);
-        Analytics.Service.SendDesignEvent(WatchAdsEventPrefix + ":WatchAds:" + target.id);
+        Analytics.Service.SendDesignEvent(WatchAdsEvent(target));
     }
 
     protected void OnAdsUnavailable()

@@ -111,6 +111,48 @@ public partial class SongUI : RecyclingListCell
 
     public void ShowSelected(bool selected) => selectionMark?.SetActive(selected);
 
+    /// <summary>
+    /// For rows of modes without them, before the row binds its buttons: the side and note-direction pickers
+    /// go, and, asked, the favourite mark and the coin unlock.
+    /// </summary>
+    protected void DropRowParts(bool favourite, bool coins)
+    {
+        swapCharacterSelect?.SceneObject.SetActive(false);
+        swapCharacterSelect = null;
+        selectGameNoteDirection?.SceneObject.SetActive(false);
+        selectGameNoteDirection = null;
+        if (favourite)
+        {
+            favoriteStar?.SceneObject.SetActive(false);
+            favoriteStar = null;
+            favoriteButton = null;
+        }
+        if (coins)
+        {
+            unlockByCoinObject?.SetActive(false);
+            unlockByCoinObject = null;
+            coinButton = null;
+        }
+    }
+
+    /// <summary>
+    /// The rows that unlock songs by adverts alone: an online song free of adverts is open, any other by its
+    /// stored unlock; the price is an online song's own, the remote one for the rest; none is left to watch
+    /// for a song unlocked from the start.
+    /// </summary>
+    public static (bool Unlocked, int Cost, int Remaining) AdvertUnlockInfo(Song song, bool storedUnlock, int watched)
+    {
+        ArgumentNullException.ThrowIfNull(song);
+        bool free = song.IsOnline && song.costAds == 0;
+        int cost = song.IsOnline ? song.costAds : RemoteConfigValues.ADS_TO_UNLOCK_SONG;
+        int remaining = song.unlock ? 0 : cost - watched;
+        return (free || storedUnlock, cost, remaining);
+    }
+
+    /// <summary><see cref="AdvertUnlockInfo"/> with the unlock and the adverts kept per game mode and song.</summary>
+    public static (bool Unlocked, int Cost, int Remaining) ModeUnlockInfo(GameMode mode, Song song) =>
+        AdvertUnlockInfo(song, PlayerStore.IsSongUnlocked(mode, song), PlayerStore.GetAdsWatchedForSong(mode, song.id));
+
     void DrawStars(int stars)
     {
         for (int i = 0; i < Stars.Length; i++)
