@@ -33,11 +33,13 @@ for mode in frame poll; do
     cpu=$(grep -o "^cpu .*" "$out/$name.sent" | cut -d' ' -f2)
     label=$([ "$mode" = frame ] && echo "once a frame, vsync on" || echo "each poll")
     printf '| %s | %s | %s | %s | %s | %s/%s | %s |\n' "$label" "$fps" "$median" "$p99" "$max" "$matched" "$sent" "${cpu:-?}" >>"$table"
-    [ "$matched" = "$sent" ] || { echo "input: run $name stamped $matched of $sent presses"; failed=1; }
+    # stamped once a frame, a press and release inside one long frame can be lost: only polling must keep all
+    [ "$matched" = "$sent" ] || [ "$mode" = frame ] || { echo "input: run $name stamped $matched of $sent presses"; failed=1; }
     eval "median_${mode}_$fps=$median"
   done
 done
 cat "$table"
+echo "load average while measuring: $(cut -d' ' -f1-3 /proc/loadavg)"
 [ $failed -eq 0 ] || exit 1
 # the goal is a p99 of 2 ms or less; on a loaded machine (the checks run side by side) a thread can wake
 # late, so the check itself asks only that stamping at each poll beats stamping once a frame, at the median

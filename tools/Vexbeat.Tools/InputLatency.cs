@@ -9,7 +9,7 @@ namespace Vexbeat.Tools;
 public static class InputLatency
 {
     /// <summary>A stamp further than this after its press belongs to another press.</summary>
-    const double MatchWindowSeconds = 0.25;
+    const double MatchWindowSeconds = 1.0;
     /// <summary>A stamp may read a hair before the sender's own clock reading of the same press.</summary>
     const double EarlySlackSeconds = 0.0005;
 

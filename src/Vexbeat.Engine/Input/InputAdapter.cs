@@ -137,20 +137,8 @@ public sealed class InputAdapter
 
     void ApplyKeyTransition(InputState state, Key key, bool down, double t)
     {
-        int k = (int)key;
-        if (keysHeld[k] == down) return;
-        keysHeld[k] = down;
-        if (down)
-        {
-            state.KeysHeld.Add(key);
-            state.KeysDown.Add(key);
-        }
-        else
-        {
-            state.KeysHeld.Remove(key);
-            state.KeysUp.Add(key);
-        }
-        state.KeyEdges.Add(new KeyEdge(key, down, t));
+        if (keysHeld[(int)key] == down) return;
+        AddKeyEdge(state, key, down, t);
 
         int index = LaneKeys.IndexOf(key);
         if (index < 0) return;
@@ -214,21 +202,24 @@ public sealed class InputAdapter
         for (int k = 1; k < keysHeld.Length; k++)
         {
             bool held = focused && raw[k];
-            if (held == keysHeld[k]) continue;
-            keysHeld[k] = held;
-            var key = (Key)k;
-            if (held)
-            {
-                state.KeysHeld.Add(key);
-                state.KeysDown.Add(key);
-            }
-            else
-            {
-                state.KeysHeld.Remove(key);
-                state.KeysUp.Add(key);
-            }
-            state.KeyEdges.Add(new KeyEdge(key, held, t));
+            if (held != keysHeld[k]) AddKeyEdge(state, (Key)k, held, t);
         }
+    }
+
+    void AddKeyEdge(InputState state, Key key, bool down, double t)
+    {
+        keysHeld[(int)key] = down;
+        if (down)
+        {
+            state.KeysHeld.Add(key);
+            state.KeysDown.Add(key);
+        }
+        else
+        {
+            state.KeysHeld.Remove(key);
+            state.KeysUp.Add(key);
+        }
+        state.KeyEdges.Add(new KeyEdge(key, down, t));
     }
 
     void UpdateMouse(InputState state, bool focused)
