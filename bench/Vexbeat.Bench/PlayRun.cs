@@ -22,7 +22,9 @@ namespace Vexbeat.Bench;
 ///    judged offset against true offset (target: within 1 ms);
 /// 3. the tile-hopping mode (<see cref="SkipstoneRun"/>): frame and 3D draw-list cost, bytes per frame;
 /// 4. singing and lucky stars on the week's stage (<see cref="VoiceLuckyRun"/>): bytes per frame (target 0);
-/// 5. the two character-test simulators (<see cref="CharacterTestRun"/>): frame cost, bytes per frame (target 0).
+/// 5. the two character-test simulators (<see cref="CharacterTestRun"/>): frame cost, bytes per frame (target 0);
+/// 6. a challenge step (<see cref="ChallengeRun"/>): frame cost, bytes per quiet frame (target 0) and per reporting frame;
+/// 7. the duel, the bot on both halves: frame cost and bytes per frame (target 0).
 /// </summary>
 public static class PlayRun
 {
@@ -39,6 +41,28 @@ public static class PlayRun
         SkipstoneRun.Run();
         VoiceLuckyRun.Run();
         CharacterTestRun.Run();
+        ChallengeRun.Run();
+        DuelBotPlay();
+    }
+
+    /// <summary>The dense chart as a duel, both halves played by the bot: bytes per steady frame (target 0).</summary>
+    static void DuelBotPlay()
+    {
+        var chart = DenseChart(out int noteCount);
+        using var session = new Session(chart, SongSeconds + 4f, bot: true, mode: GameMode.TwoJamster,
+            build: (configure, withStage) => Modes.Duel.DuelScenes.Build(configure, withStage));
+        var host = session.Host;
+        var c = (Modes.Duel.TwoJamsterGameController)session.Controller;
+        var frames = new SteadyFrames();
+        Action frame = host.RunFrame;
+        while (host.Scenes.ActiveSceneName == Session.SceneName && c.gameState != GameState.PRE_GAME_OVER)
+            frames.Run(frame, c.isMusicStarted && session.MusicTime > WarmUpSeconds && session.MusicTime < SongSeconds - 2f);
+        var (mean, p99, max) = frames.Costs();
+        var m = c.match;
+        Console.WriteLine("duel bot play on both halves: {0} chart notes, first player {1} perfect, second {2} perfect, {3} steady frames at 60 fps",
+            noteCount, m?.FirstPlayer.PerfectCount ?? 0, m?.SecondPlayer.PerfectCount ?? 0, frames.Frames);
+        Console.WriteLine(string.Format(CultureInfo.InvariantCulture, "  frame update: mean {0:0.000} ms, p99 {1:0.000} ms, max {2:0.000} ms", mean, p99, max));
+        Console.WriteLine(frames.AllocationLine());
     }
 
     static void DenseBotPlay()
@@ -172,7 +196,8 @@ public static class PlayRun
         public const string SkeletalTemplate = "chars/nova-rig";
 
         public Session(string chart, float seconds, bool bot, string? voiceChart = null, bool songStage = false, Action? beforeLoad = null,
-            bool skeletalOpponent = false, Action<MapData>? stage = null)
+            bool skeletalOpponent = false, Action<MapData>? stage = null, GameMode mode = GameMode.FreePlay,
+            Func<Action<MapData>, bool, GameController>? build = null)
         {
             Host = HeadlessHost.Create(out var platform);
             Platform = platform;
@@ -180,11 +205,12 @@ public static class PlayRun
             var catalogue = new SongData();
             catalogue.listSong.Add(new Song { id = SongId, fileId = SongId, week = 1, weekId = "w1", hasVocal = false, unlock = true });
             var lc = LevelController.Create(catalogue, null);
-            lc.StartGame(GameMode.FreePlay, SongId, false);
+            lc.StartGame(mode, SongId, false);
             lc.isBotPlay = bot;
             Host.Scenes.Register(SceneController.SCENE_GAME_RESULT, _ => { });
             MapData.RegisterComponentTypes();
-            Host.Scenes.Register(SceneName, _ => Controller = PlayStage.Build<GameController>(map =>
+            build ??= (configure, withStage) => PlayStage.Build<GameController>(configure, withStage);
+            Host.Scenes.Register(SceneName, _ => Controller = build(map =>
             {
                 map.noteDatas = new List<TextAsset?> { new("c", chart), new("c", chart), new("c", chart), new("c", chart) };
                 if (voiceChart != null) map.voiceData = new TextAsset("voice", voiceChart);

@@ -112,13 +112,17 @@ public sealed class DesktopRun : IDisposable
         appliedFrameRate = host.Time.TargetFrameRate;
     }
 
-    /// <summary>The running song's chart time at the perfect line, or null while no song is being played.</summary>
+    /// <summary>
+    /// The running song's chart time at the perfect line, or null while no song is being played. A song that stands
+    /// still waiting for the player's press keeps its time: a slow frame can bring the wait before the press.
+    /// </summary>
     public Func<double?> ChartClock { get; set; } = PlayingChartTime;
 
-    static double? PlayingChartTime()
+    public static double? PlayingChartTime()
     {
         var game = Vexbeat.Play.GameController.THIS;
-        if (game == null || !SceneObject.Alive(game) || !game.isPlaying() || !game.isMusicStarted) return null;
+        if (game == null || !SceneObject.Alive(game) || !game.isMusicStarted) return null;
+        if (!game.isPlaying() && game.gameState != Vexbeat.Play.GameState.PAUSE_TUTORIAL) return null;
         return game.ChartTimeAtLine();
     }
 

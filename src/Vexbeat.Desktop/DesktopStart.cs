@@ -30,12 +30,16 @@ public static class DesktopStart
         Vexbeat.Ui.Home.HomeScene.Register(host.Scenes);
         Vexbeat.Ui.ModeSelect.ModeSelectScene.Register(host.Scenes);
         Vexbeat.Play.PlayScenes.Register(host.Scenes);
+        Vexbeat.Modes.Zorvex.ZorvexScenes.Register(host.Scenes);
+        Vexbeat.Modes.Duel.DuelScenes.Register(host.Scenes);
+        Vexbeat.Modes.Landscape.LandscapeScenes.Register(host.Scenes);
         Vexbeat.Ui.FreePlay.FreePlayScene.Register(host.Scenes);
         Vexbeat.Ui.FreePlay.ModeSongLists.Register(host.Scenes);
         Vexbeat.Progression.ResultScenes.Register(host.Scenes);
         Vexbeat.Ui.Leaderboard.LeaderboardScene.Register(host.Scenes);
         Vexbeat.Progression.Weeks.EventScene.Register(host.Scenes);
         Vexbeat.Modes.Skipstone.SkipstoneScenes.Register(host.Scenes);
+        Vexbeat.Progression.Challenges.ChallengeScene.Register(host.Scenes);
         Vexbeat.Modes.CharacterTest.CharacterTestScenes.Register(host.Scenes);
         Vexbeat.Ui.DevTools.DevToolsSetup.Install(host);
     }

@@ -62,6 +62,7 @@ using (var host = new EngineHost(platform))
     }
     host.Scenes.LoadNow(start);
     using var run = new DesktopRun(host, options, new RendererScreenshots(platform.RaylibRenderer), script);
+    Vexbeat.Stage.Lists.CustomObjectCollectionManagerTool.RequestScreenshot = platform.RaylibRenderer.RequestScreenshot;
     try { exitCode = run.Run(); }
     catch (Exception e)
     {

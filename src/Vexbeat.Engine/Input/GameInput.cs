@@ -45,6 +45,8 @@ public static class GameInput
 
     /// <summary>Lane i's keys touch at entry i (window pixels from the bottom left) until cleared or the scene unloads.</summary>
     public static void RegisterLanePositions(Vector2[] screenPixelPositions) => Adapter.RegisterLanePositions(screenPixelPositions);
+    /// <summary>Two rows of lane positions: the first key set touches at the first, the second set at the second.</summary>
+    public static void RegisterLanePositions(Vector2[] firstRow, Vector2[] secondRow) => Adapter.RegisterLanePositions(firstRow, secondRow);
     public static void ClearLanePositions() => Adapter.ClearLanePositions();
 
     /// <summary>The camera that converts positions; none means screen and world are the same.</summary>

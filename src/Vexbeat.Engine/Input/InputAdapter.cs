@@ -34,6 +34,9 @@ public sealed class InputAdapter
     readonly bool[] buttonsHeld = new bool[3];
     readonly Vector2[] lanePositions = new Vector2[LaneKeys.LaneCount];
     readonly bool[] laneRegistered = new bool[LaneKeys.LaneCount];
+    // the second key set's own positions (two players on one keyboard); unset lanes use the first row
+    readonly Vector2[] lanePositions2 = new Vector2[LaneKeys.LaneCount];
+    readonly bool[] laneRegistered2 = new bool[LaneKeys.LaneCount];
     List<Contact> previous = new(12);
     List<Contact> current = new(12);
     // the contacts down at each point of the frame's queued changes, and those the changes ended
@@ -56,8 +59,25 @@ public sealed class InputAdapter
     {
         ArgumentNullException.ThrowIfNull(screenPixelPositions);
         Array.Clear(laneRegistered);
+        Array.Clear(laneRegistered2);
         int n = Math.Min(screenPixelPositions.Length, LaneKeys.LaneCount);
         for (int i = 0; i < n; i++) SetLanePosition(i, screenPixelPositions[i]);
+    }
+
+    /// <summary>
+    /// Two rows: the first key set (D F J K) touches at the first row, the second (the arrows) at the
+    /// second. With one row both sets touch at it.
+    /// </summary>
+    public void RegisterLanePositions(Vector2[] firstRow, Vector2[] secondRow)
+    {
+        ArgumentNullException.ThrowIfNull(secondRow);
+        RegisterLanePositions(firstRow);
+        int n = Math.Min(secondRow.Length, LaneKeys.LaneCount);
+        for (int i = 0; i < n; i++)
+        {
+            lanePositions2[i] = secondRow[i];
+            laneRegistered2[i] = true;
+        }
     }
 
     public void SetLanePosition(int lane, Vector2 screenPixels)
@@ -68,7 +88,11 @@ public sealed class InputAdapter
     }
 
     /// <summary>Forgets every lane position; held lane keys then cancel their touches.</summary>
-    public void ClearLanePositions() => Array.Clear(laneRegistered);
+    public void ClearLanePositions()
+    {
+        Array.Clear(laneRegistered);
+        Array.Clear(laneRegistered2);
+    }
 
     public bool TryGetLanePosition(int lane, out Vector2 screenPixels)
     {
@@ -259,7 +283,8 @@ public sealed class InputAdapter
             var key = LaneKeys.KeyAt(i);
             int lane = i % LaneKeys.LaneCount;
             if (!keysHeld[(int)key] || !laneRegistered[lane]) continue;
-            current.Add(new Contact { Kind = ContactKind.LaneKey, SourceId = i, FingerId = LaneKeyFingerIdBase + i, Position = lanePositions[lane], Key = key });
+            var at = i >= LaneKeys.LaneCount && laneRegistered2[lane] ? lanePositions2[lane] : lanePositions[lane];
+            current.Add(new Contact { Kind = ContactKind.LaneKey, SourceId = i, FingerId = LaneKeyFingerIdBase + i, Position = at, Key = key });
         }
     }
 

@@ -24,22 +24,9 @@ public partial class DataTransaction : Singleton<DataTransaction>
     public SongFinishedActivity? onFinishedSongActivity;
     public ChallengeMatchEvent? onBrokeChallengeContext;
     /// <summary>The duel's match, written by the duel controller with its result.</summary>
-    public VersusMatch? twoJamsterGamePlay;
+    public Modes.Duel.VersusMatch? twoJamsterGamePlay;
     /// <summary>Food-mode counter; 0 when a food song starts.</summary>
     public int totalDisk;
 
     public bool IsWin => gameResult == SongResult.WIN;
-}
-
-/// <summary>How a duel ended.</summary>
-public enum VersusOutcome { Draw, PlayerOneWins, PlayerTwoWins }
-
-/// <summary>The duel's match: two players' scores; player one plays the notes of the must-hit sections.</summary>
-public sealed class VersusMatch
-{
-    public int playerOneScore;
-    public int playerTwoScore;
-
-    public VersusOutcome Outcome => playerOneScore == playerTwoScore ? VersusOutcome.Draw
-        : playerOneScore > playerTwoScore ? VersusOutcome.PlayerOneWins : VersusOutcome.PlayerTwoWins;
 }

@@ -111,6 +111,7 @@ public static class PlayStage
         statics.gameController = controller;
         hud.Bind(controller);
         LuckyItemScene.Build(controller);
+        Modes.WordGame.WordGameOverlay.Build(controller);
         return controller;
     }
 

@@ -1,86 +1,12 @@
+using Vexbeat.Modes.Duel;
 using Vexbeat.Core;
 using Vexbeat.Engine;
 using Vexbeat.Engine.Objects;
 using Vexbeat.Engine.Ui;
 using Vexbeat.Play;
+using Vexbeat.Progression.Challenges;
 
 namespace Vexbeat.Progression;
-
-/// <summary>The challenge being played and its current step, as the result screens read them.</summary>
-public static class PlayingChallenges
-{
-    static PlayingChallenges() => EngineHost.RegisterStaticReset(() =>
-    {
-        PlayingChallenge = null;
-        PlayingChallengeAchievement = null;
-    });
-
-    public static IChallenge? PlayingChallenge;
-    /// <summary>The step of <see cref="PlayingChallenge"/> being played.</summary>
-    public static object? PlayingChallengeAchievement;
-}
-
-/// <summary>The result panel of a challenge play: the arrow result with the challenge it was played for.</summary>
-public class ChallengeGameResult : VexbeatGameResult
-{
-    public IChallenge? challenge;
-    public object? step;
-    public SongFinishedActivity? activity;
-
-    public void Show(IChallenge? challenge, object? step, SongFinishedActivity? activity)
-    {
-        this.challenge = challenge;
-        this.step = step;
-        this.activity = activity;
-        SceneObject.SetActive(true);
-    }
-}
-
-/// <summary>The panel of a broken challenge: the boosts are gone, the challenge is named, the player goes back or again.</summary>
-public class ChallengeBrokenGameResult : Behaviour
-{
-    public const string BrokenTitle = "<color=#FF5F5F>CHALLENGE BROKEN</color>";
-    public Text? txtTitle;
-    public IChallenge? challenge;
-    public object? step;
-    public ChallengeMatchEvent? context;
-
-    public void Show(IChallenge? challenge, object? step, ChallengeMatchEvent? context)
-    {
-        ActiveBoosts.ClearAll();
-        this.challenge = challenge;
-        this.step = step;
-        this.context = context;
-        if (txtTitle != null) txtTitle.Value = BrokenTitle;
-        SceneObject.SetActive(true);
-    }
-}
-
-/// <summary>The duel's result panel: who won and both scores.</summary>
-public class TwoJamsterGameResult : Behaviour
-{
-    public Text? txtResult;
-    public VersusMatch? match;
-
-    public void Show(VersusMatch? match)
-    {
-        this.match = match;
-        if (txtResult != null) txtResult.Value = Describe(match);
-        SceneObject.SetActive(true);
-    }
-
-    public static string Describe(VersusMatch? match)
-    {
-        if (match == null) return "<color=#FBEF73>DRAW</color>";
-        string title = match.Outcome switch
-        {
-            VersusOutcome.PlayerOneWins => "<color=#43FFED>PLAYER 1 WINS</color>",
-            VersusOutcome.PlayerTwoWins => "<color=#FF5F5F>PLAYER 2 WINS</color>",
-            _ => "<color=#FBEF73>DRAW</color>",
-        };
-        return title + "\nPlayer 1: " + TextUtil.FormatThousands(match.playerOneScore) + " - Player 2: " + TextUtil.FormatThousands(match.playerTwoScore);
-    }
-}
 
 /// <summary>The result scene of challenge plays: hands the outcome to the broken-challenge or the challenge panel.</summary>
 public class ChallengeGameResultController : GameResultSceneController
@@ -92,10 +18,12 @@ public class ChallengeGameResultController : GameResultSceneController
     public override void PresentResult()
     {
         var hand = Hand;
+        var challenge = BaseChallenge.PlayingChallenge;
+        var step = BaseChallenge.PlayingChallengeAchievement;
         if (hand?.gameResult == SongResult.CHALLENGE_BROKEN)
-            challengeBrokenGameResult?.Show(PlayingChallenges.PlayingChallenge, PlayingChallenges.PlayingChallengeAchievement, hand.onBrokeChallengeContext);
+            challengeBrokenGameResult?.Show(challenge, step, hand.onBrokeChallengeContext);
         else
-            challengeGameResult?.Show(PlayingChallenges.PlayingChallenge, PlayingChallenges.PlayingChallengeAchievement, hand?.onFinishedSongActivity);
+            challengeGameResult?.Show(challenge, step, hand?.onFinishedSongActivity);
     }
 
     /// <summary>Preloads the challenge play scene of the challenge's base mode; its name is not kept, so activation keeps portrait.</summary>

@@ -101,6 +101,7 @@ public static class ResultRules
         GameMode.CharacterTest => SceneController.SCENE_LEVEL_SELECT_CHARACTER_TEST,
         GameMode.TwoJamster => SceneController.SCENE_LEVEL_SELECT_TWO_JAMSTER,
         GameMode.CharacterTestV2 => SceneController.SCENE_LEVEL_SELECT_CHARACTER_TEST_V2,
+        GameMode.Challenge => SceneController.SCENE_CHALLENGE,
         _ => SceneController.SCENE_MODE_SELECT,
     };
 

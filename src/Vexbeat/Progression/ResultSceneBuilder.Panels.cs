@@ -188,27 +188,6 @@ public static partial class ResultSceneBuilder
         return popup;
     }
 
-    static ChallengeBrokenGameResult BrokenPanel(RectTransform root)
-    {
-        var holder = Rect(root, "ChallengeBroken", Vector2.Zero, CanvasSize);
-        var panel = Img(holder, "Panel", Art.Panel("panel-pink"), new Vector2(0, 60), new Vector2(480, 260));
-        panel.Type = ImageType.Sliced;
-        var title = Txt((RectTransform)panel.Transform, "Title", "", 36, Vector2.Zero, new Vector2(440, 80));
-        title.Bold = true;
-        holder.SceneObject.SetActive(false);
-        return holder.SceneObject.AddComponent<ChallengeBrokenGameResult>(b => b.txtTitle = title);
-    }
-
-    static TwoJamsterGameResult DuelPanel(RectTransform root)
-    {
-        var holder = Rect(root, "DuelResult", Vector2.Zero, CanvasSize);
-        var panel = Img(holder, "Panel", Art.Panel("panel"), new Vector2(0, 60), new Vector2(480, 260));
-        panel.Type = ImageType.Sliced;
-        var text = Txt((RectTransform)panel.Transform, "Result", "", 28, Vector2.Zero, new Vector2(440, 200));
-        holder.SceneObject.SetActive(false);
-        return holder.SceneObject.AddComponent<TwoJamsterGameResult>(d => d.txtResult = text);
-    }
-
     /// <summary>Home and replay under a panel that has no buttons of its own.</summary>
     static void AddLeaveButtons(RectTransform panel, GameResultSceneController scene)
     {

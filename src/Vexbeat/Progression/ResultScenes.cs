@@ -33,19 +33,15 @@ public static partial class ResultSceneBuilder
 
     public static ChallengeGameResultController BuildChallenge()
     {
-        var c = BuildWith<ChallengeGameResultController, ChallengeGameResult>(out var panel);
-        c.challengeGameResult = panel;
-        var broken = BrokenPanel(CanvasRoot(c));
-        c.challengeBrokenGameResult = broken;
-        AddLeaveButtons((RectTransform)broken.Transform, c);
+        var c = BuildWith<ChallengeGameResultController, Challenges.ChallengeGameResult>(out var panel);
+        Challenges.ChallengeResultPanels.Complete(c, panel, CanvasRoot(c));
         return c;
     }
 
     public static TwoJamsterGameResultController BuildDuel()
     {
         var c = BuildWith<TwoJamsterGameResultController, VexbeatGameResult>(out _);
-        c.twoJamsterGameResult = DuelPanel(CanvasRoot(c));
-        AddLeaveButtons((RectTransform)c.twoJamsterGameResult.Transform, c);
+        c.twoJamsterGameResult = DuelPanel(CanvasRoot(c), c);
         return c;
     }
 

@@ -19,13 +19,13 @@ public partial class VexbeatGameResult
         Scene?.OnBtnHomeClick();
     }
 
-    public void OnClickBtnNext() => ResultServices.ThroughNewVersionCheck(Level?.GetNextSong(), () => Scene?.OnBtnNextClick());
+    public virtual void OnClickBtnNext() => ResultServices.ThroughNewVersionCheck(Level?.GetNextSong(), () => Scene?.OnBtnNextClick());
 
-    public void OnClickBtnReplay() => ResultServices.ThroughNewVersionCheck(Level?.GetCurrentSong(), StartReplay);
+    public virtual void OnClickBtnReplay() => ResultServices.ThroughNewVersionCheck(Level?.GetCurrentSong(), StartReplay);
 
     public void OnClickBtnUnlockAndReplay() => ResultServices.ThroughNewVersionCheck(Level?.GetCurrentSong(), UnlockCurrentByAdvert);
 
-    public void OnClickBtnUnlockAndNext() => ResultServices.ThroughNewVersionCheck(Level?.GetNextSong(), UnlockNextByAdvert);
+    public virtual void OnClickBtnUnlockAndNext() => ResultServices.ThroughNewVersionCheck(Level?.GetNextSong(), UnlockNextByAdvert);
 
     public void OnClickButtonUnlockByCoinAndNext() => ResultServices.ThroughNewVersionCheck(Level?.GetNextSong(), UnlockNextByCoins);
 

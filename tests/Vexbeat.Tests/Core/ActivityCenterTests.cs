@@ -119,7 +119,11 @@ public sealed class ActivityCenterTests : IDisposable
         Assert.Empty(Center.QueuedActivities);
     }
 
-    sealed class TestChallenge : IChallenge { }
+    sealed class TestChallenge : IChallenge
+    {
+        public bool IsBroken(PlayResult play) => false;
+        public bool Check(IGameActivity? activity) => false;
+    }
 
     [HandlesActivities(typeof(ChallengeBrokenActivity))]
     sealed class BrokenLike : RecordingHandler { }

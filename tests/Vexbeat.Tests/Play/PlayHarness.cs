@@ -126,9 +126,20 @@ sealed class LanePresses : RawInputSource
         events.Sort((a, b) => a.At.CompareTo(b.At));
     }
 
+    readonly List<(double At, string Text)> typed = new();
+
+    /// <summary>Characters typed at the given real time (they arrive in the frame that reads that time).</summary>
+    public void TypeText(string text, double atSeconds) => typed.Add((atSeconds, text));
+
     public override void ReadRaw(RawInput raw, double realNowSeconds)
     {
         raw.Origin = PixelOrigin.BottomLeft;
+        for (int i = typed.Count - 1; i >= 0; i--)
+        {
+            if (typed[i].At > realNowSeconds) continue;
+            foreach (char ch in typed[i].Text) raw.AppendText(ch);
+            typed.RemoveAt(i);
+        }
         changed.Clear();
         while (events.Count > 0 && events[0].At <= realNowSeconds)
         {

@@ -47,7 +47,8 @@ public sealed class MenuKeyboardTests : IDisposable
     [Theory]
     [InlineData(new Key[0], "Free play")]              // the screen opens on the free-play card
     [InlineData(new[] { Key.Up, Key.Up, Key.Left }, "Home")]
-    [InlineData(new[] { Key.Up, Key.Up, Key.Left, Key.Right }, "Settings")]   // the round buttons share the top row
+    [InlineData(new[] { Key.Up, Key.Up, Key.Left, Key.Right }, "Character")]  // the round buttons share the top row
+    [InlineData(new[] { Key.Up, Key.Up, Key.Left, Key.Right, Key.Right }, "Settings")]
     [InlineData(new[] { Key.Up, Key.Up, Key.Left, Key.Right, Key.Left }, "Home")]
     public void The_mode_screen_opens_on_free_play_and_home_and_settings_are_neighbours(Key[] keys, string focused)
     {

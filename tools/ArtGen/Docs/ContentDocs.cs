@@ -143,7 +143,9 @@ public static class ContentDocs
 
     static void NoteSkins(string root)
     {
-        var list = new JsonArray { new JsonObject { ["id"] = "default-note", ["iconSprite"] = "", ["canUnlockByAds"] = true } };
+        var list = new JsonArray { new JsonObject { ["id"] = "default-note", ["iconSprite"] = "art/notes/skins/default-note/icon", ["canUnlockByAds"] = true } };
+        // the default skin's look for the customisation preview; play uses the stage's own notes for it
+        Write(root, "notes/default-note.json", Obj("default-note", new JsonArray { new JsonObject { ["type"] = "NoteThemeData", ["sheet"] = "art/notes/notes" } }));
         foreach (var id in SkinArt.Ids)
         {
             Write(root, $"notes/{id}.json", Obj(id, new JsonArray { new JsonObject { ["type"] = "NoteThemeData", ["sheet"] = $"art/notes/skins/{id}/notes" } }));
@@ -274,6 +276,7 @@ public static class ContentDocs
                     StageSinger("characters/kiro", s["kiro"], "player", HeroAt, 12),
                 }),
                 Obj("director", new JsonArray { EventClip("show", 20, 1f, events), new JsonObject { ["type"] = "AnimationTool" } }),
+                WordGameDirector(),
             });
         Write(root, "maps/wired-up.json", stage);
         for (int i = 0; i < times.Length; i++)
@@ -295,6 +298,36 @@ public static class ContentDocs
             Write(root, $"maps/sky-deck-{t}.json", map);
         }
     }
+
+    /// <summary>Music time at which the stage opens the word game: the instrumental opening, before the player's first notes at 10 s.</summary>
+    public const double WordGameAt = 1.5;
+    /// <summary>The words it draws from are those of at most this many seconds.</summary>
+    public const int WordGameSeconds = 8;
+
+    /// <summary>A music-time trigger that sends the stage clip to its one-shot state, whose first frame opens the word game.</summary>
+    static JsonObject WordGameDirector() => Obj("word-game", new JsonArray
+    {
+        new JsonObject { ["type"] = "TimeMusicTrigger", ["timeTrigger"] = WordGameAt, ["listTrigger"] = new JsonArray("@word-game:AnimationTrigger") },
+        new JsonObject { ["type"] = "AnimationTrigger", ["animators"] = new JsonArray("@word-game:SpriteAnimator"), ["triggerName"] = "openWordGame" },
+        new JsonObject
+        {
+            ["type"] = "SpriteAnimator",
+            ["clips"] = new JsonArray
+            {
+                new JsonObject { ["name"] = "idle", ["frames"] = new JsonArray("") },
+                new JsonObject
+                {
+                    ["name"] = "open", ["frames"] = new JsonArray("", ""), ["framesPerSecond"] = 1f, ["loop"] = false,
+                    ["events"] = new JsonArray { Event(0, "ShowTextGameController", "Int", WordGameSeconds) },
+                },
+            },
+            ["states"] = new JsonArray { new JsonObject { ["name"] = "idle", ["clip"] = "idle" }, new JsonObject { ["name"] = "open", ["clip"] = "open" } },
+            ["parameters"] = new JsonArray { new JsonObject { ["name"] = "openWordGame", ["kind"] = "Trigger" } },
+            ["transitions"] = new JsonArray { new JsonObject { ["toState"] = "open", ["trigger"] = "openWordGame" } },
+            ["defaultState"] = "idle",
+        },
+        new JsonObject { ["type"] = "AnimationTool" },
+    });
 
     /// <summary>
     /// Static Heart in the video club: the light show plays as the background and a glow follows its

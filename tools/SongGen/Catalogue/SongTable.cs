@@ -8,8 +8,8 @@ public enum Style { SynthPop, Electro, Rock, Funk, Chiptune, HalfTime, DrumAndBa
 
 public enum ScaleKind { Major, Minor, Dorian }
 
-/// <summary>One story week: its id, its opponent and the character id the stage uses for them.</summary>
-public sealed record WeekEntry(int Week, string WeekId, string Singer, string OpponentId);
+/// <summary>One story week: its id, its opponent, the character id the stage uses for them and their avatar.</summary>
+public sealed record WeekEntry(int Week, string WeekId, string Singer, string OpponentId, string OpponentIcon);
 
 /// <summary>
 /// One built-in song. <see cref="KeyRoot"/> is a pitch class (0 = C); the song is composed from a seed
@@ -40,6 +40,9 @@ public static class SongTable
     /// <summary>The player's own character, the same in every song.</summary>
     public const string HeroId = "vex";
 
+    /// <summary>The avatar of the player's character on the song lists (the art's default hero).</summary>
+    public const string HeroIcon = "art/characters/avatars/kiro";
+
     // Default pricing of the song list: every fifth song costs coins, the others one or more adverts.
     public const int SongsPerPriceStep = 5;
     public const int SongPriceBase = 120;
@@ -47,10 +50,10 @@ public static class SongTable
 
     public static readonly IReadOnlyList<WeekEntry> Weeks = new[]
     {
-        new WeekEntry(0, "week0", "Coach Metra", "coach-metra"),
-        new WeekEntry(1, "week1", "Pixie Volt", "pixie-volt"),
-        new WeekEntry(2, "week2", "Captain Brass", "captain-brass"),
-        new WeekEntry(3, "week3", "Mother Glitch", "mother-glitch"),
+        new WeekEntry(0, "week0", "Coach Metra", "coach-metra", "art/characters/avatars/volt"),
+        new WeekEntry(1, "week1", "Pixie Volt", "pixie-volt", "art/characters/avatars/volt"),
+        new WeekEntry(2, "week2", "Captain Brass", "captain-brass", "art/characters/avatars/roxy"),
+        new WeekEntry(3, "week3", "Mother Glitch", "mother-glitch", "art/characters/avatars/lumo"),
     };
 
     // Note names for the keys: C=0, C#=1, D=2, ... B=11.

@@ -34,7 +34,9 @@ public static class CatalogueWriter
                 w.WriteNumber("week", week.Week);
                 w.WriteString("weekId", week.WeekId);
                 w.WriteString("weekName", week.Singer);
-                w.WriteString("opponentId", week.OpponentId);
+                w.WriteString("myCharacterIcon", SongTable.HeroIcon);
+        w.WriteString("opCharacterIcon", week.OpponentIcon);
+        w.WriteString("opponentId", week.OpponentId);
                 w.WriteEndObject();
             }
             w.WriteEndArray();
@@ -116,6 +118,8 @@ public static class CatalogueWriter
         w.WriteBoolean("hasSongData", true);
         w.WriteNumber("costAds", SongTable.AdvertsNeeded(s, kind));
 
+        w.WriteString("myCharacterIcon", SongTable.HeroIcon);
+        w.WriteString("opCharacterIcon", week.OpponentIcon);
         w.WriteString("opponentId", week.OpponentId);
         w.WriteNumber("bpm", s.Bpm);
         w.WriteNumber("lengthSeconds", Math.Round(f.LengthSeconds, 6));

@@ -29,8 +29,12 @@ public sealed class HandlesActivitiesAttribute(params Type[] activityTypes) : At
 /// <summary>The form in which achievement and challenge filters test an activity.</summary>
 public interface IAchievementEvent { }
 
-/// <summary>A running challenge, as activities carry it; progression gives it its operations.</summary>
-public interface IChallenge { }
+/// <summary>A running challenge, as activities carry it: whether a running play breaks it and whether an activity passes it.</summary>
+public interface IChallenge
+{
+    bool IsBroken(PlayResult play);
+    bool Check(IGameActivity? activity);
+}
 
 /// <summary>A named action fired by an animation; progression matches its id.</summary>
 public class ActionEvent

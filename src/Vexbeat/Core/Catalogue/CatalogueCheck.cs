@@ -5,7 +5,7 @@ namespace Vexbeat.Core;
 
 /// <summary>
 /// Keeps the built-in catalogue and the song generator's description of its songs from drifting apart:
-/// the same songs in the same order, with the same files, weeks, names, singers, vocals and prices.
+/// the same songs in the same order, with the same files, weeks, names, singers, vocals, prices and icons.
 /// </summary>
 public static class CatalogueCheck
 {
@@ -47,6 +47,8 @@ public static class CatalogueCheck
             Same(problems, where, "vocals", s.hasVocal ? "yes" : "no", g["hasVocal"].AsBool ? "yes" : "no");
             Same(problems, where, "unlock type", s.unlockType.ToString(), g["unlockType"].AsString);
             Same(problems, where, "price", s.numCoinUnlock.ToString(CultureInfo.InvariantCulture), g["numCoinUnlock"].AsInt.ToString(CultureInfo.InvariantCulture));
+            Same(problems, where, "player icon", s.myCharacterIcon, g["myCharacterIcon"].AsString);
+            Same(problems, where, "opponent icon", s.opCharacterIcon, g["opCharacterIcon"].AsString);
         }
         return problems;
     }

@@ -55,8 +55,12 @@ sealed class ChallengeEventReporter : IChallengeEventReporter
 {
     const string Family = "IChallengeEvent:";
 
-    static void Send(string name, string challengeId, string achievementId, string ending = "") =>
-        Analytics.Service.SendDesignEvent(Family + name + ":" + challengeId + ":" + achievementId + ending);
+    static void Send(string name, string challengeId, string achievementId, string ending = "")
+    {
+        string text = Family + name + ":" + challengeId + ":" + achievementId + ending;
+        Engine.Platform.Log.Info("challenge event: " + text);
+        Analytics.Service.SendDesignEvent(text);
+    }
 
     public void ReportStartedChallenge(string c, string a) => Send("OnStartedChallenge", c, a);
     public void ReportChallengeCollected(string c, string a) => Send("OnChallengeCollected", c, a);

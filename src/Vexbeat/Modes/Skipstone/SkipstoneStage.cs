@@ -28,9 +28,13 @@ public static partial class SkipstoneStage
     public const int SpectrumBars = 16;
 
     /// <summary>The scene on the song's own stage; tests give the code-built one a chart and a track of their own.</summary>
-    public static SkipstoneGameController Build(Action<MapData>? configureStage = null, bool songStage = true)
+    public static SkipstoneGameController Build(Action<MapData>? configureStage = null, bool songStage = true) =>
+        Build<SkipstoneGameController>(configureStage, songStage);
+
+    /// <summary>As <see cref="Build"/>, with a controller of type T (a variant of the mode's controller).</summary>
+    public static T Build<T>(Action<MapData>? configureStage = null, bool songStage = true) where T : SkipstoneGameController, new()
     {
-        var c = PlayStage.Build<SkipstoneGameController, SkipstoneMusicController>(configureStage, songStage);
+        var c = PlayStage.Build<T, SkipstoneMusicController>(configureStage, songStage);
         int ground = RenderLayers.Define(GroundLayer);
         int platform = RenderLayers.Define(PlatformLayer);
         int back = RenderLayers.Define(PlatformBackLayer);

@@ -135,5 +135,11 @@ public partial class GameController
         StopMenuMusic();
         isAnimationFinished = true;
         if (!isStarted) startGame(1);
+        if (!HidesBannerInPlay) return;
+        Online.Promotion.AdvertBanner.Current.hideBannerView(true);
+        Online.Ads.BannerArea.ins?.SceneObject.SetActive(false);
     }
+
+    /// <summary>Modes whose field fills the screen keep the banner advert away while a song plays (after its start and every resume).</summary>
+    protected virtual bool HidesBannerInPlay => false;
 }

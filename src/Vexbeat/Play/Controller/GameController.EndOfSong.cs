@@ -52,13 +52,16 @@ public partial class GameController
         isLoaded = true;
         if (SceneObject.Alive(mapData) && mapData!.musicInst != null) Chart.AudioManager2.Instance.PlayBGMusic(mapData.musicInst, true);
         ActiveBoosts.ClearAll();
-        if (Level?.IsStoryMode() ?? false)
+        if (!AdvertBeforeWinResult)
         {
             GoToWinResult();
             return;
         }
         GameServices.Ads.ShowAdsThenOnce(true, OnEndAdvertClosed);
     }
+
+    /// <summary>Whether an interstitial comes between the outro and the result: outside the story modes.</summary>
+    protected virtual bool AdvertBeforeWinResult => !(Level?.IsStoryMode() ?? false);
 
     public void OnEndAdvertClosed() => GoToWinResult();
 
@@ -154,14 +157,20 @@ public partial class GameController
         r.SetGameMode(lc?.gameMode ?? GameMode.FreePlay);
         r.isClearWeek = lc?.IsClearWeek() ?? false;
         r.isTryWeek = lc?.IsTryWeek ?? false;
+        FillMatchRecordCounts(r);
+        r.rating = GetTopPercent();
+        r.date = WallClock.LocalNow();
+    }
+
+    /// <summary>The record's misses, accuracy, score and rating counts: the controller's own.</summary>
+    protected virtual void FillMatchRecordCounts(PlayResult r)
+    {
         r.missCount = missCount;
         r.accuracy = GetAccuracy();
         r.score = score;
         r.coolCount = coolCount;
         r.goodCount = goodCount;
         r.perfectCount = perfectCount;
-        r.rating = GetTopPercent();
-        r.date = WallClock.LocalNow();
     }
 
     public virtual void PushFinishedGameActivity()

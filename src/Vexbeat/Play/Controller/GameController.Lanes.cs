@@ -13,9 +13,10 @@ public partial class GameController
 
     enum LanePress : byte { Idle, Down, Back, Held }
 
-    readonly LanePress[] lanePress = new LanePress[LANE_COUNT];
-    readonly float[] lanePressTime = new float[LANE_COUNT];
-    // the lane's target of the second tap area moves too (notes going up)
+    // slot i < LANE_COUNT: lane i's target of the first tap area (with the second's alongside when asked);
+    // slot LANE_COUNT + i: lane i's target of the second tap area alone (two players, one per area)
+    readonly LanePress[] lanePress = new LanePress[2 * LANE_COUNT];
+    readonly float[] lanePressTime = new float[2 * LANE_COUNT];
     readonly bool[] lanePressSecond = new bool[LANE_COUNT];
 
     /// <summary>How many times each lane's target was pressed (tests and effects read it).</summary>
@@ -27,12 +28,9 @@ public partial class GameController
     /// </summary>
     public virtual void PlayTouchAnim(int lane, bool downToUp)
     {
-        bool secondArea = downToUp;
         if ((uint)lane >= LANE_COUNT) return;
-        lanePressCount[lane]++;
-        lanePress[lane] = LanePress.Down;
-        lanePressTime[lane] = 0;
-        lanePressSecond[lane] = secondArea;
+        lanePressSecond[lane] = downToUp;
+        PressLaneTarget(lane, false, false);
     }
 
     public void PlayTouchAnimMiss(int lane, bool secondArea) => PlayTouchAnim(lane, false);
@@ -40,17 +38,30 @@ public partial class GameController
     public virtual void StartLoopTouchAnim(int lane, bool secondArea)
     {
         if ((uint)lane >= LANE_COUNT) return;
-        lanePressCount[lane]++;
-        lanePress[lane] = LanePress.Held;
-        lanePressTime[lane] = 0;
         lanePressSecond[lane] = secondArea;
+        PressLaneTarget(lane, false, true);
     }
 
-    public virtual void StopLoopTouchAnime(int lane, bool secondArea)
+    public virtual void StopLoopTouchAnime(int lane, bool secondArea) => ReleaseLaneTarget(lane, false);
+
+    /// <summary>Presses a lane's target once (down and back) or held; <paramref name="secondAreaOnly"/> moves only the second tap area's, upwards.</summary>
+    protected void PressLaneTarget(int lane, bool secondAreaOnly, bool held)
     {
-        if ((uint)lane >= LANE_COUNT || lanePress[lane] != LanePress.Held) return;
-        lanePress[lane] = LanePress.Back;
-        lanePressTime[lane] = 0;
+        if ((uint)lane >= LANE_COUNT) return;
+        int slot = secondAreaOnly ? LANE_COUNT + lane : lane;
+        lanePressCount[lane]++;
+        lanePress[slot] = held ? LanePress.Held : LanePress.Down;
+        lanePressTime[slot] = 0;
+    }
+
+    /// <summary>A held lane's target goes back to rest.</summary>
+    protected void ReleaseLaneTarget(int lane, bool secondAreaOnly)
+    {
+        if ((uint)lane >= LANE_COUNT) return;
+        int slot = secondAreaOnly ? LANE_COUNT + lane : lane;
+        if (lanePress[slot] != LanePress.Held) return;
+        lanePress[slot] = LanePress.Back;
+        lanePressTime[slot] = 0;
     }
 
     public SceneObject?[] GetListTouchEffect() => listTouchEffect;
@@ -86,11 +97,11 @@ public partial class GameController
 
     void StepLaneAnimations(float dt)
     {
-        for (int lane = 0; lane < LANE_COUNT; lane++)
+        for (int slot = 0; slot < lanePress.Length; slot++)
         {
-            var state = lanePress[lane];
+            var state = lanePress[slot];
             if (state == LanePress.Idle) continue;
-            float t = lanePressTime[lane] += dt;
+            float t = lanePressTime[slot] += dt;
             float k = MathF.Min(1f, t / LANE_PRESS_SECONDS);
             float depth = state switch
             {
@@ -100,15 +111,16 @@ public partial class GameController
             };
             if (state == LanePress.Down && k >= 1f)
             {
-                lanePress[lane] = LanePress.Back;
-                lanePressTime[lane] = 0;
+                lanePress[slot] = LanePress.Back;
+                lanePressTime[slot] = 0;
             }
             else if (state == LanePress.Back && k >= 1f)
             {
-                lanePress[lane] = LanePress.Idle;
+                lanePress[slot] = LanePress.Idle;
                 depth = 0;
             }
-            PlaceLaneTarget(lane, depth);
+            if (slot < LANE_COUNT) PlaceLaneTarget(slot, depth);
+            else PlaceSecondTarget(slot - LANE_COUNT, depth);
         }
     }
 
@@ -117,6 +129,14 @@ public partial class GameController
         PlaceTarget(lane < listTouchEffect.Length ? listTouchEffect[lane] : null, lane, -LANE_PRESS_OFFSET * depth, depth > 0);
         if (lanePressSecond[lane] && lane < listNoteTargetEffect.Length)
             PlaceTarget(listNoteTargetEffect[lane], lane, LANE_PRESS_OFFSET * depth, depth > 0);
+    }
+
+    /// <summary>Where a pressed target of the second tap area goes on its own: up, towards the notes rising to it.</summary>
+    protected virtual float SecondAreaPressOffset => LANE_PRESS_OFFSET;
+
+    void PlaceSecondTarget(int lane, float depth)
+    {
+        if (lane < listNoteTargetEffect.Length) PlaceTarget(listNoteTargetEffect[lane], lane, SecondAreaPressOffset * depth, depth > 0);
     }
 
     void PlaceTarget(SceneObject? target, int lane, float y, bool pressed)

@@ -126,6 +126,7 @@ public partial class GameController
         gameState = GameState.PREPARING;
         if (isStarted) StartRoutine(CountInRoutine(movingTime > 0));
         else startGame(1);
+        if (HidesBannerInPlay) Online.Promotion.AdvertBanner.Current.hideBannerView(true);
     }
 
     public void PauseTutorial()

@@ -186,7 +186,7 @@ public partial class GameController
     public virtual Engine.Objects.SceneObject? GetBoxsContainer(bool downToUp) => boxsContainer;
     public virtual Transform?[] GetDefaultBoxPos(bool downToUp, bool opponentSide) => defaulBoxPos;
     public virtual Transform? GetPerfectArea(bool downToUp) => tTapArea;
-    public void UseTapAreaAsPerfectArea() => perfectArea = tTapArea;
+    public virtual void UseTapAreaAsPerfectArea() => perfectArea = tTapArea;
     public virtual bool HasSecondTapArea() => isNoteDownToUp || isTwoJamsterMode;
 
     /// <summary>The perfect line is at or above the box; runs the arrival handling the first time.</summary>

@@ -61,7 +61,22 @@ public partial class GameController
     {
         yield return new WaitSeconds(GO_HOME_WAIT_SECONDS);
         string scene = HomeSceneName(Level, EngineHost.Current?.Scenes);
-        GameServices.Ads.ShowAdsThenOnce(true, () => ChangeScene(scene));
+        GameServices.Ads.ShowAdsThenOnce(true, () => LeaveTo(scene));
+    }
+
+    /// <summary>
+    /// Leaves the song for a menu scene; one that is not registered would leave the song under the loading
+    /// overlay, so the mode selection takes its place.
+    /// </summary>
+    protected void LeaveTo(string scene)
+    {
+        var scenes = EngineHost.Current?.Scenes;
+        if (scenes != null && !scenes.Exists(scene))
+        {
+            Log.Warning("play: no scene \"" + scene + "\" to go back to; going to " + SCENE_MODE_SELECT);
+            scene = SCENE_MODE_SELECT;
+        }
+        ChangeScene(scene);
     }
 
     /// <summary>

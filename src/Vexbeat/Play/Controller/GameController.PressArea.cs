@@ -151,8 +151,10 @@ public partial class GameController
     bool PoolHasPlayerBoxOnScreen(SceneObjectPool? pool)
     {
         if (pool == null) return false;
-        float bottom = bottom1Transform?.Position.Y ?? float.MinValue;
-        float top = topTransform?.Position.Y ?? float.MaxValue;
+        // rising layouts have their exit line at the top: the field is between the two, whichever is higher
+        float a = bottom1Transform?.Position.Y ?? float.MinValue;
+        float b = topTransform?.Position.Y ?? float.MaxValue;
+        float bottom = MathF.Min(a, b), top = MathF.Max(a, b);
         for (int i = 0; i < pool.usedObjects.Count; i++)
         {
             var box = LiveBox(pool.usedObjects[i]);
@@ -168,10 +170,10 @@ public partial class GameController
     readonly Vector2[] lanePixels = new Vector2[LANE_COUNT];
 
     /// <summary>Lane keys touch at the four tap targets, in window pixels, while this song plays.</summary>
-    protected void RegisterLanePositions()
+    protected virtual void RegisterLanePositions()
     {
         if (!SceneObject.Alive(mainCamera) || Engine.EngineHost.Current == null) return;
-        float lineY = GetPerfectArea(false)?.Position.Y ?? 0f;
+        float lineY = LaneKeyWorldY();
         for (int i = 0; i < LANE_COUNT; i++)
         {
             float x = defaulBoxPos[i]?.Position.X ?? 0f;
@@ -179,6 +181,9 @@ public partial class GameController
         }
         GameInput.RegisterLanePositions(lanePixels);
     }
+
+    /// <summary>World height at which lane keys touch: the perfect line.</summary>
+    protected virtual float LaneKeyWorldY() => GetPerfectArea(false)?.Position.Y ?? 0f;
 
     protected void ClearLanePositions()
     {

@@ -177,6 +177,7 @@ public partial class GameController
         if (!RemoteConfigValues.AllowsCustomSong || (lc != null && !lc.CanCustomMusicSong())) yield break;
         var skin = MapData.ChosenCustomSong(MapData.FindCatalogueSong);
         if (skin == null) yield break;
+        Log.Info("song skin: the music of " + skin.id + " plays on the stage of " + song.id);
         playedSong = new Song(skin);
         var delivery = GameServices.StageDelivery;
         yield return delivery.CheckAndDownloadMap(skin, true);

@@ -38,6 +38,8 @@ public partial class GameController
         for (int i = 0; i < count; i++)
         {
             var touch = GameInput.GetTouch(i);
+            // an open overlay (the word game) has the keyboard: lane keys press no lane meanwhile
+            if (touch.Key != Key.None && GameInput.KeysHeldByOverlay) continue;
             var world = ScreenToWorld(touch.Position);
             readShift = NoteTravelSince(touch.TimeSeconds, now);
             switch (touch.Phase)
@@ -183,14 +185,18 @@ public partial class GameController
         CollectFrom(boxSquareLongPool, x, true, hold, exact, result);
     }
 
-    void CollectFrom(SceneObjectPool? pool, float x, bool isLong, bool hold, bool exact, List<BoxBase> result)
+    /// <summary>
+    /// Adds the pool's live boxes that the exact (or, without <paramref name="exact"/>, the widened) test finds
+    /// at the press's column; with <paramref name="side"/> 0 or 1 only the falling or the rising ones.
+    /// </summary>
+    protected void CollectFrom(SceneObjectPool? pool, float x, bool isLong, bool hold, bool exact, List<BoxBase> result, int side = -1)
     {
         if (pool == null) return;
         var used = pool.usedObjects;
         for (int i = 0; i < used.Count; i++)
         {
             var box = LiveBox(used[i]);
-            if (box == null) continue;
+            if (box == null || (side >= 0 && box.isNoteDownToUp != (side == 1))) continue;
             float line = ReadLineY(box);
             bool hit = exact ? IsBoxAtPressLine(x, line, box, isLong, hold)
                 : !box.isMustTouchExactly && IsBoxNearPressLine(x, line, box, isLong, hold);
@@ -198,14 +204,19 @@ public partial class GameController
         }
     }
 
+    static readonly Comparison<BoxBase> touchOrder = CompareTouchOrder;
+
     /// <summary>Lower priority first; equal priorities by lower local height (insertion sort: a handful of boxes, no allocation).</summary>
-    protected static void SortByTouchOrder(List<BoxBase> boxes)
+    protected static void SortByTouchOrder(List<BoxBase> boxes) => SortBoxes(boxes, touchOrder);
+
+    /// <summary>An insertion sort by the comparison (pass a cached delegate: a handful of boxes, no allocation).</summary>
+    protected static void SortBoxes(List<BoxBase> boxes, Comparison<BoxBase> compare)
     {
         for (int i = 1; i < boxes.Count; i++)
         {
             var b = boxes[i];
             int j = i - 1;
-            while (j >= 0 && CompareTouchOrder(boxes[j], b) > 0)
+            while (j >= 0 && compare(boxes[j], b) > 0)
             {
                 boxes[j + 1] = boxes[j];
                 j--;

@@ -73,6 +73,9 @@ public static partial class HudBuilder
         return icons.icon == null && icons.iconDie == null && icons.iconFull == null ? null : icons;
     }
 
+    /// <summary>The standard bar under the parent, as the HUD lays it out (the customisation list shows it too).</summary>
+    public static HealthBar BuildStandardHealthBar(RectTransform parent) => BuildHealthBar<HealthBar>(parent);
+
     static HealthBar BuildHealthBar<TBar>(RectTransform root) where TBar : HealthBar, new()
     {
         var bars = Sheet(BarsSheet);

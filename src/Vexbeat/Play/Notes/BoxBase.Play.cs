@@ -69,7 +69,12 @@ public partial class BoxBase
             endMoving();
             return;
         }
-        if (isMustTouch) gc.isTriggerPerfect(this);
+        if (isMustTouch && gc.isTriggerPerfect(this) && gc.IsBotPlayForBoxes)
+        {
+            // the bot plays both halves: each note as its head reaches its line
+            if (!isTouched) touchedBox(0f, ContainerWorldY);
+            else if (IsLongNote) longTouchedBox(MathF.Abs(startTouchPositionY - HeadY));
+        }
         if (isTouched && IsLongNote && IsTailPastHitLine()) touchEnd();
     }
 

@@ -289,5 +289,6 @@ public partial class BoxBase : PoolItemComponent
         return (int)(ActiveBoosts.GetSpeedMultiplier() * (bonus + difficulty + 1));
     }
 
-    public int TotalTouchedNotes() => IsLongNote ? (int)MathF.Ceiling(heldLength / RemoteConfigValues.NOTE_SIZE) : 1;
+    /// <summary>Touch units of the note: a long note counts one per note height of its length, at any point of its hold.</summary>
+    public int TotalTouchedNotes() => IsLongNote ? (int)MathF.Ceiling(sizeY / RemoteConfigValues.NOTE_SIZE) : 1;
 }

@@ -59,10 +59,11 @@ public sealed class ChallengeAchievement : BaseAchievement
         }
     }
 
+    /// <summary>Asked on every score change of a challenge play: walks the filters without a list of its own.</summary>
     public bool IsBroken(PlayResult play)
     {
-        foreach (var m in MatchConditions)
-            if (m.IsBroken(play)) return true;
+        for (int i = 0; i < filters.Length; i++)
+            if (filters[i] is IMatchCondition m && m.IsBroken(play)) return true;
         return false;
     }
 

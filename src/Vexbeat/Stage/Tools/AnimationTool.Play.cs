@@ -130,8 +130,12 @@ public sealed partial class AnimationTool
         lc.needUpdateListSong = true;
     }
 
-    /// <summary>Always: the word game's texts, once that mode runs; nothing before.</summary>
-    public void ShowTextGameController(int index) { }
+    /// <summary>Opens the scene's word game with words of at most the given seconds; nothing in a scene without one.</summary>
+    public void ShowTextGameController(int index)
+    {
+        var game = Modes.WordGame.TextGameController.ins;
+        if (SceneObject.Alive(game)) game!.Play(index);
+    }
 
     /// <summary>Always.</summary>
     public void FireActionEvent(ActionEvent? action)

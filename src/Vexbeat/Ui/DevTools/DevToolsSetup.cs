@@ -44,6 +44,7 @@ public static class DevToolsSetup
         RegisterStubs();
         if (!IsEnabled) return;
         host.Scenes.Register(SceneName, s => BuildScene(s));
+        Customisation.HealthBarAvatarScene.Register(host.Scenes);
         if (DevConsole.Instance == null) BuildConsole();
         _ = DebugList.Instance;
         Engine.Platform.Log.Info("developer tools on: ` opens the console");

@@ -20,6 +20,8 @@ public sealed record SongListSpec(string Scene, string Title, GameMode Mode)
     /// <summary>The title plate's frame in the list art, when the list has one.</summary>
     public string HeaderFrame { get; init; } = "";
     public string KeyHints { get; init; } = FreePlayScene.KeyHints;
+    /// <summary>Canvas units between the list's bottom edge and the body's: room for the rows under the list.</summary>
+    public float ListBottom { get; init; } = FreePlayScene.DefaultListBottom;
 }
 
 /// <summary>
@@ -30,14 +32,22 @@ public static class FreePlayScene
 {
     /// <summary>Canvas units of the screen: a portrait phone, so the rows keep the list's heights.</summary>
     public static readonly Vector2 ReferenceResolution = new(1080, 1920);
-    const float ListTop = 440, ListBottom = 300, SideMargin = 30;
+    const float ListTop = 440, SideMargin = 30;
+    public const float DefaultListBottom = 300;
     public const string KeyHints = "↑↓ choose  ←→ difficulty  Enter play  O options  Tab search  B boosts  Esc back";
+    public const string FreePlayKeyHints = KeyHints + "\nC customise: player, notes, maps, songs, health bar";
     public const string ListsSheet = "art/ui/lists";
 
     public static readonly SongListSpec FreePlay = new(SceneController.SCENE_LEVEL_SELECT, "FREE PLAY", GameMode.FreePlay)
     {
-        BuildPanels = list => SongOptionPopupBuilder.Build(list),
+        BuildPanels = list =>
+        {
+            SongOptionPopupBuilder.Build(list);
+            Customisation.CustomisationRow.BuildOnFreePlay(list);
+        },
         HeaderFrame = "header-freeplay",
+        KeyHints = FreePlayKeyHints,
+        ListBottom = Customisation.CustomisationRow.FreePlayListBottom,
     };
 
     public static void Register(SceneManager scenes)
@@ -79,7 +89,7 @@ public static class FreePlayScene
         var listObject = new SceneObject("ListSongController");
         var list = listObject.AddComponent<ListSongController>(l => l.gameMode = spec.Mode);
         statics.listSongController = list;
-        var scroller = BuildListView(body, list);
+        var scroller = BuildListView(body, list, spec.ListBottom);
         var templates = new SceneObject("Row templates", ui: true);
         templates.Transform.SetParent(root, false);
         list.songPrefab = spec.BuildRow(templates.Transform);
@@ -148,15 +158,15 @@ public static class FreePlayScene
         });
     }
 
-    static RecyclingList BuildListView(Transform root, ListSongController list)
+    static RecyclingList BuildListView(Transform root, ListSongController list, float listBottom)
     {
         var view = Image("Song list", root, null, Vector2.Zero, Vector2.Zero, Vector2.Zero, raycast: true);
         view.Color = new Color(0, 0, 0, 0.18f);
         var rt = view.RectTransform!;
         rt.AnchorMin = Vector2.Zero;
         rt.AnchorMax = Vector2.One;
-        rt.SizeDelta = new Vector2(-2 * SideMargin, -(ListTop + ListBottom));
-        rt.AnchoredPosition = new Vector2(0, (ListBottom - ListTop) / 2);
+        rt.SizeDelta = new Vector2(-2 * SideMargin, -(ListTop + listBottom));
+        rt.AnchoredPosition = new Vector2(0, (listBottom - ListTop) / 2);
         var content = Rect("Content", view.Transform, new Vector2(0.5f, 1), Vector2.Zero, new Vector2(0, 0));
         var scroll = view.SceneObject.AddComponent<ScrollRect>(s =>
         {

@@ -29,6 +29,8 @@ public sealed class MenuFocus : Behaviour
     public Action? onBack;
     /// <summary>When set, the arrows go to it (with their direction) instead of moving the focus.</summary>
     public Action<Vector2>? onArrow;
+    /// <summary>When set, Tab goes to it (+1, or -1 with Shift) instead of stepping the focus.</summary>
+    public Action<int>? onTab;
     /// <summary>The picture drawn around the focused button.</summary>
     public Image? frame;
     /// <summary>Canvas units the frame stands out around its button.</summary>
@@ -100,7 +102,11 @@ public sealed class MenuFocus : Behaviour
         if (SceneObject.Alive(InputField.Editing) || InputField.EditEndedFrame == frameNo) return;
         bool handled = true;
         if (GameInput.GetKeyDown(Key.Tab))
-            Step(GameInput.GetKey(Key.LeftShift) || GameInput.GetKey(Key.RightShift) ? -1 : 1);
+        {
+            int step = GameInput.GetKey(Key.LeftShift) || GameInput.GetKey(Key.RightShift) ? -1 : 1;
+            if (onTab != null) onTab(step);
+            else Step(step);
+        }
         else if (ArrowPressed(out var direction))
         {
             if (onArrow != null) onArrow(direction);

@@ -71,7 +71,12 @@ public static class ModeSelectScene
         var big = new Vector2(300, 177);
         var freePlay = Card("mode-freeplay", "Free play", new Vector2(-155, 190), big, c.OnClickFreePlay);
         var story = Card("mode-story", "Story mode", new Vector2(155, 190), big, c.OnClickStoryMode);
-        focus.Add(home, settingsButton, trophy, prev, word, next, freePlay, story);
+        var character = BuildCharacterButton(root, c, canvas.SceneObject);
+        focus.Add(home, character, settingsButton, trophy, prev, word, next, freePlay, story);
+        focus.Link(home, new Vector2(1, 0), character);
+        focus.Link(character, new Vector2(-1, 0), home);
+        focus.Link(character, new Vector2(1, 0), trophy);
+        focus.Link(character, new Vector2(1, 0), settingsButton);
         // the screen opens on the free-play card; home, the trophy (while online) and settings share the top row
         focus.Focus(freePlay);
         focus.Link(home, new Vector2(1, 0), trophy);
@@ -102,6 +107,7 @@ public static class ModeSelectScene
             focus.Add(Card("mode-event", "Event", new Vector2(0, 20 - 3 * 130), small, () => c.OnClickEvent(eventScene)));
 
         focus.Add(Vexbeat.Progression.Achievements.AchievementCenterBuilder.Build(root, c));
+
         c.weekSelect = WeekSelectPanel.Build(c.selectMode!, new WeekPanelActions(c.OnClickStartStoryMode, c.OnClickTryWeekWithAds, c.CloseSubScreen));
         NoticePanels.BuildForceUpdate(c.OnClickHome);
         NoticePanels.BuildContactAdmin();
@@ -109,6 +115,18 @@ public static class ModeSelectScene
         // the strip the banner takes along the bottom; the cards stay above it
         Vexbeat.Online.Ads.BannerArea.AddTo(root);
         return c;
+    }
+
+    /// <summary>The character button beside home: it opens the customisation view the scene carries.</summary>
+    static Button BuildCharacterButton(RectTransform root, ModeSelectController c, SceneObject menu)
+    {
+        var view = Customisation.CustomisationView.Build(new[] { menu });
+        var button = AddButton(root, "Character", Customisation.CustomisationView.Art("button-character"), new Vector2(170, -70), new Vector2(86, 86),
+            "Me", 24, anchor: new Vector2(0, 1), plainColor: Color.FromBytes(0xFF, 0x5F, 0xD2));
+        LabelOnlyWithoutArt(button);
+        button.OnClick.AddListener(view.OpenListHeroes);
+        c.gCharacterButton = button.SceneObject;
+        return button;
     }
 
     // the event card opens the scene of the first event the catalogue holds

@@ -168,6 +168,12 @@ public sealed class SettingsPanel : Behaviour
         supportButton.OnClick.AddListener(support.Open);
         focus.Add(supportButton);
 
+        // the game's version in the panel's bottom corner
+        var version = AddText(p, "Version", Customisation.GameVersionInfo.VersionText, 18, new Vector2(200, -515), new Vector2(200, 30),
+            alignment: TextAnchor.MiddleRight);
+        version.Color = new Color(1, 1, 1, 0.6f);
+        version.SceneObject.AddComponent<Customisation.GameVersionInfo>(v => v.gameVersionText = version);
+
         focus.frame = AddFocusFrame(root);
         canvas.SceneObject.SetActive(false);
         return panel;

@@ -24,8 +24,12 @@ public static class ChartestScript
     public const int LockedCharacter = 3;
     public const string LockedCharacterId = "tc-04";
     public const string StarterSong = "neon-run";
-    /// <summary>Chart seconds each press comes before its note: before play would wait for it.</summary>
-    public const double PressLead = 0.1;
+    /// <summary>
+    /// Chart seconds each press comes before its note: before play would wait for it (0.2 units above the line,
+    /// about 0.03 s), with room for slow frames of a software-rendered window; at most half the gap to the
+    /// note before, so a press never lands nearer the previous note.
+    /// </summary>
+    public const double PressLead = 0.15, MinPressLead = 0.1;
     /// <summary>The press that comes late (play waits) and the one that comes long before its note.</summary>
     public const int WaitedPress = 3, EarlyPress = 9;
     public const double EarlyLead = 0.8;
@@ -91,7 +95,9 @@ public static class ChartestScript
         WaitLog(e, "play: music started", 30);
         for (int i = 0; i < presses.Count; i++)
         {
-            double lead = i == EarlyPress ? EarlyLead : PressLead;
+            double lead = i == EarlyPress ? EarlyLead
+                : i == 0 ? PressLead
+                : Math.Max(MinPressLead, Math.Min(PressLead, (presses[i].Start - presses[i - 1].Start) / 2));
             e.Add(new JsonObject { ["wait-chart"] = Math.Round(presses[i].Start - lead, 3), ["timeoutSeconds"] = 30 });
             if (i == WaitedPress)
             {

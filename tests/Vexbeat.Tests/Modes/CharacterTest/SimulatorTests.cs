@@ -28,6 +28,8 @@ public sealed class SimulatorTests
         Assert.Equal(clock, h.Clock);
         Assert.Equal(y, box.HeadY);
         Assert.True(h.Test.Log.Contains("chartest: waiting for the note at 2 s"));
+        // a script waiting for a chart time before the wait is not left hanging by it
+        Assert.Equal(h.Controller.ChartTimeAtLine(), Vexbeat.Desktop.DesktopRun.PlayingChartTime()!.Value, 4);
 
         h.Press(3);
         Assert.True(box.isTouched);

@@ -22,9 +22,11 @@ sealed class SkipstoneHarness : IDisposable
     public SkipstoneGameController Controller { get; private set; } = null!;
     public Pointer Mouse { get; } = new();
 
+    /// <param name="build">Builds the scene with another controller of the mode (a challenge's); the mode's own by default.</param>
     public SkipstoneHarness(string chart, bool bot = true, float songSeconds = 30f, Action<MapData>? stage = null, bool start = true,
-        Action<Song>? song = null)
+        Action<Song>? song = null, Func<Action<MapData>, SkipstoneGameController>? build = null)
     {
+        build ??= configure => SkipstoneStage.Build(configure, songStage: false);
         Test.Platform.Input = Mouse;
         var songs = new SongData();
         var entry = new Song { id = SongId, fileId = SongId, songName = "Fixture", week = 1, weekId = "w1", hasVocal = false, unlock = true };
@@ -33,12 +35,12 @@ sealed class SkipstoneHarness : IDisposable
         Level = LevelController.Create(songs, null);
         Level.StartGame(GameMode.SkipstoneFreePlay, SongId, false);
         Level.isBotPlay = bot;
-        Test.Host.Scenes.Register(SceneController.SCENE_GAME_SKIPSTONE, _ => Controller = SkipstoneStage.Build(map =>
+        Test.Host.Scenes.Register(SceneController.SCENE_GAME_SKIPSTONE, _ => Controller = build(map =>
         {
             map.noteDatas = new List<TextAsset?> { new("c", chart), new("c", chart), new("c", chart), new("c", chart) };
             map.musicInst = AudioClip.CreateSilent("silent", songSeconds, 2, AudioSystem.OutputSampleRate);
             stage?.Invoke(map);
-        }, songStage: false));
+        }));
         Test.Host.Scenes.Register(SceneController.SCENE_GAME_RESULT, _ => { });
         Test.Host.Scenes.Register(SceneController.SCENE_LEVEL_SELECT_SKIPSTONE, _ => { });
         Test.Host.Scenes.LoadNow(SceneController.SCENE_GAME_SKIPSTONE);

@@ -94,7 +94,11 @@ public sealed class LeafFilterTests : IDisposable
         Assert.False(f.Check(new ChallengeMatchEvent(empty, new TestChallenge())));
     }
 
-    sealed class TestChallenge : IChallenge { }
+    sealed class TestChallenge : IChallenge
+    {
+        public bool IsBroken(PlayResult play) => false;
+        public bool Check(IGameActivity? activity) => false;
+    }
 
     [Fact]
     public void Action_filter_matches_its_event_id_only()

@@ -154,8 +154,9 @@ public sealed class ObjectToggleTests : IDisposable
         host.Host.Scenes.Register("ModeSelect2", s => ModeSelectScene.Build(s));
         host.Host.Scenes.LoadNow("ModeSelect2");
         host.Frames(1);
-        // the online buttons carry toggles of their own
-        var cards = host.Host.World.FindAll<ObjectEnableController>(includeInactive: true).Where(c => c.GetType() == typeof(ObjectEnableController)).ToList();
+        // the online buttons carry toggles of their own, and so does the character button
+        var cards = host.Host.World.FindAll<ObjectEnableController>(includeInactive: true)
+            .Where(c => c.GetType() == typeof(ObjectEnableController) && c.SceneObject.Name != "Character").ToList();
         Assert.Equal(ModeCardToggles.ByCard.Count, cards.Count);
         Assert.Equal(["Challenge", "Skipstone"], cards.Where(c => !c.SceneObject.ActiveSelf).Select(c => c.SceneObject.Name).OrderBy(n => n));
         var focus = host.Host.World.FindFirst<MenuFocus>()!;
