@@ -95,16 +95,8 @@ public sealed partial class RaylibInputSource : IEventPump
 
     void DrainKeys(double now)
     {
-        Array.Clear(pressedInPoll);
-        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-        {
-            var key = RaylibKeys.ToKey(code);
-            if (key != Key.None) pressedInPoll[(int)key] = true;
-        }
-        var bindings = RaylibKeys.Bindings;
         Span<bool> down = stackalloc bool[KeySlotCount];
-        for (int i = 0; i < bindings.Length; i++)
-            if (Raylib.IsKeyDown((KeyboardKey)bindings[i].NativeCode)) down[(int)bindings[i].Key] = true;
+        ReadKeyStates(pressedInPoll, down);
 
         for (int k = 1; k < KeySlotCount; k++)
         {
@@ -123,8 +115,7 @@ public sealed partial class RaylibInputSource : IEventPump
     {
         knownKeys[k] = down;
         pending.Add(new RawTransition(RawControl.Key, k, down, default, now));
-        if (LogStamps && down && clock is SystemClock system)
-            Log.Info("input stamp: " + ((Key)k).ToString() + " down at " + system.ToMonotonicSeconds(now).ToString("0.000000", CultureInfo.InvariantCulture));
+        if (LogStamps && down) LogStamp(k, now);
     }
 
     void DrainTouches(Vector2 offset, double now)
@@ -166,15 +157,9 @@ public sealed partial class RaylibInputSource : IEventPump
 
     void AppendTyped(int codepoint)
     {
-        if (codepoint < 0x20 || codepoint > 0x10FFFF || (codepoint >= 0xD800 && codepoint <= 0xDFFF)) return;
-        if (codepoint < 0x10000)
-        {
-            PushTyped((char)codepoint);
-            return;
-        }
-        int v = codepoint - 0x10000;
-        PushTyped((char)(0xD800 + (v >> 10)));
-        PushTyped((char)(0xDC00 + (v & 0x3FF)));
+        int n = ToUtf16(codepoint, out char first, out char second);
+        if (n > 0) PushTyped(first);
+        if (n > 1) PushTyped(second);
     }
 
     void PushTyped(char c)

@@ -82,17 +82,8 @@ public sealed partial class RaylibInputSource : RawInputSource
     {
         // A press and release between two frames leaves the key up but queues the press: hold it for
         // this frame and let it go in the next, so a quick tap is not lost.
-        Array.Clear(pressedThisFrame);
-        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
-        {
-            var key = RaylibKeys.ToKey(code);
-            if (key != Key.None) pressedThisFrame[(int)key] = true;
-        }
-
-        var bindings = RaylibKeys.Bindings;
         Span<bool> down = stackalloc bool[KeySlotCount];
-        for (int i = 0; i < bindings.Length; i++)
-            if (Raylib.IsKeyDown((KeyboardKey)bindings[i].NativeCode)) down[(int)bindings[i].Key] = true;
+        ReadKeyStates(pressedThisFrame, down);
 
         for (int k = 1; k < KeySlotCount; k++)
         {
@@ -103,23 +94,52 @@ public sealed partial class RaylibInputSource : RawInputSource
                 releaseNextFrame[k] = true;
             }
             else releaseNextFrame[k] = false;
-            if (LogStamps && held && !raw.IsKeyHeld((Key)k) && clock is Engine.Timing.SystemClock system)
-                Log.Info("input stamp: " + ((Key)k).ToString() + " down at " + system.ToMonotonicSeconds(realNowSeconds).ToString("0.000000", System.Globalization.CultureInfo.InvariantCulture));
+            if (LogStamps && held && !raw.IsKeyHeld((Key)k)) LogStamp(k, realNowSeconds);
             raw.SetKey((Key)k, held);
         }
     }
 
     static void AppendCodepoint(RawInput raw, int codepoint)
     {
-        if (codepoint < 0x20 || codepoint > 0x10FFFF || (codepoint >= 0xD800 && codepoint <= 0xDFFF)) return;
+        int n = ToUtf16(codepoint, out char first, out char second);
+        if (n > 0) raw.AppendText(first);
+        if (n > 1) raw.AppendText(second);
+    }
+
+    /// <summary>A typed code point as one or two UTF-16 units; 0 for control characters and what is no character.</summary>
+    static int ToUtf16(int codepoint, out char first, out char second)
+    {
+        first = second = '\0';
+        if (codepoint < 0x20 || codepoint > 0x10FFFF || (codepoint >= 0xD800 && codepoint <= 0xDFFF)) return 0;
         if (codepoint < 0x10000)
         {
-            raw.AppendText((char)codepoint);
-            return;
+            first = (char)codepoint;
+            return 1;
         }
         int v = codepoint - 0x10000;
-        raw.AppendText((char)(0xD800 + (v >> 10)));
-        raw.AppendText((char)(0xDC00 + (v & 0x3FF)));
+        first = (char)(0xD800 + (v >> 10));
+        second = (char)(0xDC00 + (v & 0x3FF));
+        return 2;
+    }
+
+    /// <summary>Drains raylib's pressed-key queue into <paramref name="pressed"/> and reads which engine keys are held.</summary>
+    static void ReadKeyStates(bool[] pressed, Span<bool> down)
+    {
+        Array.Clear(pressed);
+        for (int code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+        {
+            var key = RaylibKeys.ToKey(code);
+            if (key != Key.None) pressed[(int)key] = true;
+        }
+        var bindings = RaylibKeys.Bindings;
+        for (int i = 0; i < bindings.Length; i++)
+            if (Raylib.IsKeyDown((KeyboardKey)bindings[i].NativeCode)) down[(int)bindings[i].Key] = true;
+    }
+
+    void LogStamp(int key, double nowSeconds)
+    {
+        if (clock is Engine.Timing.SystemClock system)
+            Log.Info("input stamp: " + ((Key)key).ToString() + " down at " + system.ToMonotonicSeconds(nowSeconds).ToString("0.000000", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     static int CountKeySlots()
