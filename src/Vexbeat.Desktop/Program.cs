@@ -30,7 +30,8 @@ if (options.InputScript != null)
     }
 }
 
-var config = new DesktopConfig(AppPaths.DefaultDataFolder(options.DataDir), AppPaths.FindAssetsFolder(), options.HeadlessAudio, Input: script);
+var config = new DesktopConfig(AppPaths.DefaultDataFolder(options.DataDir), AppPaths.FindAssetsFolder(), options.HeadlessAudio, Input: script,
+    Stamping: options.FrameStampedInput ? InputStamping.PerFrame : InputStamping.PerPoll, LogInputStamps: options.LogInputStamps);
 RaylibPlatform platform;
 try { platform = new RaylibPlatform(config); }
 catch (InvalidOperationException e)
@@ -46,6 +47,8 @@ using (var host = new EngineHost(platform))
     host.AppInfo.UrlOpener = platform.UrlOpener;
     Vexbeat.Ui.SettingController.RefreshRateSource = () => platform.RaylibWindow.RefreshRate;
     DesktopStart.ApplyFrameRateSetting(host);
+    Vexbeat.Ui.SettingController.VSyncApplier = platform.SetVSync;
+    platform.SetVSync(Vexbeat.Ui.SettingController.IsVSync);
     Vexbeat.Online.Backend.BackendSettings.UrlOverride = options.BackendUrl;
     GameStartup.Start(host);
     if (options.BotPlay && Vexbeat.Core.LevelController.ins is { } level) level.isBotPlay = level.isBotPlayForRun = true;

@@ -49,14 +49,14 @@ public sealed partial class RaylibRenderBackend
         {
             // a triangle as a quad whose last corner repeats: everything stays in one kind of batch
             Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            RlglCalls.Color4ub(color.R, color.G, color.B, color.A);
             for (int k = 0; k < 4; k++)
             {
                 int v = i + Math.Min(k, 2);
                 var uv = tex == null ? Vector2.Zero : new Vector2(texels[v].X / tw, texels[v].Y / th);
                 var p = Vector2.Transform(positions[v], c.Transform);
-                Rlgl.TexCoord2f(uv.X, uv.Y);
-                Rlgl.Vertex2f(p.X, p.Y);
+                RlglCalls.TexCoord2f(uv.X, uv.Y);
+                RlglCalls.Vertex2f(p.X, p.Y);
             }
         }
     }
@@ -82,7 +82,7 @@ public sealed partial class RaylibRenderBackend
         var color = c.Color.ToBytes();
         BeginQuads(null);
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        RlglCalls.Color4ub(color.R, color.G, color.B, color.A);
         Corner(a + n, 0, 0);
         Corner(a - n, 0, 1);
         Corner(b - n, 1, 1);
@@ -90,15 +90,31 @@ public sealed partial class RaylibRenderBackend
         EndQuads();
     }
 
-    void BeginQuads(Texture? tex)
+    void BeginQuads(Texture? tex) => BeginQuads(tex == null ? whiteTexture : (uint)tex.Id);
+
+    /// <summary>
+    /// Starts quads of a texture; quads of the texture already open go on in the same run, so a row of
+    /// sprites of one sheet costs no mode or texture calls between them.
+    /// </summary>
+    void BeginQuads(uint textureId)
     {
+        if (quadsOpen && openTexture == textureId) return;
+        CloseQuads();
         // textures come before the mode: a change of mode would reset the batch's texture
-        Rlgl.SetTexture(tex == null ? whiteTexture : (uint)tex.Id);
+        Rlgl.SetTexture(textureId);
         Rlgl.Begin(DrawMode.Quads);
+        quadsOpen = true;
+        openTexture = textureId;
     }
 
-    static void EndQuads()
+    /// <summary>The end of one image's quads: the run stays open for the next one of the same texture.</summary>
+    static void EndQuads() { }
+
+    /// <summary>Ends the open run of quads; before anything that draws the batch or changes its state.</summary>
+    void CloseQuads()
     {
+        if (!quadsOpen) return;
+        quadsOpen = false;
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
@@ -121,7 +137,7 @@ public sealed partial class RaylibRenderBackend
         if (flipX) (u0, u1) = (u1, u0);
         if (flipY) (v0, v1) = (v1, v0);
         Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        RlglCalls.Color4ub(color.R, color.G, color.B, color.A);
         // the top of the quad shows the top rows of the region
         Corner(Vector2.Transform(new Vector2(x, y + h), m), u0, v0);
         Corner(Vector2.Transform(new Vector2(x, y), m), u0, v1);
@@ -131,7 +147,7 @@ public sealed partial class RaylibRenderBackend
 
     static void Corner(Vector2 p, float u, float v)
     {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
+        RlglCalls.TexCoord2f(u, v);
+        RlglCalls.Vertex2f(p.X, p.Y);
     }
 }

@@ -31,8 +31,7 @@ public sealed partial class RaylibRenderBackend
             var bytes = col.ToBytes();
             if (bytes.A == 0) continue;
 
-            Rlgl.SetTexture(font.Texture.Id);
-            Rlgl.Begin(DrawMode.Quads);
+            BeginQuads(font.Texture.Id);
             float pen = run.X;
             float top = run.Y - lead;
             int end = Math.Min(run.Start + run.Length, plain.Length);
@@ -51,7 +50,7 @@ public sealed partial class RaylibRenderBackend
                     float u0 = (rec.X - pad) / atlasW, v0 = (rec.Y - pad) / atlasH;
                     float u1 = (rec.X + rec.Width + pad) / atlasW, v1 = (rec.Y + rec.Height + pad) / atlasH;
                     Rlgl.CheckRenderBatchLimit(4);
-                    Rlgl.Color4ub(bytes.R, bytes.G, bytes.B, bytes.A);
+                    RlglCalls.Color4ub(bytes.R, bytes.G, bytes.B, bytes.A);
                     Corner(Vector2.Transform(new Vector2(x, yTop), c.Transform), u0, v0);
                     Corner(Vector2.Transform(new Vector2(x, yTop - h), c.Transform), u0, v1);
                     Corner(Vector2.Transform(new Vector2(x + w, yTop - h), c.Transform), u1, v1);

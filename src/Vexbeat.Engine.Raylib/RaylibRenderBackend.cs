@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Vexbeat.Engine.Platform;
 using Vexbeat.Engine.Rendering;
+using Vexbeat.Engine.Timing;
 using Color = Vexbeat.Engine.Rendering.Color;
 
 namespace Vexbeat.Engine.RaylibBackend;
@@ -23,6 +24,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     uint whiteTexture;
     PixelViewport viewport;
     float pixelScale = 1f;
+    bool quadsOpen;
+    uint openTexture;
     bool disposed;
 
     public RaylibRenderBackend(RaylibWindow window)
@@ -39,8 +42,16 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     /// <summary>Writes the next drawn frame, bars included, to a PNG file.</summary>
     public void RequestScreenshot(string path) => screenshotPaths.Add(path);
 
+    /// <summary>
+    /// Polls the window's events during the frame's drawing: as it starts (after the frame's update) and
+    /// while the GPU finishes the frame before the buffers swap, so presses made while the frame works are
+    /// stamped close to when they came.
+    /// </summary>
+    public IEventPump? MidFramePump { get; set; }
+
     public void Render(DrawList list)
     {
+        MidFramePump?.PollEvents();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         viewport = window.Viewport;
@@ -62,9 +73,11 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
                 if (c.Kind == DrawKind.PushClip || c.Kind == DrawKind.PopClip) clipping = Clip(c);
                 else Draw(c);
             }
+            CloseQuads();
             if (clipping) Raylib.EndScissorMode();
             clipping = false;
         }
+        CloseQuads();
         if (list.Pass3D.HasCamera)
         {
             ApplyViewport();
@@ -77,14 +90,44 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
             if (c.Kind == DrawKind.PushClip || c.Kind == DrawKind.PopClip) clipping = Clip(c);
             else Draw(c);
         }
+        CloseQuads();
         if (clipping) Raylib.EndScissorMode();
 
         RestoreDefaultProjection(screenW);
         Rlgl.EnableBackfaceCulling();
         // read back before the buffers swap: afterwards the back buffer is undefined
         if (screenshotPaths.Count > 0) WriteScreenshots();
+        if (MidFramePump != null) WaitForGpu(MidFramePump);
         Raylib.EndDrawing();
     }
+
+    /// <summary>
+    /// Polls the window until the GPU has drawn the frame, so the swap that follows does not block for it.
+    /// It yields rather than sleeps: the GPU's time is short, and a sleeping thread wakes late while a
+    /// software rasteriser's threads hold every core.
+    /// </summary>
+    static void WaitForGpu(IEventPump pump)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var fence = GpuFence.Insert();
+        if (fence == IntPtr.Zero)
+        {
+            pump.PollEvents();
+            return;
+        }
+        GpuFence.Flush();
+        pump.PollEvents();
+        int spins = 0;
+        while (!GpuFence.IsPassed(fence) && spins++ < MaxGpuWaitPolls)
+        {
+            Thread.Yield();
+            pump.PollEvents();
+        }
+        GpuFence.Delete(fence);
+    }
+
+    /// <summary>A fence that never passes (a broken driver) lets the swap wait after this many polls.</summary>
+    const int MaxGpuWaitPolls = 200_000;
 
     void Draw(in DrawCommand c)
     {
@@ -120,6 +163,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     /// <summary>Maps the rectangle (left..right, bottom..top) onto the game rectangle, y up.</summary>
     void UseProjection(double left, double right, double bottom, double top)
     {
+        CloseQuads();
         // what is batched so far was meant for the projection before this one
         Rlgl.DrawRenderBatchActive();
         ApplyViewport();
@@ -155,6 +199,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     /// <summary>Starts, changes or ends scissor clipping; true while a clip is on.</summary>
     bool Clip(in DrawCommand c)
     {
+        CloseQuads();
         if (!c.HasClip)
         {
             Raylib.EndScissorMode();

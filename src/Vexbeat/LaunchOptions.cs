@@ -7,7 +7,8 @@ public sealed class LaunchOptions
 {
     public const string Usage =
         "usage: Vexbeat [--frames N] [--screenshot PATH] [--screenshot-every N DIR] [--scene NAME]\n" +
-        "               [--data-dir DIR] [--input-script FILE] [--headless-audio] [--bot-play] [--backend-url URL] [--dev-tools] [--help]";
+        "               [--data-dir DIR] [--input-script FILE] [--headless-audio] [--bot-play] [--backend-url URL] [--dev-tools] [--help]\n" +
+        "               [--frame-stamped-input] [--log-input-stamps]";
 
     public int? Frames { get; private set; }
     public string? ScreenshotPath { get; private set; }
@@ -24,6 +25,10 @@ public sealed class LaunchOptions
     public bool DevTools { get; private set; }
     /// <summary>The game server's address for this run, in place of the stored "backend-url".</summary>
     public string? BackendUrl { get; private set; }
+    /// <summary>Reads the window once a frame with vsync on and stamps presses with the frame's time (for comparing latencies).</summary>
+    public bool FrameStampedInput { get; private set; }
+    /// <summary>Logs each key press with its stamp on the machine's monotonic clock.</summary>
+    public bool LogInputStamps { get; private set; }
 
     /// <summary>Reads the arguments; on a bad argument returns null and says why.</summary>
     public static LaunchOptions? Parse(IReadOnlyList<string> args, out string? error)
@@ -78,6 +83,12 @@ public sealed class LaunchOptions
                     break;
                 case "--dev-tools":
                     o.DevTools = true;
+                    break;
+                case "--frame-stamped-input":
+                    o.FrameStampedInput = true;
+                    break;
+                case "--log-input-stamps":
+                    o.LogInputStamps = true;
                     break;
                 case "--help":
                 case "-h":

@@ -9,7 +9,7 @@ namespace Vexbeat.Engine.Audio;
 /// and never stepping back, except where the music itself jumps (start, seek, stop, end, loop).
 /// Pause, resume and speed changes keep the time and restart the interpolation from it.
 /// </summary>
-public sealed class MusicClock
+public sealed partial class MusicClock
 {
     /// <summary>Corrections smaller than this are the ordinary jitter of device pulls and are not counted.</summary>
     public const double DriftToleranceSeconds = 0.002;
@@ -47,6 +47,7 @@ public sealed class MusicClock
             anchorPull = -1;
             sampledFrame = -1;
             reported = 0;
+            historyCount = 0;
         }
     }
 
@@ -106,7 +107,11 @@ public sealed class MusicClock
             anchorIsReset = true;
         }
 
-        if (!r.Playing) return reported;
+        if (!r.Playing)
+        {
+            Record(realNowSeconds, 0);
+            return reported;
+        }
 
         double maxAhead = r.LastPullFrames / (double)r.OutputSampleRate;
         if (r.MovedByLastPull && r.PullCount != anchorPull)
@@ -124,6 +129,7 @@ public sealed class MusicClock
 
         double estimate = anchorMusic + Math.Clamp(realNowSeconds - anchorReal, 0, maxAhead) * r.Pitch;
         if (estimate > reported) reported = estimate;
+        Record(realNowSeconds, r.Pitch);
         return reported;
     }
 

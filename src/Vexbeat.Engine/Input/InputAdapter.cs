@@ -26,6 +26,8 @@ public sealed class InputAdapter
         public int FingerId;
         public Vector2 Position;
         public Key Key;
+        /// <summary>Began by a queued press in the frame being built.</summary>
+        public bool BeganByTransition;
     }
 
     readonly bool[] keysHeld = new bool[RawInput.KeySlots];
@@ -37,6 +39,9 @@ public sealed class InputAdapter
     readonly bool[] laneRegistered2 = new bool[LaneKeys.LaneCount];
     List<Contact> previous = new(12);
     List<Contact> current = new(12);
+    // the contacts down at each point of the frame's queued changes, and those the changes ended
+    readonly List<Contact> live = new(12);
+    readonly List<Contact> endedByTransition = new(12);
     Vector2 lastMouse;
     bool hasMouse;
     bool warnedNoHeight;
@@ -96,7 +101,11 @@ public sealed class InputAdapter
         return ok;
     }
 
-    /// <summary>Builds this frame's state from the raw facts; every edge carries the time they were read.</summary>
+    /// <summary>
+    /// Builds this frame's state from the raw facts. Changes the source queued with their times come first,
+    /// in order and each with its own time (a press and a release in one frame are both kept); whatever
+    /// else changed since the last frame carries the time the facts were read.
+    /// </summary>
     public void Update(InputState state, double realNowSeconds)
     {
         double t = Raw.ReadAtSeconds ?? realNowSeconds;
@@ -106,6 +115,14 @@ public sealed class InputAdapter
         state.ClearFrame();
         state.ReadAtSeconds = t;
         state.HasFocus = focused;
+
+        current.Clear();
+        live.Clear();
+        live.AddRange(previous);
+        endedByTransition.Clear();
+        // without focus nothing is held: the queued changes are dropped and the diff below lets go of all
+        if (focused) ApplyTransitions(state);
+        Raw.ClearTransitions();
 
         UpdateKeys(state, focused, t);
         UpdateMouse(state, focused);
@@ -121,27 +138,112 @@ public sealed class InputAdapter
         (previous, current) = (current, previous);
     }
 
+    void ApplyTransitions(InputState state)
+    {
+        for (int i = 0; i < Raw.TransitionCount; i++)
+        {
+            var tr = Raw.GetTransition(i);
+            switch (tr.Control)
+            {
+                case RawControl.Key:
+                    ApplyKeyTransition(state, (Key)tr.Code, tr.Down, tr.TimeSeconds);
+                    break;
+                case RawControl.MouseButton:
+                    ApplyButtonTransition(state, tr);
+                    break;
+                case RawControl.Touch:
+                    if (tr.Down) BeginTimed(state, ContactKind.Finger, tr.Code, ToBottomLeft(tr.Position), Key.None, tr.TimeSeconds);
+                    else EndTimed(state, ContactKind.Finger, tr.Code, ToBottomLeft(tr.Position), tr.TimeSeconds);
+                    break;
+            }
+        }
+    }
+
+    void ApplyKeyTransition(InputState state, Key key, bool down, double t)
+    {
+        if (keysHeld[(int)key] == down) return;
+        AddKeyEdge(state, key, down, t);
+
+        int index = LaneKeys.IndexOf(key);
+        if (index < 0) return;
+        int lane = index % LaneKeys.LaneCount;
+        if (down)
+        {
+            if (laneRegistered[lane]) BeginTimed(state, ContactKind.LaneKey, index, lanePositions[lane], key, t);
+        }
+        else EndTimed(state, ContactKind.LaneKey, index, default, t);
+    }
+
+    void ApplyButtonTransition(InputState state, in RawTransition tr)
+    {
+        int b = tr.Code;
+        if (buttonsHeld[b] == tr.Down) return;
+        buttonsHeld[b] = tr.Down;
+        if (tr.Down) state.MouseDown[b] = true;
+        else state.MouseUp[b] = true;
+        if (b != InputState.LeftButton || !MouseMakesTouch) return;
+        var position = ToBottomLeft(tr.Position);
+        if (tr.Down) BeginTimed(state, ContactKind.Mouse, 0, position, Key.None, tr.TimeSeconds);
+        else EndTimed(state, ContactKind.Mouse, 0, position, tr.TimeSeconds);
+    }
+
+    /// <summary>A queued press: the contact begins at the press's time unless it is already down.</summary>
+    void BeginTimed(InputState state, ContactKind kind, int sourceId, Vector2 position, Key key, double t)
+    {
+        if (Find(live, kind, sourceId) >= 0) return;
+        int fingerId = kind switch
+        {
+            ContactKind.Mouse => MouseFingerId,
+            ContactKind.LaneKey => LaneKeyFingerIdBase + sourceId,
+            _ => FreeFingerId(),
+        };
+        var c = new Contact { Kind = kind, SourceId = sourceId, FingerId = fingerId, Position = position, Key = key, BeganByTransition = true };
+        live.Add(c);
+        state.Touches.Add(NewTouch(c, t));
+    }
+
+    /// <summary>A queued release: the contact ends at the release's time (the mouse where the button came up).</summary>
+    void EndTimed(InputState state, ContactKind kind, int sourceId, Vector2 position, double t)
+    {
+        int i = Find(live, kind, sourceId);
+        if (i < 0) return;
+        var c = live[i];
+        live.RemoveAt(i);
+        var touch = NewTouch(c, t);
+        touch.Phase = TouchPhase.Ended;
+        if (kind != ContactKind.LaneKey)
+        {
+            touch.Position = position;
+            touch.DeltaPosition = position - c.Position;
+        }
+        state.Touches.Add(touch);
+        endedByTransition.Add(new Contact { Kind = kind, SourceId = sourceId });
+    }
+
     void UpdateKeys(InputState state, bool focused, double t)
     {
         var raw = Raw.keys;
         for (int k = 1; k < keysHeld.Length; k++)
         {
             bool held = focused && raw[k];
-            if (held == keysHeld[k]) continue;
-            keysHeld[k] = held;
-            var key = (Key)k;
-            if (held)
-            {
-                state.KeysHeld.Add(key);
-                state.KeysDown.Add(key);
-            }
-            else
-            {
-                state.KeysHeld.Remove(key);
-                state.KeysUp.Add(key);
-            }
-            state.KeyEdges.Add(new KeyEdge(key, held, t));
+            if (held != keysHeld[k]) AddKeyEdge(state, (Key)k, held, t);
         }
+    }
+
+    void AddKeyEdge(InputState state, Key key, bool down, double t)
+    {
+        keysHeld[(int)key] = down;
+        if (down)
+        {
+            state.KeysHeld.Add(key);
+            state.KeysDown.Add(key);
+        }
+        else
+        {
+            state.KeysHeld.Remove(key);
+            state.KeysUp.Add(key);
+        }
+        state.KeyEdges.Add(new KeyEdge(key, down, t));
     }
 
     void UpdateMouse(InputState state, bool focused)
@@ -170,8 +272,8 @@ public sealed class InputAdapter
         for (int i = 0; i < fingers.Count; i++)
         {
             int deviceId = fingers[i].DeviceId;
-            int p = Find(previous, ContactKind.Finger, deviceId);
-            int fingerId = p >= 0 ? previous[p].FingerId : FreeFingerId();
+            int l = Find(live, ContactKind.Finger, deviceId);
+            int fingerId = l >= 0 ? live[l].FingerId : FreeFingerId();
             current.Add(new Contact { Kind = ContactKind.Finger, SourceId = deviceId, FingerId = fingerId, Position = ToBottomLeft(fingers[i].Position) });
         }
         if (MouseMakesTouch && buttonsHeld[InputState.LeftButton])
@@ -191,9 +293,12 @@ public sealed class InputAdapter
         for (int i = 0; i < current.Count; i++)
         {
             var c = current[i];
+            int l = Find(live, c.Kind, c.SourceId);
+            // began by a queued press this frame: its touch is out already
+            if (l >= 0 && live[l].BeganByTransition) continue;
             int p = Find(previous, c.Kind, c.SourceId);
             var touch = NewTouch(c, t);
-            if (p >= 0)
+            if (p >= 0 && Find(endedByTransition, c.Kind, c.SourceId) < 0)
             {
                 touch.DeltaPosition = c.Position - previous[p].Position;
                 touch.Phase = touch.DeltaPosition == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved;
@@ -203,17 +308,28 @@ public sealed class InputAdapter
         for (int i = 0; i < previous.Count; i++)
         {
             var c = previous[i];
-            if (Find(current, c.Kind, c.SourceId) >= 0) continue;
-            var touch = NewTouch(c, t);
-            touch.Phase = EndPhase(c, focused);
-            // The mouse is still tracked after release, so its touch ends where the button came up.
-            if (c.Kind == ContactKind.Mouse && touch.Phase == TouchPhase.Ended)
-            {
-                touch.Position = lastMouse;
-                touch.DeltaPosition = lastMouse - c.Position;
-            }
-            state.Touches.Add(touch);
+            if (Find(current, c.Kind, c.SourceId) >= 0 || Find(endedByTransition, c.Kind, c.SourceId) >= 0) continue;
+            EmitEnd(state, c, focused, t);
         }
+        // began by a queued press but gone without its release (focus, lane cleared): it ends now
+        for (int i = 0; i < live.Count; i++)
+        {
+            var c = live[i];
+            if (c.BeganByTransition && Find(current, c.Kind, c.SourceId) < 0) EmitEnd(state, c, focused, t);
+        }
+    }
+
+    void EmitEnd(InputState state, in Contact c, bool focused, double t)
+    {
+        var touch = NewTouch(c, t);
+        touch.Phase = EndPhase(c, focused);
+        // The mouse is still tracked after release, so its touch ends where the button came up.
+        if (c.Kind == ContactKind.Mouse && touch.Phase == TouchPhase.Ended)
+        {
+            touch.Position = lastMouse;
+            touch.DeltaPosition = lastMouse - c.Position;
+        }
+        state.Touches.Add(touch);
     }
 
     static Touch NewTouch(in Contact c, double t) => new()
@@ -250,7 +366,7 @@ public sealed class InputAdapter
     {
         for (int id = 0; ; id++)
         {
-            if (!FingerIdUsed(previous, id) && !FingerIdUsed(current, id)) return id;
+            if (!FingerIdUsed(previous, id) && !FingerIdUsed(current, id) && !FingerIdUsed(live, id)) return id;
         }
     }
 

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Vexbeat.Engine.Input;
 
-/// <summary>What the input looked like this frame.</summary>
+/// <summary>
+/// What the input looked like this frame. <see cref="Touches"/> holds every phase change since the last
+/// frame in order: a contact pressed and released within the frame shows as Began then Ended.
+/// </summary>
 public sealed class InputState
 {
     public const int LeftButton = 0;
@@ -14,7 +17,7 @@ public sealed class InputState
     public readonly HashSet<Key> KeysHeld = new();
     public readonly HashSet<Key> KeysDown = new();
     public readonly HashSet<Key> KeysUp = new();
-    /// <summary>This frame's key downs and ups in table order of the keys, each with its read time.</summary>
+    /// <summary>This frame's key downs and ups, each with its read time: queued changes in the order they came, then the rest in table order of the keys.</summary>
     public readonly List<KeyEdge> KeyEdges = new(8);
     public readonly bool[] MouseHeld = new bool[3];
     public readonly bool[] MouseDown = new bool[3];

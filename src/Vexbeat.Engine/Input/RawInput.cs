@@ -10,8 +10,10 @@ public enum PixelOrigin { TopLeft, BottomLeft }
 /// source changes them; scroll and typed text add up until the adapter takes them at its next update.
 /// Positions are in window pixels with the origin <see cref="Origin"/>; the adapter alone turns them
 /// into the bottom-left origin the game sees, using <see cref="WindowHeightPixels"/>.
+/// A source that reads its device more often than once a frame also queues each change with the time it
+/// was seen (<see cref="QueueKey"/>, ...); the adapter hands those on with their own times.
 /// </summary>
-public sealed class RawInput
+public sealed partial class RawInput
 {
     internal static readonly int KeySlots = CountKeySlots();
 

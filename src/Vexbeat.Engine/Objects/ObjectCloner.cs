@@ -89,6 +89,7 @@ sealed partial class ObjectCloner
             var child = CopyTree(children[i].SceneObject);
             child.Transform.parent = copy.Transform;
             copy.Transform.children.Add(child.Transform);
+            child.Transform.MarkWorldDirtyAlways();
         }
         return copy;
     }
@@ -107,6 +108,7 @@ sealed partial class ObjectCloner
         {
             t.parent = parent;
             parent.children.Add(t);
+            t.MarkWorldDirtyAlways();
         }
         else if (world != null)
         {

@@ -2,7 +2,11 @@ using System.Numerics;
 
 namespace Vexbeat.Engine.Objects;
 
-/// <summary>Position, rotation and scale of an object, relative to its parent.</summary>
+/// <summary>
+/// Position, rotation and scale of an object, relative to its parent. The world matrix is kept until
+/// something changes: a change marks the transform and everything under it (a clean transform has clean
+/// ancestors, so marking stops at a transform that is already marked).
+/// </summary>
 public class Transform : Component
 {
     internal Transform? parent;
@@ -10,6 +14,23 @@ public class Transform : Component
     Vector3 localPosition;
     Quaternion localRotation = Quaternion.Identity;
     Vector3 localScale = Vector3.One;
+    [NonSerialized] Matrix4x4 localToWorld;
+    [NonSerialized] bool worldDirty = true;
+
+    /// <summary>Forgets the world matrix of this transform and of everything under it.</summary>
+    internal void MarkWorldDirty()
+    {
+        if (worldDirty) return;
+        worldDirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkWorldDirtyAlways();
+    }
+
+    internal void MarkWorldDirtyAlways()
+    {
+        // a child may have been made outside the usual paths (a copy) with its own flag still clear
+        worldDirty = true;
+        for (int i = 0; i < children.Count; i++) children[i].MarkWorldDirtyAlways();
+    }
 
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
@@ -26,21 +47,50 @@ public class Transform : Component
         }
     }
 
-    public Vector3 LocalPosition { get => localPosition; set => localPosition = value; }
-    public Quaternion LocalRotation { get => localRotation; set => localRotation = value; }
-    public Vector3 LocalScale { get => localScale; set => localScale = value; }
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            if (localPosition == value) return;
+            localPosition = value;
+            MarkWorldDirty();
+        }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            if (localRotation == value) return;
+            localRotation = value;
+            MarkWorldDirty();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            if (localScale == value) return;
+            localScale = value;
+            MarkWorldDirty();
+        }
+    }
 
     /// <summary>Local rotation around z in degrees (the only rotation 2D needs).</summary>
     public float LocalAngleZ
     {
         get => EulerDegrees(localRotation).Z;
-        set => localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathF.PI / 180f);
+        set => LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * MathF.PI / 180f);
     }
 
     public Vector3 LocalEulerAngles
     {
         get => EulerDegrees(localRotation);
-        set => localRotation = FromEulerDegrees(value);
+        set => LocalRotation = FromEulerDegrees(value);
     }
 
     public Matrix4x4 LocalMatrix =>
@@ -50,16 +100,17 @@ public class Transform : Component
     {
         get
         {
-            var m = LocalMatrix;
-            for (var p = parent; p != null; p = p.parent) m *= p.LocalMatrix;
-            return m;
+            if (!worldDirty) return localToWorld;
+            localToWorld = parent == null ? LocalMatrix : LocalMatrix * parent.LocalToWorld;
+            worldDirty = false;
+            return localToWorld;
         }
     }
 
     public Vector3 Position
     {
         get => parent == null ? localPosition : parent.TransformPoint(localPosition);
-        set => localPosition = parent == null ? value : parent.InverseTransformPoint(value);
+        set => LocalPosition = parent == null ? value : parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
@@ -72,7 +123,7 @@ public class Transform : Component
         }
         set
         {
-            localRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
+            LocalRotation = parent == null ? value : Quaternion.Inverse(parent.Rotation) * value;
         }
     }
 
@@ -123,6 +174,7 @@ public class Transform : Component
         if (parent != null) parent.children.Remove(this);
         else oldScene?.RemoveRoot(o);
         parent = newParent;
+        MarkWorldDirtyAlways();
         if (newParent != null) newParent.children.Add(this);
         else (oldScene ?? o.world?.ActiveSceneForNewObjects)?.AddRoot(o);
         if (newParent == null) o.scene = oldScene ?? o.world?.ActiveSceneForNewObjects;
@@ -131,7 +183,7 @@ public class Transform : Component
             Position = worldPos;
             Rotation = worldRot;
             var ps = newParent?.LossyScale ?? Vector3.One;
-            localScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
+            LocalScale = new Vector3(SafeDiv(worldScale.X, ps.X), SafeDiv(worldScale.Y, ps.Y), SafeDiv(worldScale.Z, ps.Z));
         }
         o.world?.RefreshHierarchy(o);
     }
@@ -196,6 +248,7 @@ public class Transform : Component
         localPosition = from.localPosition;
         localRotation = from.localRotation;
         localScale = from.localScale;
+        MarkWorldDirtyAlways();
     }
 
     public static Vector3 EulerDegrees(Quaternion q)

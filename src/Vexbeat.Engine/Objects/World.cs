@@ -4,7 +4,7 @@ using Vexbeat.Engine.Scenes;
 namespace Vexbeat.Engine.Objects;
 
 /// <summary>Every live object and component of a host, in creation order, and their life cycle.</summary>
-public sealed class World
+public sealed partial class World
 {
     readonly List<Behaviour> behaviours = new(256);
     readonly List<Behaviour> startQueue = new(64);
@@ -35,7 +35,12 @@ public sealed class World
     internal void Register(Component c)
     {
         c.creationIndex = nextIndex++;
-        if (c is Behaviour b) behaviours.Add(b);
+        if (c is not Behaviour b) return;
+        behaviours.Add(b);
+        var callbacks = FrameCallbacksOf(b.GetType());
+        if ((callbacks & FrameCallbacks.Update) != 0) updaters.Add(b);
+        if ((callbacks & FrameCallbacks.LateUpdate) != 0) lateUpdaters.Add(b);
+        if ((callbacks & FrameCallbacks.FixedUpdate) != 0) fixedUpdaters.Add(b);
     }
 
     /// <summary>Holds creation and enable callbacks until the outermost scope ends; scene builds use it.</summary>
@@ -154,6 +159,7 @@ public sealed class World
 
     internal void RunUpdate()
     {
+        var behaviours = updaters;
         int n = behaviours.Count;
         for (int i = 0; i < n; i++)
         {
@@ -165,6 +171,7 @@ public sealed class World
 
     internal void RunLateUpdate()
     {
+        var behaviours = lateUpdaters;
         int n = behaviours.Count;
         for (int i = 0; i < n; i++)
         {
@@ -176,6 +183,7 @@ public sealed class World
 
     internal void RunFixedUpdate()
     {
+        var behaviours = fixedUpdaters;
         int n = behaviours.Count;
         for (int i = 0; i < n; i++)
         {
@@ -240,6 +248,9 @@ public sealed class World
     void Compact()
     {
         behaviours.RemoveAll(static b => b.IsDestroyed);
+        updaters.RemoveAll(static b => b.IsDestroyed);
+        lateUpdaters.RemoveAll(static b => b.IsDestroyed);
+        fixedUpdaters.RemoveAll(static b => b.IsDestroyed);
         behavioursDirty = false;
     }
 

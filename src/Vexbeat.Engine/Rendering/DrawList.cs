@@ -52,10 +52,9 @@ public sealed class DrawList
     /// <summary>A cleared slot at the end of the list, to be filled in place.</summary>
     public ref DrawCommand Add()
     {
+        // slots past the count are clear: new ones are, and Clear clears the used ones
         if (Count == items.Length) Array.Resize(ref items, items.Length * 2);
-        ref var c = ref items[Count++];
-        c = default;
-        return ref c;
+        return ref items[Count++];
     }
 
     public void Add(in DrawCommand c) => Add() = c;

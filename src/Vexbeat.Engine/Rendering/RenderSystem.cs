@@ -9,7 +9,11 @@ public sealed class RenderSystem
     readonly List<Renderer> renderers = new(256);
     readonly List<Camera> cameras = new(2);
     readonly List<SpriteMask> masks = new(2);
+    // the world's renderers in draw order, kept from frame to frame
     Renderer[] sorted = new Renderer[256];
+    int sortedCount;
+    int gatherFrame;
+    int drawOrderSorts;
     static readonly Comparison<Renderer> drawOrder = CompareDrawOrder;
 
     internal RenderSystem(EngineHost host)
@@ -110,7 +114,7 @@ public sealed class RenderSystem
     void EmitWorld(DrawList list, Camera cam)
     {
         if (sorted.Length < renderers.Count) Array.Resize(ref sorted, Math.Max(renderers.Count, sorted.Length * 2));
-        int n = 0;
+        int frame = ++gatherFrame;
         int cullingMask = cam.CullingMask;
         var mask = ActiveMask;
         for (int i = 0; i < renderers.Count; i++)
@@ -123,9 +127,31 @@ public sealed class RenderSystem
             r.worldMatrix = r.Transform.LocalToWorld;
             r.sortDepth = r.worldMatrix.M43;
             r.sortLayer = r.SortingLayerIndex;
+            r.drawFrame = frame;
+        }
+        // last frame's order first, then the newcomers: the list is sorted again only when a key changed
+        int n = 0;
+        for (int i = 0; i < sortedCount; i++)
+        {
+            var r = sorted[i];
+            if (r.drawFrame != frame || r.placedFrame == frame) continue;
+            r.placedFrame = frame;
             sorted[n++] = r;
         }
-        sorted.AsSpan(0, n).Sort(drawOrder);
+        for (int i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.drawFrame != frame || r.placedFrame == frame) continue;
+            r.placedFrame = frame;
+            sorted[n++] = r;
+        }
+        if (sortedCount > n) Array.Clear(sorted, n, sortedCount - n);
+        sortedCount = n;
+        if (!IsInDrawOrder(sorted, n))
+        {
+            sorted.AsSpan(0, n).Sort(drawOrder);
+            drawOrderSorts++;
+        }
         bool clipped = false;
         var clip = mask != null ? MaskClip(mask, cam) : default;
         for (int i = 0; i < n; i++)
@@ -149,8 +175,17 @@ public sealed class RenderSystem
             c.Kind = DrawKind.PopClip;
             c.Space = DrawSpace.World;
         }
-        Array.Clear(sorted, 0, n);
     }
+
+    static bool IsInDrawOrder(Renderer[] list, int n)
+    {
+        for (int i = 1; i < n; i++)
+            if (CompareDrawOrder(list[i - 1], list[i]) > 0) return false;
+        return true;
+    }
+
+    /// <summary>Times the world's draw order had to be sorted again (for tests and benchmarks).</summary>
+    public int DrawOrderSorts => drawOrderSorts;
 
     /// <summary>The mask's world rectangle in the game's pixels (origin bottom left).</summary>
     static ScreenRect MaskClip(SpriteMask mask, Camera cam)

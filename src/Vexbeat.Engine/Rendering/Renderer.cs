@@ -18,6 +18,9 @@ public abstract class Renderer : Behaviour, IRegistryEntry
     internal Matrix4x4 worldMatrix;
     internal float sortDepth;
     internal int sortLayer;
+    // the frame this renderer was last found drawable in, and the one it was last placed in the order
+    internal int drawFrame;
+    internal int placedFrame;
 
     private protected Renderer() { }
 

@@ -11,8 +11,12 @@ public interface IClock
 
 public sealed class SystemClock : IClock
 {
-    readonly Stopwatch watch = Stopwatch.StartNew();
-    public double NowSeconds => watch.Elapsed.TotalSeconds;
+    readonly long startTimestamp = Stopwatch.GetTimestamp();
+
+    public double NowSeconds => (Stopwatch.GetTimestamp() - startTimestamp) / (double)Stopwatch.Frequency;
+
+    /// <summary>A time of this clock on the machine's monotonic clock (the one <see cref="Stopwatch"/> reads), in seconds.</summary>
+    public double ToMonotonicSeconds(double nowSeconds) => startTimestamp / (double)Stopwatch.Frequency + nowSeconds;
 }
 
 /// <summary>A clock that moves only when told; the headless host advances it a fixed step per frame.</summary>

@@ -77,6 +77,21 @@ public partial class MusicPlayer : Behaviour, IMusicPlayback
     /// <summary>Seconds of music heard so far: the instrumental's clock (latency-corrected, never stepping back while it plays).</summary>
     public virtual float GetTime() => clock == null ? 0f : (float)clock.Time;
 
+    /// <summary>
+    /// The music heard since a moment of real time (a press's stamp) up to this frame, and the music's
+    /// speed; false while the instrumental is not playing, so the caller keeps to real time.
+    /// </summary>
+    public virtual bool TryMusicSince(double realSeconds, out double musicSeconds, out double speed)
+    {
+        musicSeconds = 0;
+        speed = 1;
+        if (clock == null || !SceneObject.Alive(instSource) || !instSource!.IsPlaying) return false;
+        double now = clock.Time;
+        musicSeconds = now - clock.TimeAt(realSeconds);
+        speed = clock.Speed > 0 ? clock.Speed : 1;
+        return true;
+    }
+
     /// <summary>Length of the instrumental clip in seconds.</summary>
     public virtual float GetLength() => SceneObject.Alive(instSource) && instSource!.Clip != null ? (float)instSource.Clip.LengthSeconds : 0f;
 

@@ -223,6 +223,14 @@ public class VideoSiteMusicPlayer : MusicPlayer
         if (videoPlayer != null) videoPlayer.PlaybackSpeed = factor;
     }
 
+    public override bool TryMusicSince(double realSeconds, out double musicSeconds, out double speed)
+    {
+        if (UsesTracks) return base.TryMusicSince(realSeconds, out musicSeconds, out speed);
+        musicSeconds = 0;
+        speed = 1;
+        return false;
+    }
+
     public override float GetTime()
     {
         if (UsesTracks) return base.GetTime();

@@ -16,7 +16,7 @@ public partial class SettingController
     public readonly List<string> tapAreaPositionLabels = new(TapAreaPositionLabels);
     public Text? txtDelayTime;
     public CheckBoxAnimation? settingSFX, settingMusic, settingVibration, settingOpponentNote, settingShowRating, settingShowCombo,
-        settingShowNoteSplash, settingShowFlashLight, settingShowFPS, settingShowSongLength, settingShowHUD, settingGunSFX;
+        settingShowNoteSplash, settingShowFlashLight, settingShowFPS, settingShowSongLength, settingShowHUD, settingGunSFX, settingVSync;
     public Text? txtSkipstonePlayerSensitivity;
     public Text? txtQualitySetting, txtFPSSetting, txtTapAreaPositionSetting;
     /// <summary>Extra screen text: the note direction (the stored choice has no control of its own elsewhere).</summary>
@@ -42,6 +42,7 @@ public partial class SettingController
         settingShowSongLength?.Init(IsShowSongLength);
         settingShowHUD?.Init(IsShowHUD);
         settingGunSFX?.Init(IsGunSFXOn);
+        settingVSync?.Init(IsVSync);
         ShowDelay();
         ShowSensitivity();
         if (txtQualitySetting != null) txtQualitySetting.Value = QualityName(Quality);
@@ -88,6 +89,7 @@ public partial class SettingController
         FpsCounter.ins?.ShowFPS(IsShowFPSStatus);
     }
     public void OnGunSFXClick() => IsGunSFXOn = !IsGunSFXOn;
+    public void OnVSyncClick() => IsVSync = !IsVSync;
 
     public void OnNoteDirectionClick()
     {

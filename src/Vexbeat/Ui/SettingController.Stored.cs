@@ -15,6 +15,7 @@ public partial class SettingController
     public const string QualityKey = "setting_quality";
     public const string FpsKey = "setting_fps";
     public const string NoteDirectionKey = "currentNoteDirection";
+    public const string VSyncKey = "setting_vsync";
 
     /// <summary>The tile-hopping tuning table's default sensitivity.</summary>
     public const float DefaultSensitivity = 2.7f;
@@ -29,6 +30,7 @@ public partial class SettingController
     {
         cachedMaxFPS = -1;
         RefreshRateSource = null;
+        VSyncApplier = null;
         QualityLevelChanged = null;
         CurrentQualityLevel = 0;
     });
@@ -70,6 +72,20 @@ public partial class SettingController
         get => Prefs.GetInt(FpsKey, maxFPS);
         set => StoreNow(FpsKey, value);
     }
+
+    /// <summary>Whether the frame waits for the screen's refresh; off by default (presses are then read between frames).</summary>
+    public static bool IsVSync
+    {
+        get => Prefs.GetInt(VSyncKey, 0) > 0;
+        set
+        {
+            StoreNow(VSyncKey, value ? 1 : 0);
+            VSyncApplier?.Invoke(value);
+        }
+    }
+
+    /// <summary>Turns the window's vsync on or off (the desktop sets it); none leaves the setting stored only.</summary>
+    public static Action<bool>? VSyncApplier { get; set; }
 
     public static int CurrentNoteDirection
     {

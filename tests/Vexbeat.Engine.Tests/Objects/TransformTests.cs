@@ -58,6 +58,42 @@ public sealed class TransformTests : IDisposable
         Near(new Vector3(0, -1f, 0), t.Position);
     }
 
+    // the world matrix is kept until something above or at the object changes: every change must reach it
+    public static TheoryData<string> CachedWorldChanges => new() { "grandparent moves", "parent turns", "parent scales", "reparented", "copied" };
+
+    [Theory, MemberData(nameof(CachedWorldChanges))]
+    public void A_cached_world_matrix_follows_every_change_above_it(string change)
+    {
+        var grand = new SceneObject("grand");
+        var parent = new SceneObject("parent");
+        parent.Transform.SetParent(grand.Transform, false);
+        parent.Transform.LocalPosition = new Vector3(1, 0, 0);
+        var child = new SceneObject("child");
+        child.Transform.SetParent(parent.Transform, false);
+        child.Transform.LocalPosition = new Vector3(0, 1, 0);
+        Near(new Vector3(1, 1, 0), child.Transform.Position);
+        _ = child.Transform.LocalToWorld;   // cached now
+
+        var subject = child.Transform;
+        switch (change)
+        {
+            case "grandparent moves": grand.Transform.LocalPosition = new Vector3(10, 0, 0); break;
+            case "parent turns": parent.Transform.LocalAngleZ = 90; break;
+            case "parent scales": parent.Transform.LocalScale = new Vector3(3, 3, 1); break;
+            case "reparented":
+                var other = new SceneObject("other");
+                other.Transform.LocalPosition = new Vector3(0, 0, 7);
+                child.Transform.SetParent(other.Transform, false);
+                break;
+            case "copied": subject = SceneObject.Clone(parent, grand.Transform).Transform.GetChild(0); break;
+        }
+        var expected = subject.LocalMatrix;
+        for (var p = subject.Parent; p != null; p = p.Parent) expected *= p.LocalMatrix;
+        var world = subject.LocalToWorld;
+        Near(new Vector3(expected.M41, expected.M42, expected.M43), new Vector3(world.M41, world.M42, world.M43));
+        Near(new Vector3(expected.M11, expected.M12, expected.M22), new Vector3(world.M11, world.M12, world.M22));
+    }
+
     [Fact]
     public void SetParent_KeepsWorldPlace_ByDefault()
     {

@@ -56,6 +56,36 @@ public class DrawOrderTests : IDisposable
         Assert.Equal("a b c", DrawnNames());
     }
 
+    // the order is kept from frame to frame: a frame where nothing moved sorts nothing, and a key that
+    // changed (an order, a depth through a parent) or a newcomer is put in its place
+    [Fact]
+    public void The_kept_order_follows_changed_keys_and_newcomers()
+    {
+        var a = f.Sprite("a", Vector3.Zero);
+        var b = f.Sprite("b", Vector3.Zero);
+        var parent = new SceneObject("parent");
+        var c = f.Sprite("c", Vector3.Zero);
+        c.Transform.SetParent(parent.Transform);
+        f.Frame();
+        Assert.Equal("a b c", DrawnNames());
+        int sorts = f.Host.Rendering.DrawOrderSorts;
+        a.Transform.LocalAngleZ = 30;   // turning changes no key
+        f.Frame(3);
+        Assert.Equal("a b c", DrawnNames());
+        Assert.Equal(sorts, f.Host.Rendering.DrawOrderSorts);
+
+        a.SortingOrder = 2;
+        f.Frame();
+        Assert.Equal("b c a", DrawnNames());
+        parent.Transform.Position = new Vector3(0, 0, 5);   // farther: drawn first
+        f.Frame();
+        Assert.Equal("c b a", DrawnNames());
+        f.Sprite("d", Vector3.Zero, order: 1);
+        b.Enabled = false;
+        f.Frame();
+        Assert.Equal("c d a", DrawnNames());
+    }
+
     [Fact]
     public void Hidden_renderers_are_not_drawn()
     {

@@ -137,13 +137,17 @@ public partial class GameController
 
     /// <summary>
     /// How far the boxes have travelled since a touch read at <paramref name="readSeconds"/> (real time): the
-    /// note clock runs at the game speed, in PLAYING only.
+    /// note clock runs at the game speed, in PLAYING only. While the song's clock runs, the touch's age is
+    /// the music played since it (converted back at the music's speed), so time paused or jumped over
+    /// between the press and its frame does not count.
     /// </summary>
     protected float NoteTravelSince(double readSeconds, double nowSeconds)
     {
         if (gameState != GameState.PLAYING || currentTimeMusic <= timeWaitBeforStart) return 0f;
         double age = nowSeconds - readSeconds;
         if (age <= 0) return 0f;
+        if (SceneObject.Alive(musicPlayer) && musicPlayer!.TryMusicSince(readSeconds, out double musicSeconds, out double speed))
+            age = Math.Max(0, musicSeconds) / speed;
         return (float)(age * gameSpeed) * boxSpeed;
     }
 

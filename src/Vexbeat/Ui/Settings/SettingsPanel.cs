@@ -123,6 +123,7 @@ public sealed class SettingsPanel : Behaviour
         Switch(n++, "Song length", c.OnShowSongLengthClick, k => c.settingShowSongLength = k);
         Switch(n++, "HUD", c.OnShowHUDClick, k => c.settingShowHUD = k);
         Switch(n++, "Gun sounds", c.OnGunSFXClick, k => c.settingGunSFX = k);
+        Switch(n++, "VSync", c.OnVSyncClick, k => c.settingVSync = k);
 
         y -= (n + 1) / 2 * SwitchRowHeight + 8;
         Text Stepper(string label, Action minus, Action plus)
