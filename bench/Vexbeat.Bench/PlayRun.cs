@@ -36,9 +36,16 @@ public static class PlayRun
 
     public static void Run(string[] args)
     {
+        // "play shooting": the shooting mode's figures alone
+        if (args.Length > 0 && args[0] == "shooting")
+        {
+            ShootingRun.Run();
+            return;
+        }
         DenseBotPlay();
         JudgingError(seed: 3);
         SkipstoneRun.Run();
+        ShootingRun.Run();
         VoiceLuckyRun.Run();
         CharacterTestRun.Run();
         ChallengeRun.Run();

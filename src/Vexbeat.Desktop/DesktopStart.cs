@@ -31,6 +31,7 @@ public static class DesktopStart
         Vexbeat.Ui.ModeSelect.ModeSelectScene.Register(host.Scenes);
         Vexbeat.Play.PlayScenes.Register(host.Scenes);
         Vexbeat.Modes.Zorvex.ZorvexScenes.Register(host.Scenes);
+        Vexbeat.Modes.Zorvex.ZorvexChallengeScenes.Register(host.Scenes);
         Vexbeat.Modes.Duel.DuelScenes.Register(host.Scenes);
         Vexbeat.Modes.Landscape.LandscapeScenes.Register(host.Scenes);
         Vexbeat.Ui.FreePlay.FreePlayScene.Register(host.Scenes);
@@ -39,6 +40,8 @@ public static class DesktopStart
         Vexbeat.Ui.Leaderboard.LeaderboardScene.Register(host.Scenes);
         Vexbeat.Progression.Weeks.EventScene.Register(host.Scenes);
         Vexbeat.Modes.Skipstone.SkipstoneScenes.Register(host.Scenes);
+        Vexbeat.Modes.Shooting.ShootingScenes.Register(host.Scenes);
+        Vexbeat.Modes.Food.FoodScenes.Register(host.Scenes);
         Vexbeat.Progression.Challenges.ChallengeScene.Register(host.Scenes);
         Vexbeat.Modes.CharacterTest.CharacterTestScenes.Register(host.Scenes);
         Vexbeat.Ui.DevTools.DevToolsSetup.Install(host);

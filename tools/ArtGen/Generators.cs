@@ -31,6 +31,8 @@ static class Generators
         ("dialogue", Ui.DialogueArt.Generate),
         ("promo", Promo.PromoArt.Generate),
         ("adverts", Ui.AdvertArt.Generate),
+        ("shooting", Modes.ShootingArt.Generate),
+        ("food", Modes.FoodArt.Generate),
         ("customise", Ui.CustomiseArt.Generate),
         ("challenge", Ui.ChallengeArt.Generate),
         ("chartest", o => { Characters.TestSingers.Generate(o); Stages.PracticeRoom.Generate(o); Docs.CharacterTestDocs.Generate(o); }),

@@ -57,15 +57,19 @@ static class ChallengeTable
 
     static readonly string[] Arrows = ["FreePlay"];
     static readonly string[] ArrowsOrTiles = ["FreePlay", "SkipstoneFreePlay"];
+    // the step's mode tabs: arrows first (the mode a step opens on), the gun as the other way to play it
+    static readonly string[] ArrowsOrGun = ["FreePlay", "FreePlayShottingGame"];
+    static readonly string[] ArrowsTilesOrGun = ["FreePlay", "SkipstoneFreePlay", "FreePlayShottingGame", "FreePlayNoteUp"];
+    static readonly string[] TilesOrRising = ["SkipstoneFreePlay", "FreePlayNoteUp"];
 
     public static JsonObject Build(List<string> songs, List<string> problems)
     {
         var nodes = new JsonArray
         {
             Node("warm-up", "Warm-up", ["volt-rush"],
-                Step("warm-up-clean", "tutorial", "normal", Arrows, "~songName~, cleanly", "Finish ~songName~ with fewer than 5 misses.",
+                Step("warm-up-clean", "tutorial", "normal", ArrowsOrGun, "~songName~, cleanly", "Finish ~songName~ with fewer than 5 misses.",
                     Misses("LESS_THAN", 5), Accuracy("MORE_THAN", 70)),
-                Step("warm-up-hop", "tutorial", "easy", ["SkipstoneFreePlay"], "~songName~ on the tiles", "Hop through ~songName~ missing fewer than 10 tiles.",
+                Step("warm-up-hop", "tutorial", "easy", TilesOrRising, "~songName~ on the tiles", "Hop through ~songName~ missing fewer than 10 tiles.",
                     Misses("LESS_THAN", 10))),
             Node("volt-rush", "Volt rush", ["wired-up", "tidal-run", "static-shock"],
                 Step("volt-neon-clean", "neon-run", "normal", ArrowsOrTiles, "~songName~ without slips", "Finish ~songName~ by ~singer~ with fewer than 5 misses.",
@@ -95,7 +99,7 @@ static class ChallengeTable
             Node("last-byte", "Last byte", [],
                 Step("last-byte-hell", "last-byte", "hell", Arrows, "~songName~ on hell", "Finish ~songName~ on hell with fewer than 15 misses.",
                     Misses("LESS_THAN", 15), Accuracy("MORE_THAN", 75)),
-                Step("last-overclock", "overclock", "hard", ArrowsOrTiles, "~songName~ overdrive", "Get into the top 20% in ~songName~ on hard.",
+                Step("last-overclock", "overclock", "hard", ArrowsTilesOrGun, "~songName~ overdrive", "Get into the top 20% in ~songName~ on hard.",
                     Top(20))),
         };
         foreach (var n in nodes)

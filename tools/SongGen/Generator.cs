@@ -112,6 +112,13 @@ public sealed class Generator
         return new SongResult(facts, m.Report, bytes, hash);
     }
 
+    /// <summary>Writes every sound effect under the output folder and nothing else.</summary>
+    public static void WriteEffects(string outDir, TextWriter log)
+    {
+        var g = new Generator(new GeneratorOptions(outDir, false, 0, 0, 0), null, log);
+        g.MakeEffects(new List<SoundFacts>());
+    }
+
     private long MakeEffects(List<SoundFacts> sounds)
     {
         long total = 0;

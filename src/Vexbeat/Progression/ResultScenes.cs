@@ -45,6 +45,10 @@ public static partial class ResultSceneBuilder
         return c;
     }
 
+    /// <summary>A result scene of a mode's own controller and result panel, laid out as the others.</summary>
+    public static T BuildWithPanel<T, TPanel>(out TPanel panel) where T : GameResultSceneController, new() where TPanel : VexbeatGameResult, new() =>
+        BuildWith<T, TPanel>(out panel);
+
     static RectTransform CanvasRoot(GameResultSceneController c) => (RectTransform)c.Transform.Parent!;
 
     static T BuildWith<T, TPanel>(out TPanel panel) where T : GameResultSceneController, new() where TPanel : VexbeatGameResult, new()

@@ -73,7 +73,7 @@ public partial class VexbeatGameResult : Behaviour
     static Song? FirstOf(List<Song> songs) => songs.Count > 0 ? songs[0] : null;
 
     /// <summary>Shows the buttons of the mode, the song's outcome and the unlock kind of the next song.</summary>
-    public void SetupButtons()
+    public virtual void SetupButtons()
     {
         var lc = Level;
         bool won = DataTransaction.Instance?.IsWin ?? false;
@@ -108,7 +108,7 @@ public partial class VexbeatGameResult : Behaviour
     }
 
     /// <summary>The result's lines, one a second, each with the confirm sound.</summary>
-    public IEnumerator RevealRoutine()
+    public virtual IEnumerator RevealRoutine()
     {
         var hand = DataTransaction.Instance;
         if (gameResultText != null) gameResultText.Value = ResultTexts.Title(hand?.IsWin ?? false);
@@ -134,7 +134,7 @@ public partial class VexbeatGameResult : Behaviour
     }
 
     /// <summary>Shows every line at once (a press during the reveal).</summary>
-    public void FinishReveal()
+    public virtual void FinishReveal()
     {
         if (revealDone) return;
         StopAllRoutines();

@@ -27,7 +27,27 @@ public static partial class Effects
         ("se_bt_cancel", r => TwoNotes(79, 72, r)),
         ("luckyActivate", LuckyActivate),
         ("adJingle", AdJingle),
+        ("gunShot", GunShot),
     };
+
+    /// <summary>The shooting mode's shot: a noise crack over a falling zap, short enough to repeat on every note.</summary>
+    private static double[] GunShot(Rng rng)
+    {
+        var x = Buffer(0.18);
+        var bp = Biquad.HighPass(1200, 0.8, Rate);
+        double phase = 0;
+        for (int i = 0; i < x.Length; i++)
+        {
+            double t = i / (double)Rate;
+            double hz = 1800 * Math.Pow(0.12, t / 0.12);
+            phase += hz / Rate;
+            if (phase >= 1) phase -= 1;
+            double zap = Osc.Sine(phase) * Math.Exp(-t / 0.05);
+            double crack = bp.Process(rng.Noise()) * Math.Exp(-t / 0.012);
+            x[i] = (0.7 * zap + 0.9 * crack) * Math.Min(1, t / 0.001);
+        }
+        return Normalize(x, -4);
+    }
 
     public static double[] Normalize(double[] x, double peakDb = -3)
     {

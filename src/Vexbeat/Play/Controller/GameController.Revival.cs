@@ -20,6 +20,9 @@ public partial class GameController
     /// <summary>Raised when a revival starts, so the HUD can bring play's parts back.</summary>
     public event Action? Revived;
 
+    /// <summary>Tells the HUD a revival started, for modes with a revival of their own.</summary>
+    protected void RaiseRevived() => Revived?.Invoke();
+
     /// <summary>
     /// Revives the player: one more revival used, health full (half with <paramref name="half"/>), the second
     /// health refilled, the music wound back by the remote rewind; the notes follow half a second later.

@@ -11,12 +11,14 @@ namespace Vexbeat.Ui.FreePlay;
 public static class ModeSongLists
 {
     public const string ModeKeyHints = "↑ ↓ choose   ← → difficulty   Enter play   Tab search   Esc back";
+    public const string ShootingKeyHints = "↑ ↓ choose   ← → difficulty   Enter play   G gun   W weapons   Esc back";
 
     public static readonly SongListSpec Shooting = new(SceneController.SCENE_LEVEL_SELECT_SHOTTING_GAME, "SHOOTING", GameMode.FreePlayShottingGame)
     {
         BuildRow = parent => SongRowBuilder.BuildSongRow<ShottingGameSongUI>(parent, withOptions: false),
+        BuildPanels = Modes.Shooting.ShootingListPanels.Build,
         HeaderFrame = "header-shooting",
-        KeyHints = ModeKeyHints,
+        KeyHints = ShootingKeyHints,
     };
 
     public static readonly SongListSpec Duel = new(SceneController.SCENE_LEVEL_SELECT_TWO_JAMSTER, "DUEL", GameMode.TwoJamster)
