@@ -33,11 +33,7 @@ public static class ChallengeRun
 
     static void Measure(EngineHost host)
     {
-        var catalogue = new SongData();
-        catalogue.listSong.Add(new Song { id = SongId, fileId = SongId, week = 1, weekId = "w1", hasVocal = false, unlock = true });
-        var lc = LevelController.Create(catalogue, null);
-        lc.StartGame(GameMode.Challenge, SongId, false);
-        lc.isBotPlay = true;
+        var lc = BenchSong.Start(SongId, GameMode.Challenge, bot: true);
         var step = new ChallengeAchievement
         {
             id = "bench-step",

@@ -209,11 +209,7 @@ public static class PlayRun
             Host = HeadlessHost.Create(out var platform);
             Platform = platform;
             platform.Input = Presses;
-            var catalogue = new SongData();
-            catalogue.listSong.Add(new Song { id = SongId, fileId = SongId, week = 1, weekId = "w1", hasVocal = false, unlock = true });
-            var lc = LevelController.Create(catalogue, null);
-            lc.StartGame(mode, SongId, false);
-            lc.isBotPlay = bot;
+            var lc = BenchSong.Start(SongId, mode, bot);
             Host.Scenes.Register(SceneController.SCENE_GAME_RESULT, _ => { });
             MapData.RegisterComponentTypes();
             build ??= (configure, withStage) => PlayStage.Build<GameController>(configure, withStage);

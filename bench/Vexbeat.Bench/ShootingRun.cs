@@ -49,10 +49,7 @@ public static class ShootingRun
 
     static void Measure(EngineHost host, HeadlessPlatform platform)
     {
-        var catalogue = new SongData();
-        catalogue.listSong.Add(new Song { id = SongId, fileId = SongId, week = 1, weekId = "w1", hasVocal = false, unlock = true });
-        var lc = LevelController.Create(catalogue, null);
-        lc.StartGame(GameMode.FreePlayShottingGame, SongId, false);
+        var lc = BenchSong.Start(SongId, GameMode.FreePlayShottingGame, bot: false);
         GameController.notDie = true;
         platform.Input = new SweepingFinger();
         string chart = Chart(out int notes);

@@ -32,11 +32,7 @@ public static class SkipstoneRun
 
     static void Measure(EngineHost host)
     {
-        var catalogue = new SongData();
-        catalogue.listSong.Add(new Song { id = SongId, fileId = SongId, week = 1, weekId = "w1", hasVocal = false, unlock = true });
-        var lc = LevelController.Create(catalogue, null);
-        lc.StartGame(GameMode.SkipstoneFreePlay, SongId, false);
-        lc.isBotPlay = true;
+        var lc = BenchSong.Start(SongId, GameMode.SkipstoneFreePlay, bot: true);
         string chart = Chart(out int notes);
         SkipstoneGameController? c = null;
         host.Scenes.Register(SceneController.SCENE_GAME_RESULT, _ => { });
