@@ -41,8 +41,9 @@ done
 cat "$table"
 echo "load average while measuring: $(cut -d' ' -f1-3 /proc/loadavg)"
 [ $failed -eq 0 ] || exit 1
-# the goal is a p99 of 2 ms or less; on a loaded machine (the checks run side by side) a thread can wake
-# late, so the check itself asks only that stamping at each poll beats stamping once a frame, at the median
+# the goal is a p99 of 2 ms or less; CI runs this check alone, but the machine may be shared and a thread
+# can then wake late, so the check itself asks only that stamping at each poll beats stamping once a frame,
+# at the median
 for fps in 30 60 144; do
   eval "before=\$median_frame_$fps after=\$median_poll_$fps"
   awk -v a="$after" -v b="$before" 'BEGIN { exit !(a < b) }' \
