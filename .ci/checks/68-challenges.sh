@@ -1,11 +1,12 @@
 #!/usr/bin/env bash
-# The challenges in the real window: two runs on one data folder and one beside them. tests/challenges/challenges-script.json (bot play)
-# goes from the mode selection to "Challenge", opens the first step, plays it in "GameChallenge" to a passed
-# "ChallengeGameResult" and opens the map over it; tests/challenges/broken-script.json then plays a step of the next
-# node without pressing anything until it breaks, passes the node by a rewarded advert and shows the map. Beside them,
-# on a data folder of its own, tests/challenges/skipstone-script.json (bot play) plays the first node's second step on
-# the tiles in "GameChallengeSkipstone" to a passed result and the map. Every screen photographed must be there and
-# not blank; the runs must log no exception and end by themselves. Runs after 20-window.sh (its build).
+# The challenges in the real window: two runs on one data folder and one beside them.
+# tests/challenges/challenges-script.json (bot play) goes from the mode selection to "Challenge", opens the first step,
+# plays it in "GameChallenge" to a passed "ChallengeGameResult" and opens the map over it;
+# tests/challenges/broken-script.json then plays a step of the next node without pressing anything until it breaks,
+# passes the node by a rewarded advert and shows the map. Beside them, on a data folder of its own,
+# tests/challenges/skipstone-script.json (bot play) plays the first node's second step on the tiles in
+# "GameChallengeSkipstone" to a passed result and the map. Every screen photographed must be there and not blank; the
+# runs must log no exception and end by themselves. Runs after 20-window.sh (its build).
 set -uo pipefail
 out=.ci-out/challenges
 rm -rf "$out"; mkdir -p "$out/shots"
