@@ -41,6 +41,12 @@ public static class DrawRun
         var image = Raylib.GenImageColor(SpritePixels, SpritePixels, new Raylib_cs.Color(255, 200, 60, 255));
         var rawTexture = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        // sampled as the engine samples its textures, so both sides draw the same picture
+        Raylib.SetTextureFilter(rawTexture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(rawTexture, TextureWrap.Clamp);
+        // sampled as the engine samples its textures, so both sides draw the same picture
+        Raylib.SetTextureFilter(rawTexture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(rawTexture, TextureWrap.Clamp);
 
         Console.WriteLine("| sprites | motion | engine ms | raw ms | ratio | engine B/frame | sorts |");
         Console.WriteLine("|---|---|---|---|---|---|---|");

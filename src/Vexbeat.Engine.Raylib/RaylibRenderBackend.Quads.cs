@@ -5,7 +5,7 @@ using Texture = Vexbeat.Engine.Rendering.Texture;
 
 namespace Vexbeat.Engine.RaylibBackend;
 
-public sealed partial class RaylibRenderBackend
+public sealed unsafe partial class RaylibRenderBackend
 {
     /// <summary>Sprites and images: whole, nine-sliced, or filled along an axis or around the centre.</summary>
     void DrawImage(in DrawCommand c, ImageType type)
@@ -45,18 +45,16 @@ public sealed partial class RaylibRenderBackend
         Span<Vector2> texels = stackalloc Vector2[ImageGeometry.MaxRadialVertices];
         int n = ImageGeometry.RadialFill(c, positions, texels);
         float tw = tex?.Width ?? 1, th = tex?.Height ?? 1;
+        uint rgba = QuadVertex.Pack(color.R, color.G, color.B, color.A);
         for (int i = 0; i + 2 < n; i += 3)
         {
             // a triangle as a quad whose last corner repeats: everything stays in one kind of batch
-            Rlgl.CheckRenderBatchLimit(4);
-            RlglCalls.Color4ub(color.R, color.G, color.B, color.A);
+            var q = quads.Next();
             for (int k = 0; k < 4; k++)
             {
                 int v = i + Math.Min(k, 2);
                 var uv = tex == null ? Vector2.Zero : new Vector2(texels[v].X / tw, texels[v].Y / th);
-                var p = Vector2.Transform(positions[v], c.Transform);
-                RlglCalls.TexCoord2f(uv.X, uv.Y);
-                RlglCalls.Vertex2f(p.X, p.Y);
+                Corner(q + k, Vector2.Transform(positions[v], c.Transform), uv.X, uv.Y, rgba);
             }
         }
     }
@@ -80,13 +78,13 @@ public sealed partial class RaylibRenderBackend
         float scale = MathF.Sqrt(MathF.Abs(m.M11 * m.M22 - m.M12 * m.M21));
         var n = new Vector2(-d.Y, d.X) / length * (c.LineWidth * scale * 0.5f);
         var color = c.Color.ToBytes();
+        uint rgba = QuadVertex.Pack(color.R, color.G, color.B, color.A);
         BeginQuads(null);
-        Rlgl.CheckRenderBatchLimit(4);
-        RlglCalls.Color4ub(color.R, color.G, color.B, color.A);
-        Corner(a + n, 0, 0);
-        Corner(a - n, 0, 1);
-        Corner(b - n, 1, 1);
-        Corner(b + n, 1, 0);
+        var q = quads.Next();
+        Corner(q, a + n, 0, 0, rgba);
+        Corner(q + 1, a - n, 0, 1, rgba);
+        Corner(q + 2, b - n, 1, 1, rgba);
+        Corner(q + 3, b + n, 1, 0, rgba);
         EndQuads();
     }
 
@@ -94,36 +92,21 @@ public sealed partial class RaylibRenderBackend
 
     /// <summary>
     /// Starts quads of a texture; quads of the texture already open go on in the same run, so a row of
-    /// sprites of one sheet costs no mode or texture calls between them.
+    /// sprites of one sheet costs no calls between them.
     /// </summary>
-    void BeginQuads(uint textureId)
-    {
-        if (quadsOpen && openTexture == textureId) return;
-        CloseQuads();
-        // textures come before the mode: a change of mode would reset the batch's texture
-        Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Quads);
-        quadsOpen = true;
-        openTexture = textureId;
-    }
+    void BeginQuads(uint textureId) => quads.Use(textureId);
 
     /// <summary>The end of one image's quads: the run stays open for the next one of the same texture.</summary>
     static void EndQuads() { }
 
-    /// <summary>Ends the open run of quads; before anything that draws the batch or changes its state.</summary>
-    void CloseQuads()
-    {
-        if (!quadsOpen) return;
-        quadsOpen = false;
-        Rlgl.End();
-        Rlgl.SetTexture(0);
-    }
+    /// <summary>Draws the quads written so far; before anything that changes projection, viewport or clip.</summary>
+    void CloseQuads() => quads.Flush();
 
     /// <summary>
     /// The local rectangle (x, y = bottom-left corner, y up) through the transform, showing the source
     /// region (texture pixels, top-left origin); no texture draws the colour alone.
     /// </summary>
-    static void TexturedQuad(in Matrix3x2 m, float x, float y, float w, float h, Texture? tex, PixelRect src,
+    void TexturedQuad(in Matrix3x2 m, float x, float y, float w, float h, Texture? tex, PixelRect src,
         bool flipX, bool flipY, (byte R, byte G, byte B, byte A) color)
     {
         float u0 = 0, v0 = 0, u1 = 1, v1 = 1;
@@ -136,18 +119,21 @@ public sealed partial class RaylibRenderBackend
         }
         if (flipX) (u0, u1) = (u1, u0);
         if (flipY) (v0, v1) = (v1, v0);
-        Rlgl.CheckRenderBatchLimit(4);
-        RlglCalls.Color4ub(color.R, color.G, color.B, color.A);
+        uint rgba = QuadVertex.Pack(color.R, color.G, color.B, color.A);
+        var q = quads.Next();
         // the top of the quad shows the top rows of the region
-        Corner(Vector2.Transform(new Vector2(x, y + h), m), u0, v0);
-        Corner(Vector2.Transform(new Vector2(x, y), m), u0, v1);
-        Corner(Vector2.Transform(new Vector2(x + w, y), m), u1, v1);
-        Corner(Vector2.Transform(new Vector2(x + w, y + h), m), u1, v0);
+        Corner(q, Vector2.Transform(new Vector2(x, y + h), m), u0, v0, rgba);
+        Corner(q + 1, Vector2.Transform(new Vector2(x, y), m), u0, v1, rgba);
+        Corner(q + 2, Vector2.Transform(new Vector2(x + w, y), m), u1, v1, rgba);
+        Corner(q + 3, Vector2.Transform(new Vector2(x + w, y + h), m), u1, v0, rgba);
     }
 
-    static void Corner(Vector2 p, float u, float v)
+    static void Corner(QuadVertex* v, Vector2 p, float u, float t, uint rgba)
     {
-        RlglCalls.TexCoord2f(u, v);
-        RlglCalls.Vertex2f(p.X, p.Y);
+        v->X = p.X;
+        v->Y = p.Y;
+        v->U = u;
+        v->V = t;
+        v->Rgba = rgba;
     }
 }

@@ -30,6 +30,7 @@ public sealed partial class RaylibRenderBackend
             var col = run.HasColor ? run.Color.WithAlpha(run.Color.A * c.Color.A) : c.Color;
             var bytes = col.ToBytes();
             if (bytes.A == 0) continue;
+            uint rgba = QuadVertex.Pack(bytes.R, bytes.G, bytes.B, bytes.A);
 
             BeginQuads(font.Texture.Id);
             float pen = run.X;
@@ -49,12 +50,11 @@ public sealed partial class RaylibRenderBackend
                     float w = (rec.Width + 2 * pad) * scale, h = (rec.Height + 2 * pad) * scale;
                     float u0 = (rec.X - pad) / atlasW, v0 = (rec.Y - pad) / atlasH;
                     float u1 = (rec.X + rec.Width + pad) / atlasW, v1 = (rec.Y + rec.Height + pad) / atlasH;
-                    Rlgl.CheckRenderBatchLimit(4);
-                    RlglCalls.Color4ub(bytes.R, bytes.G, bytes.B, bytes.A);
-                    Corner(Vector2.Transform(new Vector2(x, yTop), c.Transform), u0, v0);
-                    Corner(Vector2.Transform(new Vector2(x, yTop - h), c.Transform), u0, v1);
-                    Corner(Vector2.Transform(new Vector2(x + w, yTop - h), c.Transform), u1, v1);
-                    Corner(Vector2.Transform(new Vector2(x + w, yTop), c.Transform), u1, v0);
+                    var q = quads.Next();
+                    Corner(q, Vector2.Transform(new Vector2(x, yTop), c.Transform), u0, v0, rgba);
+                    Corner(q + 1, Vector2.Transform(new Vector2(x, yTop - h), c.Transform), u0, v1, rgba);
+                    Corner(q + 2, Vector2.Transform(new Vector2(x + w, yTop - h), c.Transform), u1, v1, rgba);
+                    Corner(q + 3, Vector2.Transform(new Vector2(x + w, yTop), c.Transform), u1, v0, rgba);
                 }
                 pen += advance;
             }

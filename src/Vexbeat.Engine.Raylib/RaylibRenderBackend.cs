@@ -24,8 +24,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     uint whiteTexture;
     PixelViewport viewport;
     float pixelScale = 1f;
-    bool quadsOpen;
-    uint openTexture;
+    readonly QuadBatch quads;
+    readonly GlQuadDrawer quadDrawer;
     bool disposed;
 
     public RaylibRenderBackend(RaylibWindow window)
@@ -33,6 +33,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         this.window = window;
         fonts = new RaylibFonts();
         whiteTexture = Rlgl.GetTextureIdDefault();
+        quadDrawer = new GlQuadDrawer(QuadBatch.DefaultCapacity);
+        quads = new QuadBatch(quadDrawer);
     }
 
     public ITextureLoader TextureLoader => textures;
@@ -53,14 +55,14 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     {
         MidFramePump?.PollEvents();
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        quads.BeginFrame();
         viewport = window.Viewport;
         int screenW = Math.Max(1, Raylib.GetScreenWidth());
         pixelScale = Raylib.GetRenderWidth() / (float)screenW;
         // the shapes' winding flips with y-up projections and mirrored sprites; nothing here is one-sided
         Rlgl.DisableBackfaceCulling();
 
-        FillViewport(list.ClearColor);
+        FillViewport(list.ClearColor, screenW);
         var commands = list.Commands;
         bool clipping = false;
         if (list.WorldCount > 0 && list.View.HasCamera)
@@ -151,12 +153,22 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
     }
 
-    /// <summary>Fills the game rectangle with the camera's background; the bars around it stay black.</summary>
-    void FillViewport(Color color)
+    /// <summary>
+    /// Fills the game rectangle with the camera's background and the bars around it with black. A window
+    /// without bars takes one whole clear: a clipped clear costs a software rasteriser a drawn quad.
+    /// </summary>
+    void FillViewport(Color color, int screenW)
     {
         var (r, g, b, a) = color.ToBytes();
+        var fill = new Raylib_cs.Color(r, g, b, a);
+        if (viewport.X <= 0 && viewport.Y <= 0 && viewport.Width >= screenW && viewport.Height >= Raylib.GetScreenHeight())
+        {
+            Raylib.ClearBackground(fill);
+            return;
+        }
+        Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.BeginScissorMode(viewport.X, viewport.Y, viewport.Width, viewport.Height);
-        Raylib.ClearBackground(new Raylib_cs.Color(r, g, b, a));
+        Raylib.ClearBackground(fill);
         Raylib.EndScissorMode();
     }
 
@@ -246,6 +258,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         if (disposed) return;
         disposed = true;
         Dispose3D();
+        quadDrawer.Dispose();
+        quads.Dispose();
         textures.Dispose();
         fonts.Dispose();
     }
