@@ -4,7 +4,9 @@
 # its panel, a duel played on both halves to the duel result and back to the list, then the landscape card, its
 # chooser, a landscape song (the window turned) left for the list (portrait again); tests/modes/rising-wordgame-script.json
 # plays the Notes-up week's song with the notes rising to the top line and the lane keys, then the free-play song
-# whose stage opens the word game. Every screen photographed must be there and not blank; no run may log an
+# whose stage opens the word game; tests/modes/rising-landscape-script.json, beside them, opens the landscape list's
+# notes-up choice by a rewarded advert and plays the song with the notes rising in "GameDownToUpLandscape", the lane
+# keys on the chart's times, paused and left. Every screen photographed must be there and not blank; no run may log an
 # exception. Runs after 20-window.sh (its build).
 set -uo pipefail
 out=.ci-out/modes
@@ -23,12 +25,17 @@ run() {
 }
 run duel tests/modes/duel-landscape-script.json --bot-play &
 run rising tests/modes/rising-wordgame-script.json &
+run rising-landscape tests/modes/rising-landscape-script.json &
 wait
 
 fail=0
-for name in duel rising; do
+for name in duel rising rising-landscape; do
   log="$out/$name.log"; rc=$(cat "$out/$name.rc")
-  script=tests/modes/$([ $name = duel ] && echo duel-landscape || echo rising-wordgame)-script.json
+  case $name in
+    duel) script=tests/modes/duel-landscape-script.json ;;
+    rising) script=tests/modes/rising-wordgame-script.json ;;
+    *) script=tests/modes/$name-script.json ;;
+  esac
   if [ "$rc" -eq 124 ]; then echo "modes ($name): the run did not end by itself"; tail -30 "$log"; fail=1; continue; fi
   if [ "$rc" -ne 0 ]; then echo "modes ($name): exit code $rc"; grep -E "\[Error\]|\[Exception\]" "$log" | head -20; tail -20 "$log"; fail=1; continue; fi
   if grep -q "\[Exception\]" "$log"; then echo "modes ($name): the run logged an exception"; grep -A5 "\[Exception\]" "$log" | head -40; fail=1; continue; fi
@@ -47,6 +54,11 @@ done
 for scene in GameDownToUp ModeSelect2 LevelSelect2 Game; do
   grep -q "scene load: $scene" "$out/rising.log" || { echo "modes: scene $scene was never loaded"; exit 1; }
 done
+for scene in LevelSelectLandscape GameDownToUpLandscape ModeSelect2; do
+  grep -q "scene load: $scene\b" "$out/rising-landscape.log" || { echo "modes: scene $scene was never loaded"; exit 1; }
+done
+if grep -q "scene load: GameLandscape\b" "$out/rising-landscape.log"; then echo "modes: the notes-up choice played the falling landscape scene"; exit 1; fi
+grep -q "advert: rewarded shown" "$out/rising-landscape.log" || { echo "modes: the locked notes-up choice showed no advert"; exit 1; }
 grep -q "duel: match ready" "$out/duel.log" || { echo "modes: the duel never made its match"; exit 1; }
 grep -q "duel result: shown" "$out/duel.log" || { echo "modes: the duel result was never shown"; exit 1; }
 grep -q "word game: " "$out/rising.log" || { echo "modes: the word game never opened"; exit 1; }

@@ -3,7 +3,8 @@
 # folder, its shipped banner records and art), tests/promo/promo-script.json from a fresh start: the launch screen,
 # the intro video and its skip, home with the full-screen banner and the paged strip; the server counts the views.
 # Then tests/promo/devtools-script.json with --dev-tools on the same data folder: the console sets and reads the
-# coins, free play shows them, the "DevTools" scene runs its checkers. A run without --dev-tools has no console.
+# coins, free play shows them, the "DevTools" scene runs its checkers, the "HealthBarAvatars" scene writes a picture of
+# every health bar. A run without --dev-tools has no console.
 # Runs after 20-window.sh, which builds the desktop, the tools and the server.
 set -uo pipefail
 out=.ci-out/promo
@@ -41,5 +42,10 @@ grep -q "POST /adsBanners/view -> 200" "$out/server.log" || { echo "promo: the s
 
 play devtools tests/promo/devtools-script.json --dev-tools || exit 1
 grep -q "Hoan thanh unit test songData" "$out/devtools.log" || { echo "promo: the DevTools scene did not finish its checks"; exit 1; }
+# the health-bar avatars scene photographs every bar of the shipped list into the data folder
+for bar in neon-tube circuit-bar flame-bar; do
+  [ -f "$out/data/healthbars/avatars/$bar.png" ] || { echo "promo: no avatar of the health bar $bar was written"; grep "avatar" "$out/devtools.log" | tail -10; exit 1; }
+  dotnet "$tools" check-screenshot "$out/data/healthbars/avatars/$bar.png" || exit 1
+done
 if grep -q "cloudToken\|Dev0Secret" "$out/promo.log" "$out/devtools.log" "$out/server.log"; then echo "promo: a token reached a log"; exit 1; fi
 echo "promo: ran, $(ls "$out/shots" | wc -l) screens, the console and the DevTools scene"
