@@ -10,7 +10,7 @@ namespace Vexbeat.Ui.FreePlay;
 /// <summary>
 /// The free-play screen's keyboard and status line: Up / Down move a visible selection over the song
 /// rows, Left / Right step the selected row's difficulty, Enter plays (or unlocks) the selected song,
-/// O opens the selected song's options, Tab moves to the search box (typing then goes there), Escape leaves
+/// O opens the selected song's options, U turns its notes up or down, Tab moves to the search box (typing then goes there), Escape leaves
 /// the search box or goes back. A panel or overlay open over the list has the keys. Also keeps the coin
 /// balance and the loading progress on screen.
 /// </summary>
@@ -125,6 +125,7 @@ public sealed class FreePlayScreen : Behaviour
         else if (GameInput.GetKeyDown(Key.Right)) SelectedRow()?.selectMode?.Step(1);
         else if (GameInput.GetKeyDown(Key.Enter)) PlaySelected();
         else if (GameInput.GetKeyDown(Key.O)) OpenSelectedOptions();
+        else if (GameInput.GetKeyDown(Key.U)) SwapSelectedNoteDirection();
         else handled = false;
         // a panel the key opened does not take the same key
         if (handled) MenuFocus.MarkKeyHandled();
@@ -136,6 +137,15 @@ public sealed class FreePlayScreen : Behaviour
         var row = SelectedRow();
         if (row?.song == null || !row.shownUnlocked || row.optionsButton == null) return;
         row.OnClickCustomSongOptionPopup();
+    }
+
+    /// <summary>Turns the selected row's notes up or back down, as its direction buttons do (up may ask for an advert first).</summary>
+    public void SwapSelectedNoteDirection()
+    {
+        var row = SelectedRow();
+        var direction = row?.selectGameNoteDirection;
+        if (row?.song == null || !row.shownUnlocked || direction == null || !direction.SceneObject.ActiveInHierarchy) return;
+        direction.SwapGameNote();
     }
 
     protected override void LateUpdate()

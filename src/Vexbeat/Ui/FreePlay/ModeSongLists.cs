@@ -11,6 +11,7 @@ namespace Vexbeat.Ui.FreePlay;
 public static class ModeSongLists
 {
     public const string ModeKeyHints = "↑ ↓ choose   ← → difficulty   Enter play   Tab search   Esc back";
+    public const string LandscapeKeyHints = "↑ ↓ choose   ← → difficulty   U notes up   Enter play   Tab search   Esc back";
     public const string ShootingKeyHints = "↑ ↓ choose   ← → difficulty   Enter play   G gun   W weapons   Esc back";
 
     public static readonly SongListSpec Shooting = new(SceneController.SCENE_LEVEL_SELECT_SHOTTING_GAME, "SHOOTING", GameMode.FreePlayShottingGame)
@@ -34,7 +35,7 @@ public static class ModeSongLists
         BuildRow = parent => SongRowBuilder.BuildSongRow<GameLandscapeSongUI>(parent, withOptions: false),
         BuildPanels = _ => TapLayoutChooserBuilder.Build(),
         HeaderFrame = "header-landscape",
-        KeyHints = ModeKeyHints,
+        KeyHints = LandscapeKeyHints,
     };
 
     public static void Register(SceneManager scenes)

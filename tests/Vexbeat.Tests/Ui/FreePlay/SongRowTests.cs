@@ -243,6 +243,27 @@ public sealed class SongRowTests : IDisposable
     }
 
     [Fact]
+    public void U_turns_the_selected_rows_notes_up_through_its_advert_and_back_down()
+    {
+        f.Open(FreePlayFixture.Six());
+        f.Screen.Select(1);
+        f.T.Frames(1);
+        var direction = f.Row(1).selectGameNoteDirection!;
+
+        f.Keys.KeyDown(Key.U);
+        f.T.Frames(2);
+        Assert.Equal(1, f.Ads.RewardedAsked);
+        Assert.Equal(NoteDirection.DOWN_TO_UP, direction.noteDirection);
+        Assert.Equal(NoteDirection.UP_TO_DOWN, f.Row(0).selectGameNoteDirection!.noteDirection);
+
+        f.Keys.KeyDown(Key.U);
+        f.T.Frames(2);
+        Assert.Equal(1, f.Ads.RewardedAsked);
+        Assert.Equal(NoteDirection.UP_TO_DOWN, direction.noteDirection);
+        Assert.Equal(SceneController.SCENE_LEVEL_SELECT, f.ActiveScene);
+    }
+
+    [Fact]
     public void Notes_up_pick_the_note_up_game_once_the_direction_is_open()
     {
         f.Open(FreePlayFixture.Six());
