@@ -34,6 +34,7 @@ public sealed class RaylibWindow : IWindow
         if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
             throw new InvalidOperationException("no display to open the window on (DISPLAY is not set; for a run without a screen use xvfb-run)");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        SoftwareRasteriser.LeaveCoresForTheGame();
         Raylib.SetConfigFlags(stamping == InputStamping.PerFrame ? ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint : ConfigFlags.ResizableWindow);
         VSync = stamping == InputStamping.PerFrame;
         Raylib.InitWindow(width, height, title);
