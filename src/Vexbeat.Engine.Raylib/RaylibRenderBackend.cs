@@ -104,9 +104,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
     }
 
     /// <summary>
-    /// Polls the window until the GPU has drawn the frame, so the swap that follows does not block for it.
-    /// It yields rather than sleeps: the GPU's time is short, and a sleeping thread wakes late while a
-    /// software rasteriser's threads hold every core.
+    /// Polls the window until the GPU has drawn the frame, so the swap that follows does not block for it,
+    /// sleeping a quarter of a millisecond between polls rather than holding a core for the GPU's time.
     /// </summary>
     static void WaitForGpu(IEventPump pump)
     {
@@ -119,17 +118,18 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend, IDispos
         }
         GpuFence.Flush();
         pump.PollEvents();
-        int spins = 0;
-        while (!GpuFence.IsPassed(fence) && spins++ < MaxGpuWaitPolls)
+        int polls = 0;
+        while (!GpuFence.IsPassed(fence) && polls++ < MaxGpuWaitPolls)
         {
-            Thread.Yield();
+            SystemPacingClock.SleepFor(GpuWaitPollSeconds);
             pump.PollEvents();
         }
         GpuFence.Delete(fence);
     }
 
-    /// <summary>A fence that never passes (a broken driver) lets the swap wait after this many polls.</summary>
-    const int MaxGpuWaitPolls = 200_000;
+    const double GpuWaitPollSeconds = 0.00025;
+    /// <summary>A fence that never passes (a broken driver) lets the swap wait after this many polls (about a second).</summary>
+    const int MaxGpuWaitPolls = 4000;
 
     void Draw(in DrawCommand c)
     {

@@ -23,7 +23,10 @@ public sealed partial class SystemPacingClock(IClock clock) : IPacingClock
 
     public double NowSeconds => clock.NowSeconds;
 
-    public void Sleep(double seconds)
+    public void Sleep(double seconds) => SleepFor(seconds);
+
+    /// <summary>Sleeps this long, under a millisecond where the system allows it, else yields.</summary>
+    public static void SleepFor(double seconds)
     {
         if (seconds <= 0) return;
         if (!hasNanoSleep)
