@@ -119,7 +119,9 @@ public static class FreePlayScene
         BuildTabRow(root, list);
         // the boost row and the key hints sit in the body too, above the banner
         screen.boosts = Boosts.BoostRow.Build(body, new Vector2(0, 210), 150, 40, anchor: new Vector2(0.5f, 0));
-        screen.statusText = Text("Status", body, spec.KeyHints, 32, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(1040, 70), color: Dim);
+        // two lines of hints take a smaller size, so both fit the strip above the banner
+        int hintSize = spec.KeyHints.Contains('\n') ? 26 : 32;
+        screen.statusText = Text("Status", body, spec.KeyHints, hintSize, new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(1040, 70), color: Dim);
         BannerArea.AddTo(root, body);
         spec.BuildPanels?.Invoke(list);
         return controller;
