@@ -145,11 +145,15 @@ public static class ChartestScript
     }
 
     // the won result; Escape closes the reward pop-ups of achievements the song collected (and does nothing once
-    // none is open: a won test has no home button), then Next leads back to the mode's list
+    // none is open: a won test has no home button), then Next leads back to the mode's list. How many the song
+    // collects depends on how well it was played (one reward may bring two pop-ups), so Escape comes often enough
+    // for every achievement a practice song can collect.
+    const int RewardPopupsClosed = 8;
+
     static void Result(List<JsonObject> e, string shot)
     {
         WaitLog(e, "result: WIN shown", 15);
-        for (int i = 0; i < 3; i++) Key(e, "Escape", i == 0 ? 1.0 : 0.4);
+        for (int i = 0; i < RewardPopupsClosed; i++) Key(e, "Escape", i == 0 ? 1.0 : 0.4);
         Shot(e, shot, 0.5);
         Key(e, "Enter", 0.2);
     }
